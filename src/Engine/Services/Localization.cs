@@ -1,0 +1,9 @@
+namespace VoxelPlanets.Engine;
+
+public sealed class Localization
+{
+}
+
+public sealed class QualitySettings
+{
+}
