@@ -1,0 +1,24 @@
+using VoxelPlanets.Engine;
+
+namespace VoxelPlanets.Desktop.Window;
+
+/// <summary>How the command line asks the window to run a world.</summary>
+public sealed class WindowHostOptions
+{
+    /// <summary>Write a PNG of the last frame here and exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Stop after this much unscaled time (seconds) or this many frames; both null: run until closed.</summary>
+    public double? Seconds { get; init; }
+    public long? Frames { get; init; }
+
+    /// <summary>Logical screen size; null uses the window's size.</summary>
+    public int? ScreenWidth { get; init; }
+    public int? ScreenHeight { get; init; }
+
+    /// <summary>Called once before each frame's world step (the script player feeds input here).</summary>
+    public Action<World>? BeforeFrame { get; init; }
+
+    /// <summary>Files to write a screenshot to after the next rendered frame (the script's screenshot action).</summary>
+    public Queue<string> ScreenshotRequests { get; } = new();
+}
