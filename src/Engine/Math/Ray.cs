@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace VoxelPlanets.Engine;
+
+/// <summary>A half-line: origin and unit direction.</summary>
+public readonly struct Ray
+{
+    public Ray(Vector3 origin, Vector3 direction)
+    {
+        Origin = origin;
+        Direction = direction.Normalized();
+    }
+
+    public Vector3 Origin { get; }
+    public Vector3 Direction { get; }
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+}
