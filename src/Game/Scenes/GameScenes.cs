@@ -1,0 +1,11 @@
+using VoxelPlanets.Engine;
+
+namespace VoxelPlanets.Game.Scenes;
+
+/// <summary>Registers every scene of the game with a world, by name and build position.</summary>
+public static class GameScenes
+{
+    public static void RegisterAll(World world)
+    {
+    }
+}
