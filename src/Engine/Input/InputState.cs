@@ -1,10 +1,275 @@
+using System.Numerics;
+
 namespace VoxelPlanets.Engine;
 
-/// <summary>Touches, pointer, scroll and keys of the current frame (filled by the host, read by the game).</summary>
+/// <summary>
+/// Touches, pointer, scroll, keys and screen of the current frame. Hosts write between frames
+/// (pixels, origin bottom-left); the writes take effect at the next <see cref="BeginFrame"/>, so every
+/// reader sees the same input for a whole frame. The pointer is also finger 0.
+/// </summary>
 public sealed class InputState
 {
-    private readonly World _world;
-    internal InputState(World world) => _world = world;
+    public const int MaxFingers = 10;
+    public const int DefaultScreenWidth = 1280;
+    public const int DefaultScreenHeight = 720;
 
-    internal void BeginFrame() { }
+    // Enough for any burst of events between two frames; beyond it the newest state wins.
+    private const int MaxQueuedPointer = 64;
+    private const int MaxQueuedKey = 16;
+
+    private readonly World _world;
+    private readonly Finger[] _fingers = new Finger[MaxFingers];
+    private readonly List<Finger> _contactOrder = new(MaxFingers);
+    private readonly List<Touch> _touches = new(MaxFingers);
+    private readonly TouchList _touchList;
+    private readonly Dictionary<string, Key> _keys = new(StringComparer.OrdinalIgnoreCase);
+    private readonly List<Key> _keyList = new();
+
+    private long _frame;
+    private bool _begun;
+    private int _pendingWidth = DefaultScreenWidth, _pendingHeight = DefaultScreenHeight;
+    private ScreenOrientation _pendingOrientation = ScreenOrientation.LandscapeLeft;
+    private float _pendingScroll;
+    private Vector2 _pendingScrollPosition;
+    private bool _scrollPending;
+
+    internal InputState(World world)
+    {
+        _world = world;
+        _touchList = new TouchList(_touches);
+        for (int i = 0; i < MaxFingers; i++) _fingers[i] = new Finger(i);
+    }
+
+    // ---------------- game-facing reads ----------------
+
+    public int TouchCount => _touches.Count;
+    public TouchList Touches => _touchList;
+    public Touch GetTouch(int index) => _touches[index];
+
+    /// <summary>Where the pointer is (also while it hovers without a press).</summary>
+    public Vector2 MousePosition => _fingers[0].Position;
+
+    public bool GetMouseButtonDown(int button) => button == 0 && _fingers[0].DownFrame == _frame;
+    public bool GetMouseButton(int button) => button == 0 && _fingers[0].Down;
+    public bool GetMouseButtonUp(int button) => button == 0 && _fingers[0].UpFrame == _frame;
+
+    /// <summary>Wheel movement of this frame; y is in notches (positive away from the player).</summary>
+    public Vector2 MouseScrollDelta { get; private set; }
+
+    /// <summary>Where the last wheel movement happened.</summary>
+    public Vector2 ScrollPosition { get; private set; }
+
+    public bool GetKeyDown(string name) => name != null && _keys.TryGetValue(name, out var k) && k.DownFrame == _frame;
+    public bool GetKey(string name) => name != null && _keys.TryGetValue(name, out var k) && k.Down;
+    public bool GetKeyUp(string name) => name != null && _keys.TryGetValue(name, out var k) && k.UpFrame == _frame;
+
+    public int ScreenWidth { get; private set; } = DefaultScreenWidth;
+    public int ScreenHeight { get; private set; } = DefaultScreenHeight;
+    public ScreenOrientation Orientation { get; private set; } = ScreenOrientation.LandscapeLeft;
+
+    /// <summary>Frames begun so far; down/up flags compare against it.</summary>
+    public long Frame => _frame;
+
+    // ---------------- host-facing writes ----------------
+
+    /// <summary>Moves the pointer and presses or releases it. A press and release between two frames still shows both, one frame apart.</summary>
+    public void SetPointer(Vector2 position, bool down) => Enqueue(_fingers[0], position, down, cancel: false);
+
+    /// <summary>An extra finger (1 .. <see cref="MaxFingers"/> − 1) for multi-touch; finger 0 is the pointer.</summary>
+    public void SetTouch(int fingerId, Vector2 position, bool down)
+    {
+        if ((uint)fingerId >= MaxFingers) throw new ArgumentOutOfRangeException(nameof(fingerId), fingerId, $"finger ids run from 0 to {MaxFingers - 1}");
+        Enqueue(_fingers[fingerId], position, down, cancel: false);
+    }
+
+    /// <summary>Press now, release on the following frame.</summary>
+    public void Tap(Vector2 position)
+    {
+        var f = _fingers[0];
+        // A tap while the pointer is held first lets go of the hold, so the tap still begins and ends.
+        if (f.QueuedDown) Enqueue(f, position, false, cancel: false);
+        Enqueue(f, position, true, cancel: false);
+        Enqueue(f, position, false, cancel: false);
+    }
+
+    public void AddScroll(Vector2 position, float amount)
+    {
+        if (!float.IsFinite(amount)) return;
+        _pendingScroll += amount;
+        _pendingScrollPosition = position;
+        _scrollPending = true;
+    }
+
+    public void KeyDown(string name)
+    {
+        var k = KeyFor(name);
+        if (!k.QueuedDown) EnqueueKey(k, true);
+    }
+
+    public void KeyUp(string name)
+    {
+        var k = KeyFor(name);
+        if (k.QueuedDown) EnqueueKey(k, false);
+    }
+
+    /// <summary>Down this frame, up the next.</summary>
+    public void PressKey(string name)
+    {
+        KeyDown(name);
+        KeyUp(name);
+    }
+
+    /// <summary>Sets the logical screen size (at least 1×1, so aspect ratios stay finite). Before the first frame it applies at once so scene builders see it.</summary>
+    public void SetScreen(int width, int height)
+    {
+        _pendingWidth = Math.Max(1, width);
+        _pendingHeight = Math.Max(1, height);
+        if (!_begun) { ScreenWidth = _pendingWidth; ScreenHeight = _pendingHeight; }
+    }
+
+    public void SetOrientation(ScreenOrientation orientation)
+    {
+        _pendingOrientation = orientation;
+        if (!_begun) Orientation = orientation;
+    }
+
+    /// <summary>Cancels every touch and releases every key (the window lost focus).</summary>
+    public void ReleaseAll()
+    {
+        foreach (var f in _fingers)
+            if (f.QueuedDown) Enqueue(f, f.QueuedPosition, false, cancel: true);
+        foreach (var k in _keyList)
+            if (k.QueuedDown) EnqueueKey(k, false);
+    }
+
+    /// <summary>Converts a top-left-origin pixel (window, script) into this model's bottom-left one.</summary>
+    public Vector2 FromTopLeft(float x, float y) => new(x, _pendingHeight - y);
+
+    // ---------------- the frame ----------------
+
+    internal void BeginFrame()
+    {
+        _begun = true;
+        _frame++;
+        ScreenWidth = _pendingWidth;
+        ScreenHeight = _pendingHeight;
+        Orientation = _pendingOrientation;
+
+        MouseScrollDelta = new Vector2(0, _pendingScroll);
+        if (_scrollPending) ScrollPosition = _pendingScrollPosition;
+        _pendingScroll = 0;
+        _scrollPending = false;
+
+        foreach (var f in _fingers) Advance(f);
+        _touches.Clear();
+        foreach (var f in _contactOrder) _touches.Add(new Touch(f.Id, f.Phase, f.Position, f.Delta));
+
+        foreach (var k in _keyList)
+        {
+            if (k.Queue.Count == 0) continue;
+            bool down = k.Queue[0];
+            k.Queue.RemoveAt(0);
+            k.Down = down;
+            if (down) k.DownFrame = _frame; else k.UpFrame = _frame;
+        }
+    }
+
+    private void Advance(Finger f)
+    {
+        if (f.Present && f.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+        {
+            f.Present = false;
+            _contactOrder.Remove(f);
+        }
+        Vector2 previous = f.Position;
+        bool wasDown = f.Down, canceled = false;
+
+        // Apply queued moves up to and including the first press or release; later ones wait a frame.
+        var q = f.Queue;
+        int used = 0;
+        while (used < q.Count)
+        {
+            var e = q[used++];
+            f.Position = e.Position;
+            if (e.Edge) { f.Down = e.Down; canceled = e.Cancel; break; }
+        }
+        if (used == q.Count) q.Clear(); else q.RemoveRange(0, used);
+
+        if (f.Down && !wasDown)
+        {
+            f.Phase = TouchPhase.Began;
+            f.Delta = Vector2.Zero;
+            f.DownFrame = _frame;
+            f.Present = true;
+            _contactOrder.Add(f);
+        }
+        else if (f.Down)
+        {
+            f.Delta = f.Position - previous;
+            f.Phase = f.Delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+        }
+        else if (wasDown)
+        {
+            f.Delta = f.Position - previous;
+            f.Phase = canceled ? TouchPhase.Canceled : TouchPhase.Ended;
+            f.UpFrame = _frame;
+        }
+        else f.Delta = Vector2.Zero;
+    }
+
+    private static void Enqueue(Finger f, Vector2 position, bool down, bool cancel)
+    {
+        var q = f.Queue;
+        bool edge = down != f.QueuedDown;
+        var e = new PointerEvent(position, down, cancel && edge, edge);
+        if (!edge && q.Count > 0 && !q[^1].Edge)
+            q[^1] = e; // consecutive moves: only the latest position matters
+        else if (q.Count >= MaxQueuedPointer)
+        {
+            bool before = q.Count >= 2 ? q[^2].Down : f.Down;
+            q[^1] = e with { Edge = down != before, Cancel = cancel && down != before };
+        }
+        else q.Add(e);
+        f.QueuedDown = down;
+        f.QueuedPosition = position;
+    }
+
+    private Key KeyFor(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (!_keys.TryGetValue(name, out var k))
+        {
+            k = new Key();
+            _keys[name] = k;
+            _keyList.Add(k);
+        }
+        return k;
+    }
+
+    private static void EnqueueKey(Key k, bool down)
+    {
+        // Queued key events alternate, so dropping the last one leaves the newest state.
+        if (k.Queue.Count >= MaxQueuedKey) k.Queue.RemoveAt(k.Queue.Count - 1);
+        else k.Queue.Add(down);
+        k.QueuedDown = down;
+    }
+
+    private readonly record struct PointerEvent(Vector2 Position, bool Down, bool Cancel, bool Edge);
+
+    private sealed class Finger(int id)
+    {
+        public readonly int Id = id;
+        public readonly List<PointerEvent> Queue = new(8);
+        public Vector2 Position, Delta, QueuedPosition;
+        public bool Down, QueuedDown, Present;
+        public TouchPhase Phase;
+        public long DownFrame = -1, UpFrame = -1;
+    }
+
+    private sealed class Key
+    {
+        public readonly List<bool> Queue = new(4);
+        public bool Down, QueuedDown;
+        public long DownFrame = -1, UpFrame = -1;
+    }
 }
