@@ -1,0 +1,15 @@
+using VoxelPlanets.Engine;
+
+namespace VoxelPlanets.Game.Persistence;
+
+/// <summary>The settings file; its absence marks a first run.</summary>
+public static partial class PlayerSave
+{
+    public const string FileName = "/player.data";
+
+    /// <summary>Writes the record; false (and a log line) when nothing was written.</summary>
+    public static bool SavePlayerData(World world, PlayerData data) => SaveFiles.Save(world, FileName, data);
+
+    /// <summary>The stored settings, or null when there are none or they cannot be read.</summary>
+    public static PlayerData? LoadPlayerData(World world) => SaveFiles.Load<PlayerData>(world, FileName);
+}

@@ -1,0 +1,43 @@
+using VoxelPlanets.Engine;
+
+namespace VoxelPlanets.Game.Persistence;
+
+/// <summary>The three two-player battle slots.</summary>
+public static partial class SaveManager
+{
+    public const string Slot0File = "/data.save";
+    public const string Slot1File = "/data.save1";
+    public const string Slot2File = "/data.save2";
+
+    /// <summary>The file of slot 0, 1 or 2; null for any other number.</summary>
+    public static string? FileOf(int SaveFile) => SaveFile switch
+    {
+        0 => Slot0File,
+        1 => Slot1File,
+        2 => Slot2File,
+        _ => null,
+    };
+
+    /// <summary>Writes the record into the slot's file; false (and a log line) when nothing was written.</summary>
+    public static bool SaveGameData(World world, int SaveFile, GameData data)
+    {
+        // An unknown slot must not quietly overwrite slot 0.
+        if (FileOf(SaveFile) is not string file)
+        {
+            world.Log.Write($"There is no save slot {SaveFile}");
+            return false;
+        }
+        return SaveFiles.Save(world, file, data);
+    }
+
+    /// <summary>The battle saved in the slot, or null when there is none or it cannot be read.</summary>
+    public static GameData? LoadGameData(World world, int SaveFile)
+    {
+        if (FileOf(SaveFile) is not string file)
+        {
+            world.Log.Write($"There is no save slot {SaveFile}");
+            return null;
+        }
+        return SaveFiles.Load<GameData>(world, file);
+    }
+}
