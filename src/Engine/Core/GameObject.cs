@@ -22,6 +22,9 @@ public sealed class GameObject
     public bool IsDestroyed { get; internal set; }
 
     internal bool PendingDestroy { get; set; }
+
+    /// <summary>Made by a scene loading in the background; joins the world when that scene activates.</summary>
+    internal bool Staged { get; set; }
     internal bool Awakened { get; set; }
 
     /// <summary>Kept when another scene loads.</summary>

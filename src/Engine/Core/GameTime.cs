@@ -35,7 +35,7 @@ public sealed class GameTime
 
     internal void Advance(float realDelta)
     {
-        if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
+        if (!(realDelta >= 0) || float.IsPositiveInfinity(realDelta)) realDelta = 0;
         UnscaledDeltaTime = realDelta;
         _unscaled += realDelta;
         DeltaTime = MathF.Min(realDelta, MaxFrame) * _timeScale;

@@ -49,7 +49,7 @@ public sealed partial class World
         for (int i = 0; i < list.Count; i++) if (list[i].ActiveInHierarchy && !list[i].IsDestroyed) into.Add(list[i]);
     }
 
-    /// <summary>The first enabled component of the class on an active object, oldest object first.</summary>
+    /// <summary>The first component of the class (or a subclass) on an active object, oldest object first.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         var list = Index.OfType(typeof(T));

@@ -85,6 +85,11 @@ public sealed class RoutineScheduler
         foreach (var r in _routines) if (r.Owner == owner) r.IsDone = true;
     }
 
+    internal void EndRoutinesOfRemoved()
+    {
+        foreach (var r in _routines) if (!r.IsDone && r.Owner.IsDestroyed) r.IsDone = true;
+    }
+
     internal void StopAllOf(GameObject g)
     {
         foreach (var r in _routines) if (r.Owner.GameObject == g) r.IsDone = true;
@@ -123,9 +128,16 @@ public sealed class RoutineScheduler
             if (r.Owner.IsDestroyed) { r.IsDone = true; continue; }
             if (r.YieldFrame >= frame) continue;
             if (r.WaitingFor != null && !r.WaitingFor.IsDone) continue;
-            if (r.Until != null && !r.Until()) continue;
+            if (r.Until != null && !Holds(r)) continue;
             if ((r.Realtime ? real : now) < r.WakeAt) continue;
-            Advance(r);
+            if (_world.RethrowComponentFaults) { Advance(r); continue; }
+            try { Advance(r); }
+            catch (Exception e)
+            {
+                // A faulting routine ends; the rest of the frame goes on.
+                r.IsDone = true;
+                Report(r.Owner, e);
+            }
         }
         _routines.RemoveAll(static r => r.IsDone);
 
@@ -143,6 +155,21 @@ public sealed class RoutineScheduler
         _calls.RemoveAll(static c => c.Dead);
     }
 
+    private bool Holds(Routine r)
+    {
+        if (_world.RethrowComponentFaults) return r.Until!();
+        try { return r.Until!(); }
+        catch (Exception e)
+        {
+            r.IsDone = true;
+            Report(r.Owner, e);
+            return false;
+        }
+    }
+
+    private void Report(Component owner, Exception e)
+        => _world.Log.Write($"{owner.GetType().Name} on '{owner.GameObject.Name}' failed: {e.GetType().Name}: {e.Message}");
+
     private void Call(Component owner, string method)
     {
         var type = owner.GetType();
@@ -157,7 +184,13 @@ public sealed class RoutineScheduler
             _world.Log.Write($"Invoke: {type.Name} has no operation {method}");
             return;
         }
-        mi.Invoke(owner, null);
+        try { mi.Invoke(owner, null); }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            // Report the operation's own fault, not the reflection wrapper.
+            if (_world.RethrowComponentFaults) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
+            Report(owner, e.InnerException);
+        }
     }
 
     private void Advance(Routine r)

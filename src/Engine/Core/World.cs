@@ -18,8 +18,11 @@ public sealed partial class World
     private readonly List<(GameObject Target, double At)> _delayedDestroys = new();
     private readonly List<Component> _deferredAwake = new();
     private int _buildDepth;
+    private bool _staging;
+    private readonly List<GameObject> _staged = new();
     private long _nextId = 1;
     private bool _updatersDirty;
+    private IAdvertisingService _ads;
 
     internal readonly ObjectIndex Index = new();
 
@@ -36,6 +39,14 @@ public sealed partial class World
     public Localization Localization { get; } = new();
     public QualitySettings Quality { get; } = new();
     public UiSystem Ui { get; }
+
+    /// <summary>The advertising service; offline by default (reports like the real one, shows nothing).</summary>
+    public IAdvertisingService Ads
+    {
+        get => _ads;
+        set => _ads = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     public CameraRegistry Cameras { get; } = new();
 
     /// <summary>Values the game keeps "static" (one per world), by key.</summary>
@@ -52,6 +63,7 @@ public sealed partial class World
         Scenes = new SceneManager(this);
         Storage = new Storage(dataFolder ?? Storage.DefaultDataFolder());
         Ui = new UiSystem(this);
+        _ads = new OfflineAdvertisingService(this);
     }
 
     public IReadOnlyList<GameObject> Objects => _objects;
@@ -61,12 +73,25 @@ public sealed partial class World
     /// <summary>Creates an active scene object (under <paramref name="parent"/> when given).</summary>
     public GameObject Create(string name, Transform? parent = null)
     {
-        var g = new GameObject(this, name, inScene: true) { Id = _nextId++, SceneName = Scenes.BuildingScene ?? Scenes.ActiveSceneName };
+        // A child made under a template belongs to the template: never found or updated.
+        if (parent != null && !parent.GameObject.IsInScene && !parent.GameObject.Staged) return CreateTemplate(name, parent);
+        var g = new GameObject(this, name, inScene: !_staging) { Id = _nextId++, SceneName = Scenes.BuildingScene ?? Scenes.ActiveSceneName };
         if (parent != null) g.Transform.SetParent(parent, false);
         g.InitActive();
+        AddLive(g);
+        return g;
+    }
+
+    private void AddLive(GameObject g)
+    {
+        if (_staging)
+        {
+            g.Staged = true;
+            _staged.Add(g);
+            return;
+        }
         _objects.Add(g);
         Index.Add(g);
-        return g;
     }
 
     /// <summary>Creates a template: never updated or found, only copied with <see cref="Instantiate(GameObject)"/>.</summary>
@@ -100,14 +125,14 @@ public sealed partial class World
         return result;
     }
 
-    public GameObject Instantiate(GameObject template) => Instantiate(template, null, null, null);
+    public GameObject Instantiate(GameObject template) => InstantiateCore(template, null, null, null);
 
-    public GameObject Instantiate(GameObject template, Transform parent) => Instantiate(template, null, null, parent, keepLocal: true);
+    public GameObject Instantiate(GameObject template, Transform parent) => InstantiateCore(template, null, null, parent, keepLocal: true);
 
     public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
-        => Instantiate(template, position, rotation, parent);
+        => InstantiateCore(template, position, rotation, parent);
 
-    private GameObject Instantiate(GameObject template, Vector3? position, Quaternion? rotation, Transform? parent, bool keepLocal = false)
+    private GameObject InstantiateCore(GameObject template, Vector3? position, Quaternion? rotation, Transform? parent, bool keepLocal = false)
     {
         GameObject copy = null!;
         Build(() =>
@@ -116,19 +141,18 @@ public sealed partial class World
             if (parent != null) copy.Transform.SetParent(parent, !keepLocal);
             if (position.HasValue) copy.Transform.Position = position.Value;
             if (rotation.HasValue) copy.Transform.Rotation = rotation.Value;
-            ActivateTree(copy);
+            if (!copy.Staged) ActivateTree(copy);
         });
         return copy;
     }
 
     internal GameObject CreateCopyNode(GameObject source)
     {
-        var g = new GameObject(this, source.Name, inScene: true) { Id = _nextId++, SceneName = Scenes.BuildingScene ?? Scenes.ActiveSceneName };
+        var g = new GameObject(this, source.Name, inScene: !_staging) { Id = _nextId++, SceneName = Scenes.BuildingScene ?? Scenes.ActiveSceneName };
         g.Tag = source.Tag;
         g.Layer = source.Layer;
         g.SetActiveSelfRaw(source.ActiveSelf);
-        _objects.Add(g);
-        Index.Add(g);
+        AddLive(g);
         return g;
     }
 
@@ -137,6 +161,58 @@ public sealed partial class World
         root.InitActive();
         foreach (var c in root.ComponentList) OnComponentAdded(c);
         foreach (var child in root.Transform.Children) ActivateTree(child.GameObject);
+    }
+
+    // ---------------- staging (background scene loads) ----------------
+
+    // While staging, new objects are held out of the world: not found, not updated, not woken.
+    internal void BeginStaging() => _staging = true;
+
+    internal void EndStaging() => _staging = false;
+
+    /// <summary>Brings the held objects into the world (inside a Build, so they wake together).</summary>
+    internal void ReleaseStaged()
+    {
+        var staged = new HashSet<GameObject>(_staged);
+        var order = _staged.ToArray();
+        _staged.Clear();
+        foreach (var g in order)
+        {
+            g.Staged = false;
+            if (g.IsDestroyed) continue;
+            g.IsInScene = true;
+            _objects.Add(g);
+            Index.Add(g);
+        }
+        _objects.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        foreach (var g in order)
+        {
+            if (g.IsDestroyed) continue;
+            var parent = g.Transform.Parent;
+            if (parent == null || !staged.Contains(parent.GameObject)) WakeReleased(g, staged);
+        }
+    }
+
+    private void WakeReleased(GameObject g, HashSet<GameObject> staged)
+    {
+        g.InitActive();
+        foreach (var c in g.ComponentList) OnComponentAdded(c);
+        foreach (var child in g.Transform.Children)
+            if (staged.Contains(child.GameObject) && !child.GameObject.IsDestroyed) WakeReleased(child.GameObject, staged);
+    }
+
+    /// <summary>Drops held objects of a background load that was replaced.</summary>
+    internal void DiscardStaged()
+    {
+        foreach (var g in _staged)
+            if (g.Transform.Parent != null && !g.Transform.Parent.GameObject.Staged) g.Transform.DetachRaw();
+        foreach (var g in _staged)
+        {
+            g.Staged = false;
+            g.IsDestroyed = true;
+            foreach (var c in g.ComponentList) c.DestroyedFlag = true;
+        }
+        _staged.Clear();
     }
 
     /// <summary>Marks a top-level object to be kept when another scene loads.</summary>
@@ -173,6 +249,12 @@ public sealed partial class World
     /// <summary>Removes at once (used by scene loads and tools, not by game code mid-frame).</summary>
     public void DestroyImmediate(GameObject g)
     {
+        RemoveNow(g);
+        Routines.EndRoutinesOfRemoved();
+    }
+
+    private void RemoveNow(GameObject g)
+    {
         if (g.IsDestroyed) return;
         var parent = g.Transform.Parent;
         RemoveTree(g);
@@ -192,7 +274,7 @@ public sealed partial class World
                 if (c.EnabledCalled) { c.EnabledCalled = false; SafeCall(c, static x => x.OnDisable()); }
                 if (c.Awakened) SafeCall(c, static x => x.OnDestroy());
             }
-            Routines.StopAllOf(g);
+            // Routines of removed objects end in one pass per batch (EndRoutinesOfRemoved), not one scan per object.
             Index.Remove(g);
             _updatersDirty = true;
         }
@@ -232,7 +314,8 @@ public sealed partial class World
         {
             var batch = _destroyQueue.ToArray();
             _destroyQueue.Clear();
-            foreach (var g in batch) DestroyImmediate(g);
+            foreach (var g in batch) RemoveNow(g);
+            Routines.EndRoutinesOfRemoved();
         }
         if (_updatersDirty) ProcessRemovalsLists();
     }
@@ -343,6 +426,7 @@ public sealed partial class World
 
         RunAll(_updaters, static c => c.Update());
         Routines.Step();
+        Ads.DispatchCallbacks();
         Tweens.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
         RunAll(_lateUpdaters, static c => c.LateUpdate());
         Audio.Step(Time.UnscaledDeltaTime);
@@ -350,6 +434,7 @@ public sealed partial class World
 
         ProcessRemovals();
         Scenes.ProcessPendingLoad();
+        Audio.PublishVoices();
     }
 
     internal void RunFixedUpdates(List<Component> list) => RunAll(list, static c => c.FixedUpdate());
@@ -371,7 +456,8 @@ public sealed partial class World
     internal void ClearScene()
     {
         foreach (var g in _objects.ToArray())
-            if (!g.IsDestroyed && !g.SurvivesSceneChange && g.Transform.Parent == null) DestroyImmediate(g);
+            if (!g.IsDestroyed && !g.SurvivesSceneChange && g.Transform.Parent == null) RemoveNow(g);
+        Routines.EndRoutinesOfRemoved();
         _destroyQueue.RemoveAll(static g => g.IsDestroyed);
         _delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
         Tweens.KillDead();

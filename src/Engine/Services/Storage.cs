@@ -12,13 +12,16 @@ public sealed class Storage
 
     /// <summary>$XDG_DATA_HOME/VoxelPlanets, else ~/.local/share/VoxelPlanets (the platform's per-user data folder elsewhere).</summary>
     public static string DefaultDataFolder()
+        => DefaultDataFolder(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    internal static string DefaultDataFolder(string? xdgDataHome, string home)
     {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (OperatingSystem.IsLinux())
         {
-            string baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-                ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            // A relative XDG_DATA_HOME is invalid by the XDG rules and must be ignored.
+            string baseDir = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
+                ? xdgDataHome
+                : Path.Combine(home, ".local", "share");
             return Path.Combine(baseDir, "VoxelPlanets");
         }
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "VoxelPlanets");

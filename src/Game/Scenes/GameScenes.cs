@@ -7,5 +7,6 @@ public static class GameScenes
 {
     public static void RegisterAll(World world)
     {
+        world.Scenes.Register(BootScene.Name, BootScene.BuildIndex, BootScene.Build);
     }
 }

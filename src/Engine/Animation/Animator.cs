@@ -1,0 +1,7 @@
+namespace VoxelPlanets.Engine;
+
+public sealed class Animator : Component
+{
+    internal bool Registered;
+    internal void Advance() { }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+
+namespace VoxelPlanets.Engine;
+
+/// <summary>
+/// A volume that takes part in overlap reports and ray casts while it is enabled on an active object.
+/// It belongs to the nearest <see cref="Rigidbody"/> on its own object or an ancestor, if any.
+/// </summary>
+public abstract class Collider : Component
+{
+    private bool _isTrigger;
+
+    // Registration with the physics world (-1: not registered).
+    internal int Slot = -1;
+    internal int Uid;
+
+    internal WorldShape Shape;
+    private Matrix4x4 _shapeMatrix;
+    private bool _shapeDirty = true;
+
+    // Cached body and the parent chain it was found through; the chain check catches re-parenting.
+    internal Rigidbody? Body;
+    private Transform?[]? _chain;
+    private int _chainLength;
+    internal bool BodyDirty = true;
+
+    // Broad-phase scratch, written every step.
+    internal int CellX0, CellY0, CellZ0, CellX1, CellY1, CellZ1;
+    internal bool InGrid;
+
+    internal Collider() { }
+
+    /// <summary>Triggers report enter/stay/exit to overlapping colliders and are never hit by rays.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set => _isTrigger = value;
+    }
+
+    /// <summary>The body this collider moves with (nearest on its object or an ancestor), or null.</summary>
+    public Rigidbody? AttachedBody
+    {
+        get { ResolveBody(); return Body; }
+    }
+
+    /// <summary>World-space axis-aligned box around the collider as it stands now.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            RefreshShape();
+            return Bounds.FromMinMax(Shape.Min, Shape.Max);
+        }
+    }
+
+    /// <summary>World position of the collider's centre as it stands now.</summary>
+    public Vector3 WorldCenter
+    {
+        get { RefreshShape(); return Shape.Center; }
+    }
+
+    /// <summary>The point of the collider nearest to <paramref name="position"/> (the position itself when inside).</summary>
+    public Vector3 ClosestPoint(Vector3 position)
+    {
+        RefreshShape();
+        return ShapeMath.ClosestPoint(Shape, position);
+    }
+
+    /// <summary>Casts a ray against this collider alone, whatever its layer or trigger flag.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        hit = default;
+        if (ray.Direction == Vector3.Zero || !(maxDistance >= 0f)) return false;
+        RefreshShape();
+        if (!Shape.Valid) return false;
+        if (!ShapeMath.Ray(Shape, ray.Origin, ray.Direction, maxDistance, out float t, out Vector3 n)) return false;
+        hit = new RaycastHit(this, ray.GetPoint(t), n, t);
+        return true;
+    }
+
+    internal bool IsRegistered => Slot >= 0;
+
+    /// <summary>Shape parameters changed: recompute the world shape at the next use.</summary>
+    private protected void MarkShapeDirty() => _shapeDirty = true;
+
+    internal void RefreshShape()
+    {
+        Matrix4x4 m = GameObject.Transform.LocalToWorld;
+        if (!_shapeDirty && m == _shapeMatrix) return;
+        _shapeMatrix = m;
+        _shapeDirty = false;
+        ComputeShape(m, ref Shape);
+        Shape.Valid = IsFinite(Shape.Min) && IsFinite(Shape.Max);
+    }
+
+    private protected abstract void ComputeShape(in Matrix4x4 m, ref WorldShape shape);
+
+    private protected static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    internal void ResolveBody()
+    {
+        int n = 0;
+        bool same = !BodyDirty && _chain != null;
+        for (var t = GameObject.Transform; t != null; t = t.Parent, n++)
+            if (same && (n >= _chainLength || !ReferenceEquals(_chain![n], t))) same = false;
+        if (same && n == _chainLength) return;
+
+        if (_chain == null || _chain.Length < n) _chain = new Transform?[Math.Max(n, 4)];
+        else Array.Clear(_chain, n, _chain.Length - n);
+        Body = null;
+        int i = 0;
+        for (var t = GameObject.Transform; t != null; t = t.Parent, i++)
+        {
+            _chain[i] = t;
+            if (Body == null) Body = RegisteredBodyOn(t.GameObject);
+        }
+        _chainLength = n;
+        BodyDirty = false;
+    }
+
+    private static Rigidbody? RegisteredBodyOn(GameObject g)
+    {
+        var list = g.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Rigidbody rb && rb.Slot >= 0) return rb;
+        return null;
+    }
+
+    protected internal sealed override void OnEnable()
+    {
+        if (GameObject.IsInScene) World.Physics.Register(this);
+    }
+
+    protected internal sealed override void OnDisable() => World.Physics.Unregister(this);
+
+    protected internal sealed override void OnDestroy() => World.Physics.Unregister(this);
+
+    protected internal sealed override void OnCopied()
+    {
+        Slot = -1;
+        Uid = 0;
+        Body = null;
+        _chain = null;
+        _chainLength = 0;
+        BodyDirty = true;
+        _shapeDirty = true;
+        InGrid = false;
+    }
+}

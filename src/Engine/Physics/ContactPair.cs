@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace VoxelPlanets.Engine;
+
+/// <summary>Two colliders found overlapping; lives from the first overlap until the exit report.</summary>
+internal sealed class ContactPair
+{
+    public long Key;
+    public Collider A = null!, B = null!;
+    public Rigidbody? BodyA, BodyB;
+    public int SeenStep;
+    public bool IsTrigger;
+    public Vector3 Point;
+
+    // Whether an enter has gone out (and of which kind), so exits pair up with enters.
+    public bool Entered;
+    public bool EnteredAsTrigger;
+
+    private Collision? _forA, _forB;
+
+    public Collision CollisionFor(bool sideA) => sideA ? _forA ??= new Collision() : _forB ??= new Collision();
+
+    public void Clear()
+    {
+        A = null!; B = null!;
+        BodyA = BodyB = null;
+        Entered = false;
+        if (_forA != null) { _forA.Collider = null!; _forA.ThisCollider = null!; _forA.Rigidbody = null; }
+        if (_forB != null) { _forB.Collider = null!; _forB.ThisCollider = null!; _forB.Rigidbody = null; }
+    }
+}
+
+internal enum ContactPhase : byte { Enter, Stay, Exit }
+
+internal readonly record struct ContactReport(ContactPair Pair, ContactPhase Phase, bool Trigger);

@@ -1,0 +1,178 @@
+using System.Globalization;
+
+namespace VoxelPlanets.Engine.Scripting;
+
+/// <summary>A command line that cannot be run; the message names the option.</summary>
+public sealed class CommandLineException(string message) : Exception(message);
+
+/// <summary>The game's command line, parsed strictly: an unknown option or a bad value is an error, never ignored.</summary>
+public sealed class CommandLineOptions
+{
+    public const float DefaultDt = 1f / 60f;
+    public const int DefaultScreenWidth = 1280, DefaultScreenHeight = 720;
+    public const double DefaultHeadlessSeconds = 10;
+    private const int MaxScreenSide = 16384;
+
+    public static readonly string[] Benchmarks = { "engine", "render", "battle" };
+
+    public const string Usage = """
+        Usage: VoxelPlanets [options]
+
+          (no options)                 play in a window (boot scene)
+          --scene NAME                 start in that scene instead
+          --data DIR                   use DIR as the data folder
+          --seed N                     seed the shared random generator
+          --headless                   no window: run the loop with a fixed frame time
+          --dt SECONDS                 frame time in headless mode (default 1/60; "1/60" form accepted)
+          --seconds S | --frames N     stop after that much unscaled time / that many frames
+          --screen WxH                 logical screen size (headless default 1280x720)
+          --script FILE                timed actions, one per line: at T tap X Y | down X Y | move X Y | up X Y |
+                                       scroll X Y AMOUNT | key NAME | call Class.Operation [ARG ...] |
+                                       set Class.field VALUE | dump [Class ...] | tapon NAME | screenshot FILE
+                                       (Class@Object picks the component on that object; # starts a comment;
+                                       put words holding spaces or a leading # in double quotes)
+          --screenshot FILE            windowed: write a PNG of the last frame and exit (without --seconds or
+                                       --frames: just after the script's last action, else after 2 s)
+          --inspect-save FILE          print a save file's record as JSON (exit 2 if unreadable)
+          --bench engine|render|battle run a benchmark and print its figures
+          --help                       show this text
+        """;
+
+    private bool _dtGiven;
+
+    public bool Help { get; private set; }
+    public bool Headless { get; private set; }
+    public string? Scene { get; private set; }
+    public string? DataFolder { get; private set; }
+    public int? Seed { get; private set; }
+    public float Dt { get; private set; } = DefaultDt;
+    public double? Seconds { get; private set; }
+    public long? Frames { get; private set; }
+    public int? ScreenWidth { get; private set; }
+    public int? ScreenHeight { get; private set; }
+    public string? ScriptPath { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public string? InspectSavePath { get; private set; }
+    public string? Bench { get; private set; }
+
+    /// <summary>The arguments other than <c>--bench NAME</c>, for the benchmark to read its own way.</summary>
+    public string[] BenchArgs { get; private set; } = Array.Empty<string>();
+
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new CommandLineOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var benchArgs = new List<string>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2) { name = arg[..eq]; inline = arg[(eq + 1)..]; }
+            if (!name.StartsWith("--", StringComparison.Ordinal))
+                throw new CommandLineException($"unexpected argument '{arg}' (options start with --; see --help)");
+            if (!seen.Add(name)) throw new CommandLineException($"{name} is given twice");
+
+            int start = i;
+            switch (name)
+            {
+                case "--help": Flag(); o.Help = true; break;
+                case "--headless": Flag(); o.Headless = true; break;
+                case "--scene": o.Scene = NonEmpty(); break;
+                case "--data": o.DataFolder = NonEmpty(); break;
+                case "--seed":
+                    o.Seed = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)
+                        ? seed : throw Bad("a whole number");
+                    break;
+                case "--dt":
+                    o.Dt = ParseSeconds(Value(), out double dt) && dt > 0 && dt <= 10 ? (float)dt : throw Bad("a frame time above 0 and at most 10 seconds");
+                    break;
+                case "--seconds":
+                    o.Seconds = ParseSeconds(Value(), out double s) && s >= 0 ? s : throw Bad("a number of seconds, 0 or more");
+                    break;
+                case "--frames":
+                    o.Frames = long.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out long f) ? f : throw Bad("a whole number of frames, 0 or more");
+                    break;
+                case "--screen": ParseScreen(Value()); break;
+                case "--script": o.ScriptPath = NonEmpty(); break;
+                case "--screenshot": o.ScreenshotPath = NonEmpty(); break;
+                case "--inspect-save": o.InspectSavePath = NonEmpty(); break;
+                case "--bench":
+                    string bench = Value();
+                    o.Bench = Benchmarks.Contains(bench) ? bench : throw Bad(string.Join(", ", Benchmarks));
+                    break;
+                default:
+                    throw new CommandLineException($"unknown option '{name}' (see --help)");
+            }
+            if (name != "--bench") for (int k = start; k <= i; k++) benchArgs.Add(args[k]);
+
+            void Flag()
+            {
+                if (inline != null) throw new CommandLineException($"{name} takes no value");
+            }
+
+            string Value()
+            {
+                if (inline != null) return inline;
+                // "--data --headless" is a forgotten value, not a folder named "--headless".
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{name} needs a value");
+                return args[++i];
+            }
+
+            string NonEmpty()
+            {
+                string v = Value();
+                return v.Length > 0 ? v : throw new CommandLineException($"{name} needs a value");
+            }
+
+            CommandLineException Bad(string expected) =>
+                new($"{name}: '{(inline ?? args[i])}' is not valid; expected {expected}");
+        }
+        o.BenchArgs = benchArgs.ToArray();
+        o._dtGiven = seen.Contains("--dt");
+        if (!o.Help) o.Check();
+        return o;
+
+        void ParseScreen(string v)
+        {
+            var parts = v.ToLowerInvariant().Split('x');
+            if (parts.Length == 2
+                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+                && w >= 1 && h >= 1 && w <= MaxScreenSide && h <= MaxScreenSide)
+            {
+                o.ScreenWidth = w;
+                o.ScreenHeight = h;
+                return;
+            }
+            throw new CommandLineException($"--screen: '{v}' is not valid; expected WIDTHxHEIGHT, e.g. 1280x720");
+        }
+    }
+
+    private void Check()
+    {
+        if (Seconds != null && Frames != null) throw new CommandLineException("--seconds and --frames cannot be used together");
+        if (InspectSavePath != null && (Headless || Bench != null || Scene != null || ScriptPath != null || ScreenshotPath != null))
+            throw new CommandLineException("--inspect-save runs on its own");
+        if (Bench != null && (Headless || ScriptPath != null || ScreenshotPath != null))
+            throw new CommandLineException("--bench cannot be combined with --headless, --script or --screenshot");
+        if (Headless && ScreenshotPath != null) throw new CommandLineException("--screenshot needs a window; drop --headless");
+        if (!Headless && Bench == null && _dtGiven) throw new CommandLineException("--dt applies to --headless runs only");
+    }
+
+    /// <summary>"0.02", "1e-2" or "1/50".</summary>
+    private static bool ParseSeconds(string text, out double value)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        int slash = text.IndexOf('/');
+        if (slash > 0
+            && double.TryParse(text[..slash], NumberStyles.Float, inv, out double a)
+            && double.TryParse(text[(slash + 1)..], NumberStyles.Float, inv, out double b) && b != 0)
+            value = a / b;
+        else if (!double.TryParse(text, NumberStyles.Float, inv, out value))
+            return false;
+        return double.IsFinite(value);
+    }
+}

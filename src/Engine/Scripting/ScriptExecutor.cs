@@ -1,0 +1,230 @@
+using System.Numerics;
+using System.Reflection;
+
+namespace VoxelPlanets.Engine.Scripting;
+
+/// <summary>An action that could not be carried out (no such component, member or value); the script goes on.</summary>
+public sealed class ScriptRuntimeException(string message, Exception? inner = null) : Exception(message, inner);
+
+/// <summary>
+/// Carries out script actions on a world, as the headless runner, the window and test scenarios all do.
+/// Points are script pixels with the origin at the top-left; the engine's origin is bottom-left.
+/// </summary>
+public sealed class ScriptExecutor
+{
+    /// <summary>The object whose components a dump without classes prints.</summary>
+    public const string DefaultDumpObject = "AllManager";
+
+    private readonly Action<string> _emit;
+
+    public ScriptExecutor(World world, Action<string> emit)
+    {
+        World = world;
+        _emit = emit;
+    }
+
+    public World World { get; }
+
+    /// <summary>Takes screenshot requests (the window sets it); without one they are logged as skipped.</summary>
+    public Action<string>? ScreenshotHandler { get; set; }
+
+    public void Execute(ScriptAction a)
+    {
+        switch (a.Kind)
+        {
+            case ScriptActionKind.Tap: Tap(a.X, a.Y); break;
+            case ScriptActionKind.Down: Down(a.X, a.Y); break;
+            case ScriptActionKind.Move: Move(a.X, a.Y); break;
+            case ScriptActionKind.Up: Up(a.X, a.Y); break;
+            case ScriptActionKind.Scroll: Scroll(a.X, a.Y, a.Amount); break;
+            case ScriptActionKind.Key: Key(a.Text); break;
+            case ScriptActionKind.Call: Call(a.Member, a.Args.ToArray<object?>()); break;
+            case ScriptActionKind.Set: Set(a.Member, a.Args[0]); break;
+            case ScriptActionKind.Dump: Dump(a.Classes); break;
+            case ScriptActionKind.TapOn: TapOn(a.Text); break;
+            case ScriptActionKind.Screenshot: Screenshot(a.Text); break;
+        }
+    }
+
+    // ---------------- input ----------------
+
+    public Vector2 ToEngine(float x, float y) => World.Input.FromTopLeft(x, y);
+
+    public void Tap(float x, float y) => World.Input.Tap(ToEngine(x, y));
+    public void Down(float x, float y) => World.Input.SetPointer(ToEngine(x, y), true);
+    public void Move(float x, float y) => World.Input.SetPointer(ToEngine(x, y), true);
+    public void Up(float x, float y) => World.Input.SetPointer(ToEngine(x, y), false);
+    public void Scroll(float x, float y, float amount) => World.Input.AddScroll(ToEngine(x, y), amount);
+    public void Key(string name) => World.Input.PressKey(name);
+
+    /// <summary>Taps where the named object's centre shows through the first camera (by depth) that sees it, or on its screen rectangle for an interface element.</summary>
+    public void TapOn(string objectName)
+    {
+        var target = World.Find(objectName) ?? throw new ScriptRuntimeException($"tapon: no active object named '{objectName}'");
+        World.Input.Tap(ScreenPointOf(target));
+    }
+
+    /// <summary>Engine screen pixels (origin bottom-left) at which the object's centre is seen.</summary>
+    public Vector2 ScreenPointOf(GameObject target)
+    {
+        // Interface elements on a screen canvas are where their rectangle is, whatever the cameras see.
+        var rect = target.GetComponent<RectTransform>();
+        if (rect != null && rect.RootCanvas is { RenderMode: CanvasRenderMode.ScreenSpaceOverlay }) return rect.GetScreenRect().Center;
+        if (World.Cameras.FirstSeeing(target.Transform.Position, target.Layer, out var p) == null)
+            throw new ScriptRuntimeException($"tapon: no camera sees '{target.Name}'");
+        return new Vector2(p.X, p.Y);
+    }
+
+    public void Screenshot(string file)
+    {
+        if (ScreenshotHandler == null) World.Log.Write($"screenshot {file} skipped: there is no window");
+        else ScreenshotHandler(file);
+    }
+
+    // ---------------- components ----------------
+
+    /// <summary>The first live component of the class (on the named object when given); active objects before inactive ones.</summary>
+    public Component? Find(ComponentRef r)
+    {
+        var types = ComponentTypes.Named(r.ClassName);
+        if (types.Count == 0) throw new ScriptRuntimeException($"no component class named '{r.ClassName}'");
+        Component? best = null;
+        foreach (var type in types)
+        {
+            var list = World.Index.OfType(type);
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.IsDestroyed || (r.ObjectName != null && c.GameObject.Name != r.ObjectName)) continue;
+                if (best == null || Better(c, best)) best = c;
+                if (c.GameObject.ActiveInHierarchy) break;
+            }
+        }
+        return best;
+
+        static bool Better(Component c, Component than)
+        {
+            bool a = c.GameObject.ActiveInHierarchy, b = than.GameObject.ActiveInHierarchy;
+            if (a != b) return a;
+            return c.GameObject.Id < than.GameObject.Id;
+        }
+    }
+
+    public Component Require(ComponentRef r) =>
+        Find(r) ?? throw new ScriptRuntimeException(r.ObjectName == null
+            ? $"no live {r.ClassName} component"
+            : $"no live {r.ClassName} component on an object named '{r.ObjectName}'");
+
+    /// <summary>Calls a public operation, arguments converted to its parameter types; the first overload that fits wins.</summary>
+    public void Call(MemberRef m, IReadOnlyList<object?> args)
+    {
+        var target = Require(m.Component);
+        var methods = target.GetType().GetMethods(BindingFlags.Public | BindingFlags.Instance)
+            .Where(x => x.Name == m.Member && !x.IsSpecialName && !x.ContainsGenericParameters)
+            .OrderBy(x => x.GetParameters().Length)
+            .ToArray();
+        if (methods.Length == 0) throw new ScriptRuntimeException($"{m.Component.ClassName} has no public operation '{m.Member}'");
+
+        string? firstProblem = null;
+        foreach (var method in methods)
+        {
+            var ps = method.GetParameters();
+            if (ps.Any(p => p.ParameterType.IsByRef)) continue;
+            int required = ps.Count(p => !p.HasDefaultValue);
+            if (args.Count < required || args.Count > ps.Length) continue;
+            var values = new object?[ps.Length];
+            bool fits = true;
+            for (int i = 0; i < ps.Length && fits; i++)
+            {
+                if (i >= args.Count) { values[i] = ps[i].DefaultValue; continue; }
+                if (!ScriptValues.TryConvert(args[i], ps[i].ParameterType, out values[i], out string why))
+                {
+                    fits = false;
+                    firstProblem ??= $"{m}: argument {i + 1} ({ps[i].Name}): {why}";
+                }
+            }
+            if (!fits) continue;
+            Invoke(m, () => method.Invoke(target, values));
+            return;
+        }
+        throw new ScriptRuntimeException(firstProblem ?? $"{m} takes {Counts(methods)} argument(s), not {args.Count}");
+    }
+
+    /// <summary>Writes a public field or settable property.</summary>
+    public void Set(MemberRef m, object? value)
+    {
+        var target = Require(m.Component);
+        for (var t = target.GetType(); t != null; t = t.BaseType)
+        {
+            const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
+            var field = t.GetField(m.Member, flags);
+            if (field != null)
+            {
+                if (field.IsInitOnly || field.IsLiteral) throw new ScriptRuntimeException($"{m} is read-only");
+                var v = Convert(m, field.FieldType, value);
+                field.SetValue(target, v);
+                return;
+            }
+            var prop = t.GetProperty(m.Member, flags);
+            if (prop != null && prop.GetIndexParameters().Length == 0)
+            {
+                if (prop.SetMethod is not { IsPublic: true }) throw new ScriptRuntimeException($"{m} is read-only");
+                var v = Convert(m, prop.PropertyType, value);
+                Invoke(m, () => prop.SetValue(target, v));
+                return;
+            }
+        }
+        throw new ScriptRuntimeException($"{m.Component.ClassName} has no public field or property '{m.Member}'");
+    }
+
+    /// <summary>Prints (and returns) a dump line; no classes means every component of the object "AllManager".</summary>
+    public string Dump(IReadOnlyList<ComponentRef> classes)
+    {
+        var entries = new List<KeyValuePair<string, Component?>>();
+        if (classes.Count == 0)
+        {
+            var holder = World.Find(DefaultDumpObject) ?? World.FindIncludingInactive(DefaultDumpObject);
+            if (holder != null)
+                foreach (var c in holder.Components)
+                {
+                    if (c.IsDestroyed) continue;
+                    string key = c.GetType().Name;
+                    // Two components of one class on the object: keep both apart.
+                    for (int n = 2; entries.Any(e => e.Key == key); n++) key = c.GetType().Name + "#" + n;
+                    entries.Add(new(key, c));
+                }
+        }
+        else
+        {
+            foreach (var r in classes)
+            {
+                Component? c = null;
+                try { c = Find(r); }
+                catch (ScriptRuntimeException e) { World.Log.Write("dump: " + e.Message); }
+                entries.Add(new(r.ToString(), c));
+            }
+        }
+        string line = DumpWriter.Line(World.Time.UnscaledTimeExact, World.Scenes.ActiveSceneName, entries);
+        _emit(line);
+        return line;
+    }
+
+    private static object? Convert(MemberRef m, Type type, object? value)
+    {
+        if (!ScriptValues.TryConvert(value, type, out var v, out string why)) throw new ScriptRuntimeException($"{m}: {why}");
+        return v;
+    }
+
+    private static void Invoke(MemberRef m, Action call)
+    {
+        try { call(); }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            var inner = e.InnerException;
+            throw new ScriptRuntimeException($"{m} failed: {inner.GetType().Name}: {inner.Message}", inner);
+        }
+    }
+
+    private static string Counts(MethodInfo[] methods) =>
+        string.Join(" or ", methods.Select(x => x.GetParameters().Length).Distinct());
+}

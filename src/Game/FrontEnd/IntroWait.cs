@@ -1,0 +1,16 @@
+using System.Collections;
+using VoxelPlanets.Engine;
+
+namespace VoxelPlanets.Game.FrontEnd;
+
+/// <summary>Holds its scene for 3 s of game time, then opens the scene at build position 1.</summary>
+public sealed class IntroWait : Component
+{
+    protected override void Start() => StartCoroutine(WaitThenLoad());
+
+    private IEnumerator WaitThenLoad()
+    {
+        yield return new WaitForSeconds(3f);
+        World.Scenes.LoadScene(1);
+    }
+}
