@@ -1,1 +1,36 @@
-class P{static void Main(){}}
+using VoxelPlanets.Desktop.Cli;
+using VoxelPlanets.Engine.Scripting;
+using VoxelPlanets.Game.Persistence;
+using VoxelPlanets.Game.Scenes;
+
+namespace VoxelPlanets.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        NativeHeap.KeepFreedMemory();
+
+        CommandLineOptions options;
+        try { options = CommandLineOptions.Parse(args); }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.Out.WriteLine(CommandLineOptions.Usage);
+            return 0;
+        }
+        if (options.InspectSavePath != null) return SaveInspector.Inspect(options.InspectSavePath, Console.Out, Console.Error);
+        if (options.Bench != null) return Benchmarks.Run(options.Bench, options.BenchArgs, Console.Error);
+
+        if (!options.Headless) return WindowedRun.Run(options, GameScenes.RegisterAll, Console.Out, Console.Error);
+
+        // Headless runs can print thousands of lines: buffer them rather than flush each.
+        using var stdout = new StreamWriter(Console.OpenStandardOutput(), new System.Text.UTF8Encoding(false), 1 << 16) { AutoFlush = false };
+        try { return HeadlessRunner.Run(options, GameScenes.RegisterAll, stdout, Console.Error); }
+        finally { stdout.Flush(); }
+    }
+}

@@ -16,7 +16,7 @@ internal sealed class AnimatorSystem
         _animators.Add(a);
     }
 
-    internal void Step(float deltaTime)
+    internal void Step(float deltaTime, float unscaledDeltaTime)
     {
         int n = _animators.Count;
         for (int i = 0; i < n; i++)
@@ -24,6 +24,7 @@ internal sealed class AnimatorSystem
             var a = _animators[i];
             if (a.IsDestroyed) { _dirty = true; continue; }
             if (!a.IsActiveAndEnabled) continue;
+            a.FrameDelta = a.UnscaledTime ? unscaledDeltaTime : deltaTime;
             _world.SafeCall(a, static x => ((Animator)x).Advance());
         }
         if (_dirty) DropDead();

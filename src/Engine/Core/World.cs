@@ -196,7 +196,8 @@ public sealed partial class World
     private void WakeReleased(GameObject g, HashSet<GameObject> staged)
     {
         g.InitActive();
-        foreach (var c in g.ComponentList) OnComponentAdded(c);
+        var comps = g.ComponentList;
+        for (int i = 0; i < comps.Count; i++) OnComponentAdded(comps[i]);
         foreach (var child in g.Transform.Children)
             if (staged.Contains(child.GameObject) && !child.GameObject.IsDestroyed) WakeReleased(child.GameObject, staged);
     }
@@ -268,8 +269,10 @@ public sealed partial class World
         for (int i = children.Count - 1; i >= 0; i--) RemoveTree(children[i].GameObject);
         if (g.IsInScene)
         {
-            foreach (var c in g.ComponentList)
+            var comps = g.ComponentList;
+            for (int i = 0; i < comps.Count; i++)
             {
+                var c = comps[i];
                 if (c.DestroyedFlag) continue;
                 if (c.EnabledCalled) { c.EnabledCalled = false; SafeCall(c, static x => x.OnDisable()); }
                 if (c.Awakened) SafeCall(c, static x => x.OnDestroy());
@@ -364,8 +367,11 @@ public sealed partial class World
     internal void OnActiveChanged(GameObject g, bool active)
     {
         if (g.IsDestroyed) return;
-        foreach (var c in g.ComponentList)
+        // Handlers may add components or toggle objects, so walk by index.
+        var list = g.ComponentList;
+        for (int i = 0; i < list.Count; i++)
         {
+            var c = list[i];
             if (c.DestroyedFlag) continue;
             if (active) Wake(c);
             else if (c.EnabledCalled)

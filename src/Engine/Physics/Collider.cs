@@ -24,10 +24,6 @@ public abstract class Collider : Component
     private int _chainLength;
     internal bool BodyDirty = true;
 
-    // Broad-phase scratch, written every step.
-    internal int CellX0, CellY0, CellZ0, CellX1, CellY1, CellZ1;
-    internal bool InGrid;
-
     internal Collider() { }
 
     /// <summary>Triggers report enter/stay/exit to overlapping colliders and are never hit by rays.</summary>
@@ -144,6 +140,5 @@ public abstract class Collider : Component
         _chainLength = 0;
         BodyDirty = true;
         _shapeDirty = true;
-        InGrid = false;
     }
 }

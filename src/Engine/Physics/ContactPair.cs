@@ -20,13 +20,13 @@ internal sealed class ContactPair
 
     public Collision CollisionFor(bool sideA) => sideA ? _forA ??= new Collision() : _forB ??= new Collision();
 
+    // The Collision objects keep their last contents: game code that held on to one still reads
+    // something sensible until the pair is reused.
     public void Clear()
     {
         A = null!; B = null!;
         BodyA = BodyB = null;
         Entered = false;
-        if (_forA != null) { _forA.Collider = null!; _forA.ThisCollider = null!; _forA.Rigidbody = null; }
-        if (_forB != null) { _forB.Collider = null!; _forB.ThisCollider = null!; _forB.Rigidbody = null; }
     }
 }
 

@@ -4,8 +4,10 @@ namespace VoxelPlanets.Engine;
 
 /// <summary>
 /// Colliders, bodies, fixed steps, overlap reports and ray casts of one world.
-/// Nothing is integrated: bodies go where game code, tweens or their velocity put them, and
-/// each step reports which volumes overlap (enter, stay, exit; trigger or contact).
+/// Nothing is integrated: bodies go where game code, tweens or their velocity put them, and each
+/// step reports the overlapping pairs in which at least one side belongs to a body: enter in the
+/// step the overlap begins, stay in every later step, exit in the first step it is gone (or one
+/// side was switched off or removed: then only the other side hears it).
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -14,17 +16,21 @@ public sealed partial class PhysicsWorld
     /// <summary>A long frame runs at most this many steps; the rest of the backlog is dropped.</summary>
     public const int MaxStepsPerFrame = 8;
 
-    // Colliders spanning more grid cells than this are tested against every body instead.
+    // Bodies spanning more grid cells than this are kept in a list every query checks.
     private const int LargeCellLimit = 64;
+
+    // How many volumes the grid's cell size is judged from.
+    private const int ExtentSamples = 63;
 
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly SpatialHash _grid = new();
-    private readonly List<int> _large = new();
-    private const int ExtentSamples = 63;
-    private readonly float[] _bodyExtents = new float[ExtentSamples];
-    private readonly float[] _stillExtents = new float[ExtentSamples];
+    private readonly List<int> _bodySlots = new();
+    private readonly List<int> _largeBodies = new();
+    private readonly float[] _extents = new float[ExtentSamples];
+    private SlotBox[] _boxes = new SlotBox[64];
+    private CellBox[] _cells = new CellBox[64];
     private int[] _visit = new int[64];
     private int _visitStamp;
 
@@ -155,78 +161,117 @@ public sealed partial class PhysicsWorld
 
     // ---------------- detection ----------------
 
+    // Bodies are few and still volumes many: only bodies go into the grid (small, so lookups stay
+    // in cache), and every still volume near them looks up the few cells it covers. The loops read
+    // bounds from flat arrays by slot rather than visiting every collider object.
     private void Detect()
     {
+        // Without a body no pair can exist; the exits of old pairs follow from nothing being seen.
+        if (_bodies.Count == 0) return;
         int n = _colliders.Count;
-        int bodyColliders = 0;
+        if (_boxes.Length < n)
+        {
+            int size = Math.Max(n, _boxes.Length * 2);
+            _boxes = new SlotBox[size];
+            _cells = new CellBox[size];
+            _visit = new int[size];
+            _visitStamp = 0;
+        }
+        _bodySlots.Clear();
         Vector3 reachMin = new(float.PositiveInfinity), reachMax = new(float.NegativeInfinity);
         for (int i = 0; i < n; i++)
         {
             var c = _colliders[i];
             c.RefreshShape();
             c.ResolveBody();
-            if (c.Body != null && c.Shape.Valid)
+            ref var box = ref _boxes[i];
+            box.Min = c.Shape.Min;
+            box.Max = c.Shape.Max;
+            box.Kind = !c.Shape.Valid ? SlotKind.Invalid : c.Body == null ? SlotKind.Still : SlotKind.Body;
+            if (box.Kind == SlotKind.Body)
             {
-                bodyColliders++;
-                reachMin = Vector3.Min(reachMin, c.Shape.Min);
-                reachMax = Vector3.Max(reachMax, c.Shape.Max);
+                _bodySlots.Add(i);
+                reachMin = Vector3.Min(reachMin, box.Min);
+                reachMax = Vector3.Max(reachMax, box.Max);
             }
         }
-        if (bodyColliders == 0) return;
+        int bodyCount = _bodySlots.Count;
+        if (bodyCount == 0) return;
 
-        _grid.SetCellSize(CellSize(n));
-        _large.Clear();
+        _grid.SetCellSize(CellSize());
+        _largeBodies.Clear();
         long entries = 0;
-        for (int i = 0; i < n; i++)
+        for (int k = 0; k < bodyCount; k++)
         {
-            var c = _colliders[i];
-            c.InGrid = false;
-            if (!c.Shape.Valid) continue;
-            // Still volumes away from every moving one can meet nothing this step.
-            if (c.Body == null && !BoxesMeet(c.Shape.Min, c.Shape.Max, reachMin, reachMax)) continue;
-            _grid.CellRange(c.Shape.Min, c.Shape.Max, out c.CellX0, out c.CellY0, out c.CellZ0, out c.CellX1, out c.CellY1, out c.CellZ1);
-            long cells = SpatialHash.CellCount(c.CellX0, c.CellY0, c.CellZ0, c.CellX1, c.CellY1, c.CellZ1);
-            if (cells > LargeCellLimit) { _large.Add(i); continue; }
-            c.InGrid = true;
-            entries += cells;
+            int i = _bodySlots[k];
+            long cells = CellRange(i);
+            _cells[i].InGrid = cells <= LargeCellLimit;
+            if (_cells[i].InGrid) entries += cells;
+            else _largeBodies.Add(i);
         }
         _grid.Clear((int)entries);
-        for (int i = 0; i < n; i++)
+        for (int k = 0; k < bodyCount; k++)
         {
-            var c = _colliders[i];
-            if (c.InGrid) _grid.Insert(i, c.CellX0, c.CellY0, c.CellZ0, c.CellX1, c.CellY1, c.CellZ1);
+            int i = _bodySlots[k];
+            ref var r = ref _cells[i];
+            if (r.InGrid) _grid.Insert(i, r.X0, r.Y0, r.Z0, r.X1, r.Y1, r.Z1);
         }
 
-        if (_visit.Length < n) _visit = new int[Math.Max(n, _visit.Length * 2)];
-        for (int i = 0; i < n; i++)
+        // Body against body: the lower slot of the two owns the pair.
+        for (int k = 0; k < bodyCount; k++)
         {
-            var a = _colliders[i];
-            if (a.Body == null || !a.Shape.Valid) continue;
-            int stamp = NextVisitStamp();
-            _visit[i] = stamp;
-            if (!a.InGrid)
+            int i = _bodySlots[k];
+            if (!_cells[i].InGrid)
             {
-                for (int j = 0; j < n; j++)
-                    if (j != i) Consider(i, a, j);
+                for (int m = 0; m < bodyCount; m++)
+                    if (_bodySlots[m] > i) Consider(i, _bodySlots[m]);
                 continue;
             }
-            for (int x = a.CellX0; x <= a.CellX1; x++)
-                for (int y = a.CellY0; y <= a.CellY1; y++)
-                    for (int z = a.CellZ0; z <= a.CellZ1; z++)
-                        for (int e = _grid.First(x, y, z); e >= 0; e = _grid.Next(e))
-                        {
-                            int j = _grid.Item(e);
-                            if (_visit[j] == stamp) continue;
-                            _visit[j] = stamp;
-                            Consider(i, a, j);
-                        }
-            for (int k = 0; k < _large.Count; k++)
+            QueryCells(i, i);
+        }
+
+        // Still volumes against bodies.
+        for (int i = 0; i < n; i++)
+        {
+            ref var box = ref _boxes[i];
+            if (box.Kind != SlotKind.Still || !BoxesMeet(box.Min, box.Max, reachMin, reachMax)) continue;
+            long cells = CellRange(i);
+            if (cells > bodyCount || cells > LargeCellLimit)
             {
-                int j = _large[k];
-                if (_visit[j] == stamp) continue;
-                _visit[j] = stamp;
-                Consider(i, a, j);
+                for (int m = 0; m < bodyCount; m++) Consider(i, _bodySlots[m]);
+                continue;
             }
+            QueryCells(i, -1);
+        }
+    }
+
+    private long CellRange(int slot)
+    {
+        ref var b = ref _boxes[slot];
+        ref var r = ref _cells[slot];
+        _grid.CellRange(b.Min, b.Max, out r.X0, out r.Y0, out r.Z0, out r.X1, out r.Y1, out r.Z1);
+        return SpatialHash.CellCount(r.X0, r.Y0, r.Z0, r.X1, r.Y1, r.Z1);
+    }
+
+    /// <summary>Considers every body in the cells slot <paramref name="a"/> covers, and every large body; only slots above <paramref name="above"/>.</summary>
+    private void QueryCells(int a, int above)
+    {
+        int stamp = NextVisitStamp();
+        ref var r = ref _cells[a];
+        for (int x = r.X0; x <= r.X1; x++)
+            for (int y = r.Y0; y <= r.Y1; y++)
+                for (int z = r.Z0; z <= r.Z1; z++)
+                    for (int e = _grid.First(x, y, z); e >= 0; e = _grid.Next(e))
+                    {
+                        int j = _grid.Item(e);
+                        if (j <= above || _visit[j] == stamp) continue;
+                        _visit[j] = stamp;
+                        Consider(a, j);
+                    }
+        for (int m = 0; m < _largeBodies.Count; m++)
+        {
+            int j = _largeBodies[m];
+            if (j > above) Consider(a, j);
         }
     }
 
@@ -244,48 +289,46 @@ public sealed partial class PhysicsWorld
         => aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
 
     /// <summary>
-    /// Cells about as wide as a typical volume, moving or still, whichever is larger: bodies then query
-    /// a handful of cells and still volumes sit in a handful each. Medians of small samples keep one
-    /// giant volume from coarsening the grid for all the others.
+    /// Cells about as wide as a typical volume, moving or still, whichever is larger, so bodies sit in
+    /// a handful of cells and still volumes look up a handful. Medians of small samples keep one giant
+    /// volume from coarsening the grid for all the others.
     /// </summary>
-    private float CellSize(int n)
+    private float CellSize()
     {
-        int stride = Math.Max(1, n / ExtentSamples);
-        int bodies = 0, still = 0;
-        for (int i = 0; i < n && (bodies < ExtentSamples || still < ExtentSamples); i++)
-        {
-            var c = _colliders[i];
-            if (!c.Shape.Valid) continue;
-            bool isBody = c.Body != null;
-            // Bodies are few: take them all (up to the sample size); still volumes every stride-th.
-            if (isBody ? bodies >= ExtentSamples : (still >= ExtentSamples || i % stride != 0)) continue;
-            Vector3 size = c.Shape.Max - c.Shape.Min;
-            float e = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-            if (isBody) _bodyExtents[bodies++] = e; else _stillExtents[still++] = e;
-        }
-        float cell = Median(_bodyExtents, bodies);
-        if (still > 0) cell = MathF.Max(cell, Median(_stillExtents, still));
+        int bodies = _bodySlots.Count;
+        int count = Math.Min(bodies, ExtentSamples);
+        int stride = Math.Max(1, bodies / ExtentSamples);
+        for (int k = 0; k < count; k++) _extents[k] = Extent(_bodySlots[k * stride]);
+        float cell = Median(count);
+
+        int n = _colliders.Count;
+        stride = Math.Max(1, n / ExtentSamples);
+        count = 0;
+        for (int i = 0; i < n && count < ExtentSamples; i += stride)
+            if (_boxes[i].Kind == SlotKind.Still) _extents[count++] = Extent(i);
+        // Twice the typical size: most volumes then cover one or two cells along each axis.
+        if (count > 0) cell = MathF.Max(cell, Median(count));
+        cell *= 2f;
         return float.IsFinite(cell) ? MathF.Max(cell, 1e-3f) : 1f;
     }
 
-    private static float Median(float[] values, int count)
+    private float Extent(int slot)
     {
-        if (count == 0) return 0f;
-        Array.Sort(values, 0, count);
-        return values[count / 2];
+        Vector3 size = _boxes[slot].Max - _boxes[slot].Min;
+        return MathF.Max(size.X, MathF.Max(size.Y, size.Z));
     }
 
-    private void Consider(int i, Collider a, int j)
+    private float Median(int count)
     {
-        var b = _colliders[j];
-        if (!b.Shape.Valid) return;
-        if (b.Body != null)
-        {
-            if (ReferenceEquals(b.Body, a.Body)) return;
-            // Two moving sides: the query of the lower slot owns the pair.
-            if (j < i) return;
-        }
-        if (!ShapeMath.AabbOverlap(a.Shape, b.Shape)) return;
+        Array.Sort(_extents, 0, count);
+        return _extents[count / 2];
+    }
+
+    private void Consider(int i, int j)
+    {
+        if (!BoxesMeet(_boxes[i].Min, _boxes[i].Max, _boxes[j].Min, _boxes[j].Max)) return;
+        Collider a = _colliders[i], b = _colliders[j];
+        if (ReferenceEquals(a.Body, b.Body)) return;
         if (!ShapeMath.Overlap(a.Shape, b.Shape, out Vector3 point)) return;
         Touch(a, b, point);
     }
@@ -441,4 +484,20 @@ public sealed partial class PhysicsWorld
             }
         }
     }
+}
+
+internal enum SlotKind : byte { Invalid, Still, Body }
+
+/// <summary>World bounds of one collider slot for this step.</summary>
+internal struct SlotBox
+{
+    public Vector3 Min, Max;
+    public SlotKind Kind;
+}
+
+/// <summary>Grid cells one collider slot covers this step.</summary>
+internal struct CellBox
+{
+    public int X0, Y0, Z0, X1, Y1, Z1;
+    public bool InGrid;
 }

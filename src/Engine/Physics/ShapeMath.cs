@@ -22,11 +22,6 @@ internal static class ShapeMath
     // Keeps the box-box test stable when edges are nearly parallel.
     private const float ParallelEpsilon = 1e-6f;
 
-    public static bool AabbOverlap(in WorldShape a, in WorldShape b)
-        => a.Min.X <= b.Max.X && a.Max.X >= b.Min.X
-        && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y
-        && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
-
     public static bool Overlap(in WorldShape a, in WorldShape b, out Vector3 point)
     {
         if (!a.IsBox && !b.IsBox) return SphereSphere(a.Center, a.Radius, b.Center, b.Radius, out point);

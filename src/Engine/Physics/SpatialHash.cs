@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace VoxelPlanets.Engine;
 
@@ -20,6 +21,10 @@ internal sealed class SpatialHash
     private int[] _entryItem = new int[64];
     private int[] _entryNext = new int[64];
     private int _entryCount;
+
+    // One bit per hashed cell: most lookups land on empty cells and stop here without probing.
+    private const int OccupancyBits = 1 << 14;
+    private readonly ulong[] _occupied = new ulong[OccupancyBits / 64];
 
     public float CellSize { get; private set; } = 1f;
 
@@ -54,6 +59,7 @@ internal sealed class SpatialHash
             _entryNext = new int[n];
         }
         _entryCount = 0;
+        Array.Clear(_occupied);
     }
 
     public void CellRange(Vector3 min, Vector3 max, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1)
@@ -80,10 +86,14 @@ internal sealed class SpatialHash
     }
 
     /// <summary>First entry of a cell (-1 when empty); walk on with <see cref="Next"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int First(int x, int y, int z)
     {
         long key = Key(x, y, z);
-        int slot = Hash(key) & _mask;
+        ulong h = Mix(key);
+        int bit = (int)(h >> 50);
+        if ((_occupied[bit >> 6] & (1UL << bit)) == 0) return -1;
+        int slot = (int)(h >> 35) & _mask;
         while (_stamps[slot] == _stamp)
         {
             if (_keys[slot] == key) return _heads[slot];
@@ -92,12 +102,18 @@ internal sealed class SpatialHash
         return -1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Next(int entry) => _entryNext[entry];
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Item(int entry) => _entryItem[entry];
 
     private int FindOrAdd(long key)
     {
-        int slot = Hash(key) & _mask;
+        ulong h = Mix(key);
+        int bit = (int)(h >> 50);
+        _occupied[bit >> 6] |= 1UL << bit;
+        int slot = (int)(h >> 35) & _mask;
         while (_stamps[slot] == _stamp)
         {
             if (_keys[slot] == key) return slot;
@@ -120,9 +136,5 @@ internal sealed class SpatialHash
     private static long Key(int x, int y, int z)
         => ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
 
-    private static int Hash(long key)
-    {
-        ulong h = (ulong)key * 0x9E3779B97F4A7C15UL;
-        return (int)(h >> 35);
-    }
+    private static ulong Mix(long key) => (ulong)key * 0x9E3779B97F4A7C15UL;
 }

@@ -1,7 +1,7 @@
 namespace VoxelPlanets.Engine;
 
 /// <summary>
-/// What the renderer draws: enabled mesh renderers, sprites and particle bursts on active objects, kept
+/// What the renderer draws: enabled mesh renderers, sprites, particle bursts and occluders on active objects, kept
 /// in lists so a frame never walks the scene graph. One per world, made on first use.
 /// </summary>
 public sealed class RenderRegistry
@@ -11,10 +11,12 @@ public sealed class RenderRegistry
     private readonly List<MeshRenderer> _meshes = new();
     private readonly List<SpriteRenderer> _sprites = new();
     private readonly List<ParticleBurst> _bursts = new();
+    private readonly List<SphereOccluder> _occluders = new();
 
     public IReadOnlyList<MeshRenderer> MeshRenderers => _meshes;
     public IReadOnlyList<SpriteRenderer> Sprites => _sprites;
     public IReadOnlyList<ParticleBurst> Bursts => _bursts;
+    public IReadOnlyList<SphereOccluder> Occluders => _occluders;
 
     public static RenderRegistry Of(World world)
     {
@@ -30,6 +32,8 @@ public sealed class RenderRegistry
     internal void Remove(SpriteRenderer s) => _sprites.Remove(s);
     internal void Add(ParticleBurst b) => AddOnce(_bursts, b);
     internal void Remove(ParticleBurst b) => _bursts.Remove(b);
+    internal void Add(SphereOccluder o) => AddOnce(_occluders, o);
+    internal void Remove(SphereOccluder o) => _occluders.Remove(o);
 
     private static void AddOnce<T>(List<T> list, T item) where T : class
     {

@@ -13,8 +13,10 @@ public sealed class TweenEngine
     private readonly World _world;
     private TweenHot[] _hot = new TweenHot[256];
     private int _count;
+    private int _dead;
     private readonly Stack<TweenRecord> _pool = new();
-    private bool _stepping;
+    // Steps and kill loops under way; the array is compacted only when the outermost one ends, so indices hold still.
+    private int _busy;
     private uint _shakeSeed = 0x2545F491u;
 
     internal TweenEngine(World world)
@@ -32,14 +34,10 @@ public sealed class TweenEngine
 
     internal void Step(float deltaTime, float unscaledDeltaTime)
     {
-        _stepping = true;
+        _busy++;
         try { StepAll(deltaTime, unscaledDeltaTime); }
-        finally
-        {
-            _stepping = false;
-            Compact();
-        }
-        Animators.Step(deltaTime);
+        finally { EndBusy(); }
+        Animators.Step(deltaTime, unscaledDeltaTime);
     }
 
     // User code (setters, callbacks) may add tweens and so replace the array: after it runs, nothing here
@@ -77,13 +75,13 @@ public sealed class TweenEngine
                 ApplyTransform(ref h, p);
                 continue;
             }
-            Step(i, p, done);
+            StepSlow(i, p, done);
             hot = _hot;
         }
     }
 
     // The slower path: property setters, look-at, shakes, last steps and tweens with callbacks.
-    private void Step(int i, float p, bool done)
+    private void StepSlow(int i, float p, bool done)
     {
         var rec = _hot[i].Record;
         int generation = rec.Generation;
@@ -116,7 +114,7 @@ public sealed class TweenEngine
     {
         for (int i = 0; i < _count; i++)
             if ((_hot[i].Flags & TweenFlags.Alive) != 0 && IsGone(i)) Release(i);
-        if (!_stepping) Compact();
+        if (_busy == 0) Compact(force: true);
         Animators.DropDead();
     }
 
@@ -136,22 +134,35 @@ public sealed class TweenEngine
         h.Owner = null;
         h.Record.Clear();
         ActiveCount--;
+        _dead++;
     }
 
-    // Dead entries leave the array only here, so indices hold still for a whole step.
-    private void Compact()
+    private void EndBusy()
     {
+        if (--_busy == 0) Compact();
+    }
+
+    // Dead entries leave the array only here. Until they make up an eighth of it they stay as holes the step skips,
+    // so steady churn (a new tween every frame somewhere) does not move every live entry every frame.
+    private void Compact(bool force = false)
+    {
+        if (_dead == 0 || (!force && _dead * 8 < _count)) return;
+        var hot = _hot;
         int w = 0;
         for (int i = 0; i < _count; i++)
         {
-            ref TweenHot h = ref _hot[i];
+            ref TweenHot h = ref hot[i];
             if ((h.Flags & TweenFlags.Alive) == 0) { _pool.Push(h.Record); continue; }
-            if (w != i) _hot[w] = h;
-            _hot[w].Record.Index = w;
+            if (w != i)
+            {
+                hot[w] = h;
+                hot[w].Record.Index = w;
+            }
             w++;
         }
-        Array.Clear(_hot, w, _count - w);
+        Array.Clear(hot, w, _count - w);
         _count = w;
+        _dead = 0;
     }
 
     // ---------------- values ----------------
@@ -227,22 +238,16 @@ public sealed class TweenEngine
         return Q(h.From * c + h.To * s);
     }
 
-    // Quadrant reduction and short series: good to about 1e-7, several times cheaper than the library call,
-    // which matters when thousands of rotations step every frame.
+    // Series for the half angle, then the double-angle formulas: no branches to mispredict and good to about
+    // 1e-7 over [-π, π], which covers every arc (at most π/2) under every ease; the library call is the fallback.
     private static void SinCos(float x, out float sin, out float cos)
     {
-        float q = MathF.Round(x * (2f / MathF.PI));
-        float r = x - q * (MathF.PI / 2f);
-        float r2 = r * r;
-        float s = r * (1f + r2 * (-1f / 6f + r2 * (1f / 120f + r2 * (-1f / 5040f + r2 * (1f / 362880f)))));
-        float c = 1f + r2 * (-0.5f + r2 * (1f / 24f + r2 * (-1f / 720f + r2 * (1f / 40320f))));
-        switch ((int)q & 3)
-        {
-            case 0: sin = s; cos = c; break;
-            case 1: sin = c; cos = -s; break;
-            case 2: sin = -s; cos = -c; break;
-            default: sin = -c; cos = s; break;
-        }
+        if (!(MathF.Abs(x) <= MathF.PI)) { (sin, cos) = MathF.SinCos(x); return; }
+        float r = x * 0.5f, r2 = r * r;
+        float s = r * (1f + r2 * (-1f / 6f + r2 * (1f / 120f + r2 * (-1f / 5040f + r2 * (1f / 362880f + r2 * (-1f / 39916800f))))));
+        float c = 1f + r2 * (-0.5f + r2 * (1f / 24f + r2 * (-1f / 720f + r2 * (1f / 40320f + r2 * (-1f / 3628800f + r2 * (1f / 479001600f))))));
+        sin = 2f * s * c;
+        cos = 1f - 2f * s * s;
     }
 
     private static Quaternion LookTarget(Transform tr, TweenRecord rec, Quaternion current)
@@ -251,6 +256,7 @@ public sealed class TweenEngine
         return d.LengthSquared() < 1e-12f ? current : Rotation.LookRotation(d, rec.Up);
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static void ApplyTransform(ref TweenHot h, float p)
     {
         var tr = h.Transform!;
@@ -532,26 +538,34 @@ public sealed class TweenEngine
         if (target == null) return 0;
         var g = target as GameObject;
         int killed = 0, n = _count;
-        for (int i = 0; i < n; i++)
+        _busy++;
+        try
         {
-            if (!Matches(i, target, g)) continue;
-            killed++;
-            KillAt(i, complete);
+            for (int i = 0; i < n; i++)
+            {
+                if (!Matches(i, target, g)) continue;
+                killed++;
+                KillAt(i, complete);
+            }
         }
-        if (!_stepping) Compact();
+        finally { EndBusy(); }
         return killed;
     }
 
     public int KillAll(bool complete = false)
     {
         int killed = 0, n = _count;
-        for (int i = 0; i < n; i++)
+        _busy++;
+        try
         {
-            if ((_hot[i].Flags & TweenFlags.Alive) == 0) continue;
-            killed++;
-            KillAt(i, complete);
+            for (int i = 0; i < n; i++)
+            {
+                if ((_hot[i].Flags & TweenFlags.Alive) == 0) continue;
+                killed++;
+                KillAt(i, complete);
+            }
         }
-        if (!_stepping) Compact();
+        finally { EndBusy(); }
         return killed;
     }
 

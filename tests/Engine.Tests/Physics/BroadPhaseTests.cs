@@ -119,6 +119,23 @@ public class BroadPhaseTests
         Assert.Equal(overlap, ShapeMath.BoxBox(b.Shape, a.Shape, out _));
     }
 
+    [Fact]
+    public void Volumes_with_broken_placement_are_left_out_without_harming_the_rest()
+    {
+        var w = PhysicsKit.NewWorld();
+        var zone = w.Sphere("Zone", Vector3.Zero, 1f, trigger: true);
+        var lost = w.Sphere("Lost", new Vector3(float.NaN, 0, 0), 0.5f, body: true);
+        w.Box("Far", new Vector3(float.PositiveInfinity, 0, 0), Vector3.One);
+        var mover = w.Sphere("Mover", Vector3.Zero, 0.5f, body: true);
+        var journal = PhysicsKit.Listen(zone.GameObject, lost.GameObject);
+        w.StepPhysics(2);
+        Assert.Equal(new[] { "Zone:TriggerEnter:Mover", "Zone:TriggerStay:Mover" }, journal);
+        Assert.False(w.Physics.Raycast(new Vector3(-5, 0, 0), Vec.Right, out _, layerMask: 0));
+        Assert.True(w.Physics.Raycast(new Vector3(-5, 0, 0), Vec.Right, out var hit));
+        Assert.Same(mover, hit.Collider);
+        Assert.Equal(new[] { "Mover", "Zone" }, w.Physics.OverlapSphere(new Vector3(-0.6f, 0, 0), 0.2f).Select(c => c.Name).Order());
+    }
+
     private sealed class Counter : Component
     {
         public int Reports;

@@ -36,6 +36,7 @@ public class RaycastTests
     [InlineData(0, 0, 0, 0, 0, 1, float.PositiveInfinity, 1 << PhysicsWorld.IgnoreRaycastLayer, "Hidden", 0.7f)]
     [InlineData(0, 0, 0, 0, 0, 1, float.PositiveInfinity, 0, null, 0f)]
     [InlineData(0, 0, 5, 0, 0, 1, float.PositiveInfinity, PhysicsWorld.DefaultRaycastLayers, "Crate", 3.585786f)] // starts inside the ball
+    [InlineData(0, 0, 10, 0, 0, 1, float.PositiveInfinity, PhysicsWorld.DefaultRaycastLayers, null, 0f)]  // starts inside the crate
     [InlineData(0, 0, 20, 0, 0, -1, float.PositiveInfinity, PhysicsWorld.DefaultRaycastLayers, "Crate", 8.585786f)]
     [InlineData(1.2f, 0, 0, 0, 0, 1, float.PositiveInfinity, PhysicsWorld.DefaultRaycastLayers, "Crate", 9.785786f)] // beside the ball, on the crate's slanted face
     [InlineData(1.5f, 0, 0, 0, 0, 1, float.PositiveInfinity, PhysicsWorld.DefaultRaycastLayers, null, 0f)]  // past the crate's corner

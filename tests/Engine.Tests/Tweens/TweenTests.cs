@@ -118,6 +118,23 @@ public class TweenTests
     }
 
     [Fact]
+    public void CompletingKillWhoseCallbackKillsOthersStillReachesEveryTweenOfItsTarget()
+    {
+        var (w, a) = One("A");
+        var b = w.Create("B").Transform;
+        var done = new List<string>();
+        w.Tweens.MoveLocal(a, Vector3.One, 5f).OnComplete(() => { done.Add("a1"); w.Tweens.Kill(b); });
+        var onB = w.Tweens.MoveLocal(b, Vector3.One, 5f).OnComplete(() => done.Add("b"));
+        var second = w.Tweens.Scale(a, 2f, 5f).OnComplete(() => done.Add("a2"));
+        Assert.Equal(2, w.Tweens.Kill(a, complete: true));
+        Assert.Equal(new[] { "a1", "a2" }, done);
+        Assert.False(onB.IsActive);
+        Assert.False(second.IsActive);
+        Assert.Equal(new Vector3(2), a.LocalScale);
+        Assert.Equal(0, w.Tweens.ActiveCount);
+    }
+
+    [Fact]
     public void KillBySceneObjectTakesItsTransformAndComponentTweens()
     {
         var (w, t) = One();
@@ -327,10 +344,17 @@ public class TweenTests
     public void SteadyStateTweensAllocateNothing()
     {
         var (w, t) = One();
+        float f = 0;
         void Round()
         {
-            for (int i = 0; i < 500; i++) w.Tweens.MoveLocalX(t, i, 0.05f).SetEase(Ease.OutExpo);
-            w.Frames(5);
+            for (int i = 0; i < 500; i++)
+            {
+                w.Tweens.MoveLocalX(t, i, 0.05f).SetEase(Ease.OutExpo);
+                w.Tweens.RotateLocal(t, new Vector3(0, i, 0), 0.05f);
+                w.Tweens.To(t, static x => x.LocalPosition.Z, static (x, z) => x.LocalPosition = x.LocalPosition with { Z = z }, f, 0.05f);
+            }
+            // Only the tween step: other systems' frames are not this test's business.
+            for (int i = 0; i < 5; i++) w.Tweens.Step(Dt, Dt);
         }
         Round();
         long before = GC.GetAllocatedBytesForCurrentThread();

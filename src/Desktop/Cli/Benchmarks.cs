@@ -1,0 +1,18 @@
+using VoxelPlanets.Desktop.Bench;
+
+namespace VoxelPlanets.Desktop.Cli;
+
+internal static class Benchmarks
+{
+    public static int Run(string name, string[] args, TextWriter stderr)
+    {
+        switch (name)
+        {
+            case "engine": return EngineBench.Run(args);
+            case "render": return RenderBench.Run(args);
+            default:
+                stderr.WriteLine($"benchmark '{name}' is not available in this build");
+                return 2;
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using VoxelPlanets.Engine;
+
+namespace Engine.Tests.Core;
+
+public class LifecycleReentrancyTests
+{
+    private sealed class AddsOnEnable : Component
+    {
+        public int Enables;
+        protected internal override void OnEnable()
+        {
+            Enables++;
+            if (GameObject.GetComponent<Marker>() == null) GameObject.AddComponent<Marker>();
+        }
+    }
+
+    private sealed class Marker : Component { }
+
+    [Fact]
+    public void A_component_added_while_an_object_wakes_does_not_break_the_activation()
+    {
+        var world = new World(Path.GetTempPath(), seed: 1);
+        var g = world.Create("host");
+        g.SetActive(false);
+        var c = g.AddComponent<AddsOnEnable>();
+        g.SetActive(true);
+        world.Step(1 / 60f);
+        Assert.Equal(1, c.Enables);
+        Assert.NotNull(g.GetComponent<Marker>());
+    }
+}
