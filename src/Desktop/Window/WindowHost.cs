@@ -1,3 +1,7 @@
+using System.Diagnostics;
+using Raylib_cs;
+using VoxelPlanets.Desktop.Audio;
+using VoxelPlanets.Desktop.Rendering;
 using VoxelPlanets.Engine;
 
 namespace VoxelPlanets.Desktop.Window;
@@ -5,9 +9,161 @@ namespace VoxelPlanets.Desktop.Window;
 /// <summary>Runs a world in a real window: input in, frame step, render, sound out.</summary>
 public static class WindowHost
 {
+    public const string Title = "Voxel Planets";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
     /// <summary>Returns the process exit code.</summary>
     public static int Run(World world, WindowHostOptions options)
     {
-        throw new NotImplementedException("the window host is being built");
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(options);
+        TestScenes.Register(world);
+
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("cannot open a window: no display (DISPLAY is not set). Run under xvfb-run, or use --headless.");
+            return 1;
+        }
+
+        using var window = GameWindow.Open(world, options, out string? error);
+        if (window == null)
+        {
+            Console.Error.WriteLine(error);
+            return 1;
+        }
+        return window.Run();
+    }
+}
+
+/// <summary>The open window and the loop that drives the world inside it.</summary>
+internal sealed class GameWindow : IDisposable
+{
+    private readonly World _world;
+    private readonly WindowHostOptions _options;
+    private readonly FontSet _fonts;
+    private readonly FrameRenderer _renderer;
+    private readonly SoundBackend _sound;
+    private readonly InputBridge _input = new();
+    private readonly bool _multisampled;
+    private int _targetFps;
+    private bool _closed;
+
+    private GameWindow(World world, WindowHostOptions options, bool multisampled)
+    {
+        _world = world;
+        _options = options;
+        _multisampled = multisampled;
+        _fonts = new FontSet(FontSet.DefaultPath, out string? fontProblem);
+        if (fontProblem != null) world.Log.Write($"Text: {fontProblem}; using the built-in font");
+        _renderer = new FrameRenderer(_fonts, multisampled) { Preset = RenderPreset.ForLevel(world.Quality.Level) };
+        _sound = new SoundBackend(world);
+        world.Quality.LevelChanged += OnQualityChanged;
+    }
+
+    public static GameWindow? Open(World world, WindowHostOptions options, out string? error)
+    {
+        error = null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Multisampling is fixed when the window is made: ask for it when the game starts at the level that uses it.
+        bool msaa = RenderPreset.ForLevel(world.Quality.Level).AntiAliasing;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        int w = WindowHost.DefaultWidth, h = WindowHost.DefaultHeight;
+        if (options.WindowWidth is > 0 && options.WindowHeight is > 0) { w = options.WindowWidth.Value; h = options.WindowHeight.Value; }
+        Raylib.InitWindow(w, h, WindowHost.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "cannot open a window: the display refused it (is an X server or Xvfb running?)";
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause menus)
+        Raylib.SetWindowMinSize(320, 240);
+        return new GameWindow(world, options, msaa);
+    }
+
+    public int Run()
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        long frames = 0;
+        bool first = true;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (_targetFps != _world.Time.TargetFrameRate)
+            {
+                _targetFps = _world.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, _targetFps));
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+            var layout = Layout();
+            _world.Input.SetScreen(layout.LogicalWidth, layout.LogicalHeight);
+            _input.Poll(_world, layout);
+            _options.BeforeFrame?.Invoke(_world);
+
+            double now = clock.Elapsed.TotalSeconds;
+            // The first frame has no previous one to measure; it counts as one frame at the target rate.
+            float dt = first ? 1f / Math.Max(1, _targetFps) : (float)(now - last);
+            last = now;
+            first = false;
+            _world.Step(dt);
+            frames++;
+            _sound.Sync(_world);
+
+            layout = Layout();
+            Raylib.BeginDrawing();
+            _renderer.Draw(_world, layout, FramebufferScale(layout));
+            bool done = _options.Frames is long n && frames >= n || _options.Seconds is double s && _world.Time.UnscaledTimeExact >= s;
+            while (_options.ScreenshotRequests.Count > 0) Screenshot(_options.ScreenshotRequests.Dequeue());
+            if (done && _options.ScreenshotPath != null) Screenshot(_options.ScreenshotPath);
+            Raylib.EndDrawing();
+            if (done) break;
+        }
+        return 0;
+    }
+
+    private ScreenLayout Layout() => ScreenLayout.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Input.Orientation,
+        _options.ScreenWidth, _options.ScreenHeight);
+
+    private static float FramebufferScale(in ScreenLayout layout)
+    {
+        int rw = Raylib.GetRenderWidth();
+        return rw > 0 && layout.WindowWidth > 0 ? rw / (float)layout.WindowWidth : 1f;
+    }
+
+    /// <summary>Writes the frame drawn so far (before it is shown) as a PNG.</summary>
+    private void Screenshot(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (!ok) _world.Log.Write($"Screenshot: could not write '{full}'");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _world.Log.Write($"Screenshot: could not write '{path}': {e.Message}");
+        }
+    }
+
+    private void OnQualityChanged(int level, bool applyExpensive) => _renderer.Preset = RenderPreset.ForLevel(level);
+
+    public void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        _world.Quality.LevelChanged -= OnQualityChanged;
+        _sound.Dispose();
+        _renderer.Dispose();
+        _fonts.Dispose();
+        Raylib.CloseWindow();
     }
 }

@@ -16,6 +16,10 @@ public sealed class WindowHostOptions
     public int? ScreenWidth { get; init; }
     public int? ScreenHeight { get; init; }
 
+    /// <summary>Window size at start (1280×720 when null); the window stays resizable.</summary>
+    public int? WindowWidth { get; init; }
+    public int? WindowHeight { get; init; }
+
     /// <summary>Called once before each frame's world step (the script player feeds input here).</summary>
     public Action<World>? BeforeFrame { get; init; }
 

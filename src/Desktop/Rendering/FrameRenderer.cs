@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using VoxelPlanets.Desktop.Window;
+using VoxelPlanets.Engine;
+
+namespace VoxelPlanets.Desktop.Rendering;
+
+/// <summary>
+/// One frame: every camera by depth into its part of the logical screen, then world-space texts, then the
+/// canvases on top. Below the high quality level the 3D view goes through an off-screen target (no
+/// anti-aliasing, maybe fewer pixels) while text is drawn at the window's full resolution.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly SceneRenderer _scene = new();
+    private readonly UiRenderer _ui;
+    private readonly WorldTextRenderer _worldText;
+    private readonly bool _windowHasMultisampling;
+    private RenderTexture2D _target;
+    private int _targetWidth, _targetHeight;
+
+    public FrameRenderer(FontSet fonts, bool windowHasMultisampling)
+    {
+        _ui = new UiRenderer(fonts);
+        _worldText = new WorldTextRenderer(fonts);
+        _windowHasMultisampling = windowHasMultisampling;
+    }
+
+    public RenderPreset Preset { get; set; } = RenderPreset.High;
+    public ref RenderStats Stats => ref _scene.Stats;
+    internal SceneRenderer Scene => _scene;
+    internal UiRenderer Ui => _ui;
+
+    /// <summary>Draws the world between BeginDrawing and EndDrawing. <paramref name="framebufferScale"/> is framebuffer pixels per window pixel (high-DPI screens).</summary>
+    public void Draw(World world, in ScreenLayout layout, float framebufferScale = 1f)
+    {
+        _scene.Preset = Preset;
+        _scene.BeginFrame();
+        int fbW = (int)MathF.Round(layout.WindowWidth * framebufferScale), fbH = (int)MathF.Round(layout.WindowHeight * framebufferScale);
+        int ax = (int)MathF.Round(layout.AreaX * framebufferScale), ay = (int)MathF.Round(layout.AreaY * framebufferScale);
+        int aw = (int)MathF.Round(layout.AreaWidth * framebufferScale), ah = (int)MathF.Round(layout.AreaHeight * framebufferScale);
+
+        long t0 = Stopwatch.GetTimestamp();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Anti-aliasing comes from the window's own multisampled buffer; without it (or below the high
+        // level) draw off-screen, where no samples are paid for.
+        bool direct = _windowHasMultisampling ? Preset.AntiAliasing : Preset.ResolutionScale >= 1f;
+        if (direct)
+        {
+            // GL counts rows from the bottom of the framebuffer.
+            DrawCameras(world, ax, fbH - (ay + ah), aw, ah);
+            _scene.End3D(fbW, fbH);
+        }
+        else
+        {
+            int tw = Math.Max(1, (int)MathF.Round(aw * Preset.ResolutionScale)), th = Math.Max(1, (int)MathF.Round(ah * Preset.ResolutionScale));
+            EnsureTarget(tw, th);
+            Raylib.BeginTextureMode(_target);
+            DrawCameras(world, 0, 0, tw, th);
+            _scene.End3D(tw, th);
+            Raylib.EndTextureMode();
+            _scene.End3D(fbW, fbH);
+            // Render textures are stored bottom-up: a negative source height flips them.
+            var src = new Rectangle(0, 0, tw, -th);
+            var dst = new Rectangle(ax, ay, aw, ah);
+            Raylib.DrawTexturePro(_target.Texture, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+
+        long t1 = Stopwatch.GetTimestamp();
+        var toFramebuffer = new UiSpace(layout, framebufferScale);
+        _worldText.Draw(world, toFramebuffer);
+        long t2 = Stopwatch.GetTimestamp();
+        _ui.Draw(world, toFramebuffer);
+        Rlgl.DrawRenderBatchActive();
+        long t3 = Stopwatch.GetTimestamp();
+        ref var st = ref _scene.Stats;
+        st.SceneMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        st.LabelMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        st.UiMs = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+    }
+
+    private void DrawCameras(World world, int x, int y, int w, int h)
+    {
+        var cameras = world.Cameras.All;
+        if (cameras.Count == 0)
+        {
+            var fallback = CameraView.Fallback();
+            _scene.DrawCamera(world, fallback, x, y, w, h);
+            return;
+        }
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var view = CameraView.From(cameras[i]);
+            var r = view.Rect;
+            int cx = x + (int)MathF.Round(r.X * w), cy = y + (int)MathF.Round(r.Y * h);
+            int cw = (int)MathF.Round((r.X + r.Width) * w) - (int)MathF.Round(r.X * w);
+            int ch = (int)MathF.Round((r.Y + r.Height) * h) - (int)MathF.Round(r.Y * h);
+            _scene.DrawCamera(world, view, cx, cy, cw, ch);
+        }
+    }
+
+    private void EnsureTarget(int w, int h)
+    {
+        if (_target.Id != 0 && _targetWidth == w && _targetHeight == h) return;
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _targetWidth = w;
+        _targetHeight = h;
+    }
+
+    public void Dispose()
+    {
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _ui.Dispose();
+        _scene.Dispose();
+    }
+}
+
+/// <summary>Maps logical screen pixels (origin bottom-left) to framebuffer pixels (origin top-left).</summary>
+internal readonly struct UiSpace
+{
+    private readonly float _ox, _oy, _sx, _sy, _logicalH;
+    public readonly float Scale;
+    public readonly ScreenLayout Layout;
+    public readonly float FramebufferScale;
+
+    public UiSpace(in ScreenLayout layout, float framebufferScale)
+    {
+        Layout = layout;
+        FramebufferScale = framebufferScale;
+        _ox = layout.AreaX * framebufferScale;
+        _oy = layout.AreaY * framebufferScale;
+        _sx = layout.AreaWidth * framebufferScale / layout.LogicalWidth;
+        _sy = layout.AreaHeight * framebufferScale / layout.LogicalHeight;
+        _logicalH = layout.LogicalHeight;
+        Scale = _sy;
+    }
+
+    public Vector2 ToFramebuffer(Vector2 logical) => new(_ox + logical.X * _sx, _oy + (_logicalH - logical.Y) * _sy);
+
+    /// <summary>The scissor box (GL, origin bottom-left of the framebuffer) around the logical screen.</summary>
+    public (int X, int Y, int W, int H) AreaScissor(int framebufferHeight)
+    {
+        int w = (int)MathF.Round(Layout.AreaWidth * FramebufferScale), h = (int)MathF.Round(Layout.AreaHeight * FramebufferScale);
+        return ((int)_ox, framebufferHeight - (int)_oy - h, w, h);
+    }
+}

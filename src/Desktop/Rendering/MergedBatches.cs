@@ -1,0 +1,123 @@
+using System.Numerics;
+using VoxelPlanets.Engine;
+using EngineMesh = VoxelPlanets.Engine.Mesh;
+
+namespace VoxelPlanets.Desktop.Rendering;
+
+/// <summary>
+/// Many copies of one small model (the crowd of person figures) merged on the CPU into a few dynamic
+/// meshes, one draw each. A software renderer transforms every vertex it is given before it culls back
+/// faces, so faces turned away from the eye are dropped here, which halves the work for box-like models.
+/// </summary>
+internal sealed class MergedBatches
+{
+    public const int MaxVertices = 65535;
+
+    private readonly Dictionary<(int Pass, long Mesh, uint Tint), Batch> _batches = new();
+    private readonly Dictionary<long, (int Version, Face[] Faces)> _faces = new();
+    private readonly List<(int, long, uint)> _stale = new();
+    private long _frame;
+
+    private sealed class Batch
+    {
+        public readonly List<EngineMesh> Meshes = new();
+        public long LastUsed;
+    }
+
+    /// <summary>A flat piece of a model: a run of indices over a run of vertices, all facing one way.</summary>
+    private readonly record struct Face(int FirstIndex, int IndexCount, int FirstVertex, int VertexCount, Vector3 Normal, Vector3 Point);
+
+    /// <summary>Whether merging <paramref name="count"/> copies of <paramref name="mesh"/> beats drawing them one by one.</summary>
+    public static bool Worth(EngineMesh mesh, int count) => count >= 8 && mesh.VertexCount <= 512;
+
+    /// <summary>Forgets batches nobody drew for a while (a tint that was tweened away, a model no longer used).</summary>
+    public void EndFrame()
+    {
+        if (++_frame % 120 != 0) return;
+        foreach (var (key, b) in _batches) if (_frame - b.LastUsed > 120) _stale.Add(key);
+        foreach (var key in _stale) _batches.Remove(key);
+        _stale.Clear();
+        if (_faces.Count > 256) _faces.Clear();
+    }
+
+    /// <summary>Fills the batch meshes for one group seen from <paramref name="eye"/>; returns how many hold copies.</summary>
+    public int Build(int pass, EngineMesh mesh, uint tint, ReadOnlySpan<Matrix4x4> engineWorlds, Vector3 eye, out List<EngineMesh> meshes)
+    {
+        var key = (pass, mesh.Id, tint);
+        if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new Batch();
+        batch.LastUsed = _frame;
+        meshes = batch.Meshes;
+        var faces = FacesOf(mesh);
+        int used = 0, k = 0;
+        while (k < engineWorlds.Length)
+        {
+            if (meshes.Count == used) meshes.Add(new EngineMesh("batch " + mesh.Name) { IsDynamic = true });
+            k = Fill(meshes[used++], mesh, faces, engineWorlds, k, eye);
+        }
+        return used;
+    }
+
+    // Returns the index of the first copy that did not fit.
+    private static int Fill(EngineMesh target, EngineMesh source, Face[] faces, ReadOnlySpan<Matrix4x4> worlds, int first, Vector3 eye)
+    {
+        int perCopy = source.VertexCount;
+        int copies = Math.Min(worlds.Length - first, Math.Max(1, MaxVertices / Math.Max(1, perCopy)));
+        target.Reserve(perCopy * copies, source.IndexCount * copies);
+        var sv = source.Vertices;
+        var sc = source.Colors;
+        var si = source.Indices;
+        var tv = target.Vertices;
+        var tc = target.Colors;
+        var ti = target.Indices;
+        int v = 0, ix = 0;
+        for (int k = first; k < first + copies; k++)
+        {
+            var m = worlds[k];
+            foreach (ref readonly var f in faces.AsSpan())
+            {
+                Vector3 p = Vector3.Transform(f.Point, m);
+                Vector3 n = Vector3.TransformNormal(f.Normal, m);
+                // Front faces point at the eye; keep edge-on ones, a scaled-flat copy must not vanish.
+                if (Vector3.Dot(n, eye - p) < 0f) continue;
+                for (int i = 0; i < f.VertexCount; i++)
+                {
+                    tv[v + i] = Vector3.Transform(sv[f.FirstVertex + i], m);
+                    tc[v + i] = sc[f.FirstVertex + i];
+                }
+                int shift = v - f.FirstVertex;
+                for (int i = 0; i < f.IndexCount; i++) ti[ix + i] = si[f.FirstIndex + i] + shift;
+                v += f.VertexCount;
+                ix += f.IndexCount;
+            }
+        }
+        target.Commit(v, ix);
+        return first + copies;
+    }
+
+    /// <summary>
+    /// The flat faces of a mesh laid out as the voxel mesher lays it out (each quad: four vertices of its
+    /// own with one normal, six indices). Any other mesh is one face that is never dropped.
+    /// </summary>
+    private Face[] FacesOf(EngineMesh mesh)
+    {
+        if (_faces.TryGetValue(mesh.Id, out var cached) && cached.Version == mesh.Version) return cached.Faces;
+        var idx = mesh.Indices;
+        var normals = mesh.Normals;
+        int quads = mesh.VertexCount / 4;
+        bool ok = mesh.VertexCount % 4 == 0 && mesh.IndexCount == quads * 6;
+        for (int q = 0; ok && q < quads; q++)
+        {
+            for (int k = 0; k < 6 && ok; k++) ok = idx[q * 6 + k] >> 2 == q;
+            for (int k = 1; k < 4 && ok; k++) ok = normals[q * 4 + k] == normals[q * 4];
+        }
+        Face[] faces;
+        if (ok)
+        {
+            faces = new Face[quads];
+            for (int q = 0; q < quads; q++) faces[q] = new Face(q * 6, 6, q * 4, 4, normals[q * 4], mesh.Vertices[q * 4]);
+        }
+        else faces = new[] { new Face(0, mesh.IndexCount, 0, mesh.VertexCount, Vector3.Zero, Vector3.Zero) };
+        _faces[mesh.Id] = (mesh.Version, faces);
+        return faces;
+    }
+}

@@ -1,0 +1,23 @@
+namespace VoxelPlanets.Desktop.Rendering;
+
+/// <summary>
+/// What each quality level draws. On a software renderer anti-aliasing is the costly one, so only the
+/// high level has it; the low level also draws the 3D view at a lower resolution and thins out detail.
+/// </summary>
+internal sealed record RenderPreset(int Level, bool AntiAliasing, float ResolutionScale, float ParticleFraction, float DetailFraction)
+{
+    public static readonly RenderPreset Low = new(0, false, 0.75f, 0.4f, 0.4f);
+    public static readonly RenderPreset Medium = new(1, false, 1f, 0.7f, 0.7f);
+    public static readonly RenderPreset High = new(2, true, 1f, 1f, 1f);
+
+    public static RenderPreset ForLevel(int level) => level <= 0 ? Low : level == 1 ? Medium : High;
+
+    /// <summary>Whether the <paramref name="index"/>-th of many equal items is drawn at <paramref name="fraction"/>; spread evenly, stable from frame to frame.</summary>
+    public static bool Keeps(int index, float fraction)
+    {
+        if (fraction >= 1f) return true;
+        if (fraction <= 0f) return false;
+        // Item i is kept when the running count floor(i·f) steps up, which spaces kept items evenly.
+        return (int)((index + 1) * fraction) != (int)(index * fraction);
+    }
+}
