@@ -4,7 +4,8 @@ namespace VoxelPlanets.Engine;
 public sealed class QualitySettings
 {
     private static readonly string[] LevelNames = { "Low", "Medium", "High" };
-    private int _level = LevelNames.Length - 1;
+    // Medium by default: the software renderers many players have keep 60 frames per second there.
+    private int _level = 1;
 
     public IReadOnlyList<string> Names => LevelNames;
 
