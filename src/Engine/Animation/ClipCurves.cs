@@ -42,28 +42,36 @@ internal abstract class ClipCurve
     }
 }
 
-internal sealed class Vector3Curve : ClipCurve
+/// <summary>A curve over sorted keys of one value type; subclasses say how two neighbouring keys blend.</summary>
+internal abstract class KeyedCurve<T> : ClipCurve
 {
-    private readonly TransformChannel _channel;
-    private readonly (float Time, Vector3 Value)[] _keys;
+    private readonly (float Time, T Value)[] _keys;
 
-    public Vector3Curve(string path, TransformChannel channel, (float Time, Vector3 Value)[] keys) : base(path)
-    {
-        _channel = channel;
-        _keys = Sorted(keys);
-    }
+    protected KeyedCurve(string path, (float Time, T Value)[] keys) : base(path) => _keys = Sorted(keys);
 
     public override float EndTime => _keys[^1].Time;
 
-    public Vector3 Evaluate(float time)
+    protected abstract T Blend(T from, T to, float fraction);
+
+    public T Evaluate(float time)
     {
         int i = KeyBefore(_keys, time);
         if (i < 0) return _keys[0].Value;
         if (i >= _keys.Length - 1) return _keys[^1].Value;
         var (t0, v0) = _keys[i];
         var (t1, v1) = _keys[i + 1];
-        return Vector3.Lerp(v0, v1, Fraction(t0, t1, time));
+        return Blend(v0, v1, Fraction(t0, t1, time));
     }
+}
+
+internal sealed class Vector3Curve : KeyedCurve<Vector3>
+{
+    private readonly TransformChannel _channel;
+
+    public Vector3Curve(string path, TransformChannel channel, (float Time, Vector3 Value)[] keys) : base(path, keys)
+        => _channel = channel;
+
+    protected override Vector3 Blend(Vector3 from, Vector3 to, float fraction) => Vector3.Lerp(from, to, fraction);
 
     public override void Apply(GameObject target, float time)
     {
@@ -89,74 +97,20 @@ internal sealed class Vector3Curve : ClipCurve
     }
 }
 
-internal sealed class FloatCurve : ClipCurve
+/// <summary>A curve that writes through a setter given by the clip, and reads the default back through its getter.</summary>
+internal abstract class PropertyCurve<T> : KeyedCurve<T>
 {
-    private readonly Action<GameObject, float> _set;
-    private readonly Func<GameObject, float>? _get;
-    private readonly (float Time, float Value)[] _keys;
+    private readonly Action<GameObject, T> _set;
+    private readonly Func<GameObject, T>? _get;
 
-    public FloatCurve(string path, Action<GameObject, float> set, Func<GameObject, float>? get, (float Time, float Value)[] keys) : base(path)
+    protected PropertyCurve(string path, Action<GameObject, T> set, Func<GameObject, T>? get, (float Time, T Value)[] keys)
+        : base(path, set is null ? throw new ArgumentNullException(nameof(set)) : keys)
     {
-        _set = set ?? throw new ArgumentNullException(nameof(set));
+        _set = set;
         _get = get;
-        _keys = Sorted(keys);
     }
 
-    public override float EndTime => _keys[^1].Time;
-
-    public override void Apply(GameObject target, float time)
-    {
-        int i = KeyBefore(_keys, time);
-        float v;
-        if (i < 0) v = _keys[0].Value;
-        else if (i >= _keys.Length - 1) v = _keys[^1].Value;
-        else
-        {
-            var (t0, v0) = _keys[i];
-            var (t1, v1) = _keys[i + 1];
-            v = v0 + (v1 - v0) * Fraction(t0, t1, time);
-        }
-        _set(target, v);
-    }
-
-    public override Action? CaptureDefault(GameObject target)
-    {
-        if (_get == null) return null;
-        float v = _get(target);
-        var set = _set;
-        return () => set(target, v);
-    }
-}
-
-internal sealed class ColorCurve : ClipCurve
-{
-    private readonly Action<GameObject, Color> _set;
-    private readonly Func<GameObject, Color>? _get;
-    private readonly (float Time, Color Value)[] _keys;
-
-    public ColorCurve(string path, Action<GameObject, Color> set, Func<GameObject, Color>? get, (float Time, Color Value)[] keys) : base(path)
-    {
-        _set = set ?? throw new ArgumentNullException(nameof(set));
-        _get = get;
-        _keys = Sorted(keys);
-    }
-
-    public override float EndTime => _keys[^1].Time;
-
-    public override void Apply(GameObject target, float time)
-    {
-        int i = KeyBefore(_keys, time);
-        Color v;
-        if (i < 0) v = _keys[0].Value;
-        else if (i >= _keys.Length - 1) v = _keys[^1].Value;
-        else
-        {
-            var (t0, v0) = _keys[i];
-            var (t1, v1) = _keys[i + 1];
-            v = Engine.Color.Lerp(v0, v1, Fraction(t0, t1, time));
-        }
-        _set(target, v);
-    }
+    public override void Apply(GameObject target, float time) => _set(target, Evaluate(time));
 
     public override Action? CaptureDefault(GameObject target)
     {
@@ -167,18 +121,32 @@ internal sealed class ColorCurve : ClipCurve
     }
 }
 
-internal sealed class ActiveCurve : ClipCurve
+internal sealed class FloatCurve : PropertyCurve<float>
 {
-    private readonly (float Time, bool Value)[] _keys;
+    public FloatCurve(string path, Action<GameObject, float> set, Func<GameObject, float>? get, (float Time, float Value)[] keys)
+        : base(path, set, get, keys) { }
 
-    public ActiveCurve(string path, (float Time, bool Value)[] keys) : base(path) => _keys = Sorted(keys);
+    protected override float Blend(float from, float to, float fraction) => from + (to - from) * fraction;
+}
 
-    public override float EndTime => _keys[^1].Time;
+internal sealed class ColorCurve : PropertyCurve<Color>
+{
+    public ColorCurve(string path, Action<GameObject, Color> set, Func<GameObject, Color>? get, (float Time, Color Value)[] keys)
+        : base(path, set, get, keys) { }
+
+    protected override Color Blend(Color from, Color to, float fraction) => Engine.Color.Lerp(from, to, fraction);
+}
+
+/// <summary>Switches an object on or off; a step, so each key holds until the next.</summary>
+internal sealed class ActiveCurve : KeyedCurve<bool>
+{
+    public ActiveCurve(string path, (float Time, bool Value)[] keys) : base(path, keys) { }
+
+    protected override bool Blend(bool from, bool to, float fraction) => from;
 
     public override void Apply(GameObject target, float time)
     {
-        int i = KeyBefore(_keys, time);
-        bool v = _keys[Math.Max(i, 0)].Value;
+        bool v = Evaluate(time);
         if (target.ActiveSelf != v) target.SetActive(v);
     }
 

@@ -23,6 +23,9 @@ public sealed class GameObject
 
     internal bool PendingDestroy { get; set; }
 
+    // Only objects already filed in the lookup tables move between entries when renamed or retagged.
+    internal bool Indexed { get; set; }
+
     /// <summary>Made by a scene loading in the background; joins the world when that scene activates.</summary>
     internal bool Staged { get; set; }
     internal bool Awakened { get; set; }
@@ -51,7 +54,7 @@ public sealed class GameObject
             if (_name == value) return;
             string old = _name;
             _name = value;
-            if (IsInScene && !IsDestroyed) World.Index.Rename(this, old);
+            if (Indexed) World.Index.Rename(this, old);
         }
     }
 
@@ -63,7 +66,7 @@ public sealed class GameObject
             if (_tag == value) return;
             string old = _tag;
             _tag = value;
-            if (IsInScene && !IsDestroyed) World.Index.Retag(this, old);
+            if (Indexed) World.Index.Retag(this, old);
         }
     }
 

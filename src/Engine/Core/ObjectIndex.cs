@@ -13,12 +13,16 @@ internal sealed class ObjectIndex
 
     public void Add(GameObject g)
     {
+        if (g.Indexed) return;
+        g.Indexed = true;
         Insert(_byName, g.Name, g);
         Insert(_byTag, g.Tag, g);
     }
 
     public void Remove(GameObject g)
     {
+        if (!g.Indexed) return;
+        g.Indexed = false;
         RemoveFrom(_byName, g.Name, g);
         RemoveFrom(_byTag, g.Tag, g);
         foreach (var c in g.ComponentList) RemoveComponent(c);

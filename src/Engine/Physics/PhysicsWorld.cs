@@ -112,16 +112,8 @@ public sealed partial class PhysicsWorld
 
     internal void Unregister(Collider c)
     {
-        int slot = c.Slot;
-        if (slot < 0 || slot >= _colliders.Count || !ReferenceEquals(_colliders[slot], c)) return;
-        int last = _colliders.Count - 1;
-        if (slot != last)
-        {
-            var moved = _colliders[last];
-            _colliders[slot] = moved;
-            moved.Slot = slot;
-        }
-        _colliders.RemoveAt(last);
+        if (!TakeOut(_colliders, c, c.Slot, out var moved)) return;
+        if (moved != null) moved.Slot = c.Slot;
         c.Slot = -1;
     }
 
@@ -135,18 +127,26 @@ public sealed partial class PhysicsWorld
 
     internal void UnregisterBody(Rigidbody rb)
     {
-        int slot = rb.Slot;
-        if (slot < 0 || slot >= _bodies.Count || !ReferenceEquals(_bodies[slot], rb)) return;
-        int last = _bodies.Count - 1;
-        if (slot != last)
-        {
-            var moved = _bodies[last];
-            _bodies[slot] = moved;
-            moved.Slot = slot;
-        }
-        _bodies.RemoveAt(last);
+        if (!TakeOut(_bodies, rb, rb.Slot, out var moved)) return;
+        if (moved != null) moved.Slot = rb.Slot;
         rb.Slot = -1;
         MarkBodiesDirty(rb.GameObject);
+    }
+
+    // Removal by swapping in the last entry keeps it O(1); `moved` is that entry, now at `slot`, whose own slot
+    // the caller updates. False when the item is not at its slot (already out).
+    private static bool TakeOut<T>(List<T> list, T item, int slot, out T? moved) where T : class
+    {
+        moved = null;
+        if (slot < 0 || slot >= list.Count || !ReferenceEquals(list[slot], item)) return false;
+        int last = list.Count - 1;
+        if (slot != last)
+        {
+            moved = list[last];
+            list[slot] = moved;
+        }
+        list.RemoveAt(last);
+        return true;
     }
 
     // A body only changes what the colliders below it belong to.

@@ -3,7 +3,7 @@ namespace VoxelPlanets.Engine;
 /// <summary>Draws a mesh with its object's world matrix, multiplied by a tint.</summary>
 public sealed class MeshRenderer : Component
 {
-    private bool _registered;
+    private RenderSlot _slot;
 
     public Mesh? Mesh { get; set; }
 
@@ -13,19 +13,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Hides the model without disabling the component (other code may read it).</summary>
     public bool Visible { get; set; } = true;
 
-    protected internal override void OnEnable()
-    {
-        if (_registered) return;
-        RenderRegistry.Of(World).Add(this);
-        _registered = true;
-    }
+    protected internal override void OnEnable() => _slot.Join(this);
 
-    protected internal override void OnDisable()
-    {
-        if (!_registered) return;
-        RenderRegistry.Of(World).Remove(this);
-        _registered = false;
-    }
+    protected internal override void OnDisable() => _slot.Leave(this);
 
-    protected internal override void OnCopied() => _registered = false;
+    protected internal override void OnCopied() => _slot = default;
 }

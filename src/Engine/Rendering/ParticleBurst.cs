@@ -34,7 +34,7 @@ public struct Particle
 public sealed class ParticleBurst : Component
 {
     private Particle[] _particles = Array.Empty<Particle>();
-    private bool _registered;
+    private RenderSlot _slot;
     private int _plays;
     private bool _pendingPlay;
 
@@ -161,14 +161,12 @@ public sealed class ParticleBurst : Component
     protected internal override void OnDisable()
     {
         AliveCount = 0;
-        if (!_registered) return;
-        RenderRegistry.Of(World).Remove(this);
-        _registered = false;
+        _slot.Leave(this);
     }
 
     protected internal override void OnCopied()
     {
-        _registered = false;
+        _slot = default;
         _particles = Array.Empty<Particle>();
         AliveCount = 0;
         _plays = 0;
@@ -177,9 +175,7 @@ public sealed class ParticleBurst : Component
 
     private void Register()
     {
-        if (_registered || !GameObject.IsInScene) return;
-        RenderRegistry.Of(World).Add(this);
-        _registered = true;
+        if (GameObject.IsInScene) _slot.Join(this);
     }
 
     private static float Signed(Random r) => (float)r.NextDouble() * 2f - 1f;

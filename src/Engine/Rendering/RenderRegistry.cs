@@ -26,17 +26,53 @@ public sealed class RenderRegistry
         return r;
     }
 
-    internal void Add(MeshRenderer m) => AddOnce(_meshes, m);
-    internal void Remove(MeshRenderer m) => _meshes.Remove(m);
-    internal void Add(SpriteRenderer s) => AddOnce(_sprites, s);
-    internal void Remove(SpriteRenderer s) => _sprites.Remove(s);
-    internal void Add(ParticleBurst b) => AddOnce(_bursts, b);
-    internal void Remove(ParticleBurst b) => _bursts.Remove(b);
-    internal void Add(SphereOccluder o) => AddOnce(_occluders, o);
-    internal void Remove(SphereOccluder o) => _occluders.Remove(o);
+    internal void Add(Component c)
+    {
+        switch (c)
+        {
+            case MeshRenderer m: AddOnce(_meshes, m); break;
+            case SpriteRenderer s: AddOnce(_sprites, s); break;
+            case ParticleBurst b: AddOnce(_bursts, b); break;
+            case SphereOccluder o: AddOnce(_occluders, o); break;
+        }
+    }
+
+    internal void Remove(Component c)
+    {
+        switch (c)
+        {
+            case MeshRenderer m: _meshes.Remove(m); break;
+            case SpriteRenderer s: _sprites.Remove(s); break;
+            case ParticleBurst b: _bursts.Remove(b); break;
+            case SphereOccluder o: _occluders.Remove(o); break;
+        }
+    }
 
     private static void AddOnce<T>(List<T> list, T item) where T : class
     {
         if (!list.Contains(item)) list.Add(item);
+    }
+}
+
+/// <summary>
+/// Whether one drawable component sits in its world's registry. Enable and disable can repeat, so it joins and
+/// leaves once; a template copy resets it to default, since the copy starts outside.
+/// </summary>
+internal struct RenderSlot
+{
+    private bool _registered;
+
+    public void Join(Component c)
+    {
+        if (_registered) return;
+        RenderRegistry.Of(c.World).Add(c);
+        _registered = true;
+    }
+
+    public void Leave(Component c)
+    {
+        if (!_registered) return;
+        RenderRegistry.Of(c.World).Remove(c);
+        _registered = false;
     }
 }

@@ -6,24 +6,14 @@ namespace VoxelPlanets.Engine;
 /// </summary>
 public sealed class SphereOccluder : Component
 {
-    private bool _registered;
+    private RenderSlot _slot;
 
     /// <summary>Radius of the solid part, in the object's local units (keep it inside the surface).</summary>
     public float Radius { get; set; } = 1f;
 
-    protected internal override void OnEnable()
-    {
-        if (_registered) return;
-        RenderRegistry.Of(World).Add(this);
-        _registered = true;
-    }
+    protected internal override void OnEnable() => _slot.Join(this);
 
-    protected internal override void OnDisable()
-    {
-        if (!_registered) return;
-        RenderRegistry.Of(World).Remove(this);
-        _registered = false;
-    }
+    protected internal override void OnDisable() => _slot.Leave(this);
 
-    protected internal override void OnCopied() => _registered = false;
+    protected internal override void OnCopied() => _slot = default;
 }

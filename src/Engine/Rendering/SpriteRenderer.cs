@@ -7,7 +7,7 @@ public enum SpriteShape { Square, Circle, Glow }
 /// <summary>A flat shape at its object's position that always faces the camera (stars, suns, glows).</summary>
 public sealed class SpriteRenderer : Component
 {
-    private bool _registered;
+    private RenderSlot _slot;
 
     public Color Color { get; set; } = Color.White;
 
@@ -21,19 +21,9 @@ public sealed class SpriteRenderer : Component
     /// <summary>Decoration (a star among hundreds) that lower quality levels may thin out.</summary>
     public bool IsDetail { get; set; }
 
-    protected internal override void OnEnable()
-    {
-        if (_registered) return;
-        RenderRegistry.Of(World).Add(this);
-        _registered = true;
-    }
+    protected internal override void OnEnable() => _slot.Join(this);
 
-    protected internal override void OnDisable()
-    {
-        if (!_registered) return;
-        RenderRegistry.Of(World).Remove(this);
-        _registered = false;
-    }
+    protected internal override void OnDisable() => _slot.Leave(this);
 
-    protected internal override void OnCopied() => _registered = false;
+    protected internal override void OnCopied() => _slot = default;
 }

@@ -14,68 +14,162 @@ public class AudioManager : Component
     public bool lowHealth;
     public bool playing;
 
+    private static readonly string[] CalmSongNames =
+    {
+        "CalmSong", "CalmSong2", "CalmSong3", "CalmSong4", "CalmSong5", "CalmSong6",
+        "CalmSong7", "CalmSong8", "CalmSong9", "CalmSong10", "CalmSong11",
+    };
+
+    protected override void Awake()
+    {
+        vecesLucerna = 0;
+        foreach (var s in sounds)
+        {
+            var player = GameObject.AddComponent<AudioSource>();
+            player.PlayOnAwake = false;
+            player.Clip = s.Clip;
+            player.Volume = s.volume;
+            player.Pitch = s.pitch;
+            player.Loop = s.loop;
+            player.OutputAudioMixerGroup = s.audioMixerGroup;
+            s.source = player;
+        }
+        // Only a dedicated sound object outlives its scene: the battle's catalogue shares its object with
+        // the match managers, and carrying those into the menu would keep a finished battle running there.
+        if (CarriesOnlySound() && GameObject.Transform.Parent == null) World.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void Start()
+    {
+        string scene = World.Scenes.ActiveSceneName;
+        if (scene is "Battle" or "Single player")
+        {
+            var first = World.FindObjectOfType<AudioManager>();
+            first?.StopPlaying("MainMenu");
+            first?.StopPlaying("Lucerna");
+        }
+        Play("MainMenu");
+    }
+
+    protected override void Update()
+    {
+        int count = 0;
+        foreach (var s in sounds)
+            if (s.source != null && s.source.IsPlaying) count++;
+        playing = count == 0;
+        playingCount = 0;
+
+        string scene = World.Scenes.ActiveSceneName;
+        // The menu's two-entry catalogue has no business in a game scene.
+        if (scene is "Battle" or "Single player" or "Tutorial" && sounds.Count == 2) Destroy(GameObject);
+
+        if (scene == "MainMenu")
+        {
+            var first = World.FindObjectOfType<AudioManager>();
+            if (first != null) first.StopCalmSongs();
+        }
+
+        LastSong = SongSelected;
+        if (playing && !lowHealth)
+        {
+            SongSelected = World.Random.Range(0, CalmSongNames.Length);
+            if (SongSelected != LastSong) Play(CalmSongNames[SongSelected]);
+        }
+    }
+
     public void Play(string Name)
     {
+        var s = Find(Name);
+        if (s?.source == null) return;
+        // A song still being synthesised is finished first, so the player never hears a silent clip.
+        SoundLibrary.EnsureReady(s.source.Clip);
+        s.source.Play();
     }
 
     public void StopPlaying(string sound)
     {
+        Find(sound)?.source?.Stop();
     }
 
-    public void UpgradeSong()
-    {
-    }
+    public void UpgradeSong() => Play("Upgrade");
 
-    public void Open()
-    {
-    }
+    public void Open() => Play("Open");
 
-    public void Close()
-    {
-    }
+    public void Close() => Play("Close");
 
-    public void Slide()
-    {
-    }
+    public void Slide() => Play("Slide");
 
-    public void AsteroidAlert()
-    {
-    }
+    public void AsteroidAlert() => Play("AsteroidAlert");
 
-    public void AsteroidExploid()
-    {
-    }
+    public void AsteroidExploid() => Play("Explosion");
 
-    public void PlanetExploid()
-    {
-    }
+    public void PlanetExploid() => Play("DieExplosion");
 
     public void Change()
     {
+        // A catalogue too short to hold the entry still plays whatever "Change" it has.
+        var player = sounds.Count > 23 ? sounds[23].source : null;
+        if (player != null) player.Pitch = World.Random.Range(0.7f, 1.5f);
+        Play("Change");
     }
 
     public void Collect()
     {
+        var player = sounds.Count > 22 ? sounds[22].source : null;
+        if (player != null) player.Pitch = World.Random.Range(0.8f, 1.5f);
+        Play("Collect");
     }
 
     public void Lucerna()
     {
+        vecesLucerna += 1;
+        if (vecesLucerna > 6)
+        {
+            StopPlaying("MainMenu");
+            Play("Lucerna");
+        }
     }
 
     public void LowHealth()
     {
+        StartCoroutine(LowHealthCO(0.0001f));
     }
 
     public IEnumerator LowHealthCO(float waitTime)
     {
-        yield break;
+        yield return new WaitForSeconds(waitTime);
+        StopCalmSongs();
+        Play("LowLifeSong1");
+        lowHealth = true;
     }
 
     public void NormalHealth()
     {
+        StopPlaying("LowLifeSong1");
+        lowHealth = false;
     }
 
     public void EndAlertMusic()
     {
+        foreach (var s in sounds) s.pitch = 1f;
+    }
+
+    private void StopCalmSongs()
+    {
+        foreach (var name in CalmSongNames) StopPlaying(name);
+    }
+
+    private Sound? Find(string name)
+    {
+        foreach (var s in sounds)
+            if (s.Name == name) return s;
+        return null;
+    }
+
+    private bool CarriesOnlySound()
+    {
+        foreach (var c in GameObject.Components)
+            if (c is not (AudioManager or AudioSource)) return false;
+        return true;
     }
 }

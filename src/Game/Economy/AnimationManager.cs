@@ -4,6 +4,7 @@ using VoxelPlanets.Engine;
 
 namespace VoxelPlanets.Game;
 
+/// <summary>Small helpers that the upgrade menu's animations call.</summary>
 public class AnimationManager : Component
 {
     public Animator? BaseUpgrade;
@@ -14,9 +15,14 @@ public class AnimationManager : Component
 
     public void ExitUpgradeMenu()
     {
+        BaseUpgrade?.SetTrigger("Exit");
+        ExitUpgrade?.SetTrigger("Exit");
     }
 
     public void DisableUpgradeMenu()
     {
+        MenuUpgradefirst?.SetActive(true);
+        HealthBar?.SetActive(true);
+        UpgradeMenu?.SetActive(false);
     }
 }

@@ -4,6 +4,10 @@ using VoxelPlanets.Engine;
 
 namespace VoxelPlanets.Game;
 
+/// <summary>
+/// One player's shop panel: opens and closes with a scale tween, switches between the management,
+/// construction and upgrades tabs with their colour schemes, and lights the affordable buy buttons green.
+/// </summary>
 public class MenuUpgradeManager : Component
 {
     public GameObject? AllManager;
@@ -26,11 +30,127 @@ public class MenuUpgradeManager : Component
     public bool noTUT;
     public bool isSingle;
 
-    public void Selected(int Selected)
+    private const float Opacity = 0.94f;
+    private const float TwoPlayerWidth = 1.2f;
+    private const float OnePlayerWidth = 3.5f;
+    private const float MarkerSeconds = 0.15f;
+
+    private Action? _hide;
+
+    private float OpenWidth => isSingle ? OnePlayerWidth : TwoPlayerWidth;
+
+    protected override void OnCopied() => _hide = null;
+
+    protected override void Awake()
     {
+        if (_menu != null) _menu.Transform.LocalScale = new Vector3(0f, OpenWidth, 1f);
+    }
+
+    protected override void OnEnable()
+    {
+        _menu?.Transform.DOScaleX(OpenWidth, 0.5f).SetEase(Ease.OutExpo);
+    }
+
+    protected override void Start()
+    {
+        Construction?.SetActive(false);
+        Management?.SetActive(true);
+        UpgradeMenu?.SetActive(false);
+        green = Color.Hex("#00FF00");
+        normal = Color.Hex("#C8A064").WithAlpha(Opacity);
+        Paint(DarkerButtons, "#627DE0");
+        Paint(MenuButtons, "#BEC7FF");
     }
 
     public void Close()
     {
+        if (_menu == null)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        _hide ??= () => GameObject.SetActive(false);
+        _menu.Transform.DOScaleX(0f, 0.3f).SetEase(Ease.OutExpo).OnComplete(_hide);
+    }
+
+    public void Selected(int Selected)
+    {
+        (AllManager?.GetComponent<AudioManager>() ?? World.FindObjectOfType<AudioManager>())?.Change();
+        switch (Selected)
+        {
+            case 1: ShowTab(50f, Management, "#627DE0", "#BEC7FF"); break;
+            case 2: ShowTab(0f, Construction, "#B98637", "#C8A064"); break;
+            case 3: ShowTab(-50f, UpgradeMenu, "#149614", "#64C878"); break;
+        }
+    }
+
+    private void ShowTab(float markerHeight, GameObject? page, string dark, string light)
+    {
+        destination = markerHeight;
+        Management?.SetActive(page == Management);
+        Construction?.SetActive(page == Construction);
+        UpgradeMenu?.SetActive(page == UpgradeMenu);
+        Paint(DarkerButtons, dark);
+        Paint(MenuButtons, light);
+    }
+
+    protected override void Update()
+    {
+        var shop = AllManager?.GetComponent<IdleManager>();
+        // The one-player panel reads the one-player shop, which keeps its own flags.
+        if (!noTUT && shop != null)
+        {
+            if (Name == "UpgradeScreenPl1")
+                ColourBuyButtons(shop.canHousePl1, shop.canFabricPl1, shop.canShieldPl1, shop.canLauncherPL1, shop.canHealPl1);
+            else if (Name == "UpgradeScreenPl2")
+                ColourBuyButtons(shop.canHousePl2, shop.canFabricPl2, shop.canShieldPl2, shop.canLauncherPL2, shop.canHealPl2);
+        }
+        GlideMarker();
+    }
+
+    // The marker glides to the chosen tab as a 0.15 s tween restarted every frame would carry it (the newest
+    // tween wins each frame), without a tween a frame piling up while the game is paused.
+    private void GlideMarker()
+    {
+        if (SelectedMenu == null) return;
+        var rect = RectTransform.Of(SelectedMenu);
+        var at = rect.AnchoredPosition;
+        float p = Eases.Evaluate(Ease.OutSine, MathF.Min(1f, DeltaTime / MarkerSeconds));
+        rect.AnchoredPosition = new Vector2(at.X, at.Y + (destination - at.Y) * p);
+    }
+
+    private void ColourBuyButtons(bool house, bool fabric, bool shield, bool launcher, bool heal)
+    {
+        SetColour(House, house ? green : normal);
+        SetColour(Fabric, fabric ? green : normal);
+        SetColour(Shield, shield ? green : normal);
+        SetColour(Launcher, launcher ? green : normal);
+        SetColour(Heal, heal ? green : normal);
+    }
+
+    public void ChangeColors()
+    {
+        Color remembered = Color.Red;
+        foreach (var tile in BackVoxel)
+        {
+            if (tile == null) continue;
+            var colour = World.Random.ColorHsv(0f, 1f, 0.7f, 0.7f, 0.9f, 0.9f);
+            // The two halves of the gathering tile always share one colour.
+            if (tile.Name == "BackRecolect") remembered = colour;
+            if (tile.Name == "BackRecolect1") colour = remembered;
+            SetColour(tile, colour);
+        }
+    }
+
+    private static void Paint(GameObject[] buttons, string hex)
+    {
+        var colour = Color.Hex(hex).WithAlpha(Opacity);
+        foreach (var b in buttons) SetColour(b, colour);
+    }
+
+    private static void SetColour(GameObject? g, Color colour)
+    {
+        var image = g?.GetComponent<Image>();
+        if (image != null) image.Color = colour;
     }
 }

@@ -19,5 +19,35 @@ public class ClickAnim : Component
 
     public void ClickedAnim()
     {
+        var t = Transform;
+        switch (type)
+        {
+            case Type.Click:
+                World.Tweens.Kill(t);
+                t.DOScale(scale, enterSpeed).OnComplete(() =>
+                {
+                    if (!t.IsAlive()) return;
+                    Shake(t);
+                    t.DOScale(returnScale, exitSpeed).OnComplete(() => ReturnRotation(t));
+                });
+                break;
+            case Type.Hold:
+                World.Tweens.Kill(t);
+                t.DOScale(scale, enterSpeed).OnComplete(() =>
+                {
+                    if (t.IsAlive()) Shake(t);
+                });
+                break;
+            case Type.Release:
+                t.DOScale(returnScale, exitSpeed).OnComplete(() => ReturnRotation(t));
+                break;
+        }
+    }
+
+    private void Shake(Transform t) => t.DOShakeRotation(exitSpeed, strenght, bounce, 90f, true);
+
+    private void ReturnRotation(Transform t)
+    {
+        if (t.IsAlive()) t.DOLocalRotate(returnRot, 2f);
     }
 }

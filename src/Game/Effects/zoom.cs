@@ -13,7 +13,48 @@ public class zoom : Component
     public Camera? PL1;
     public Camera? PL2;
 
+    /// <summary>Degrees of field of view per wheel notch on a desktop: about what a short pinch does.</summary>
+    public float WheelStep = 5f;
+
+    protected override void Update()
+    {
+        IsZooming = false;
+        var input = World.Input;
+        int half = input.ScreenWidth / 2;
+        if (input.TouchCount >= 1)
+        {
+            float x = input.GetTouch(0).Position.X;
+            if (x < half) IsLeft = true;
+            else if (x > half) IsLeft = false;
+        }
+
+        if (input.TouchCount >= 2)
+        {
+            var a = input.GetTouch(0);
+            var b = input.GetTouch(1);
+            float before = Vector2.Distance(a.Position - a.DeltaPosition, b.Position - b.DeltaPosition);
+            float now = Vector2.Distance(a.Position, b.Position);
+            Zoom((before - now) * 0.05f, IsLeft);
+        }
+
+        // The wheel zooms the half it turns over; a notch away from the player zooms in, as fingers
+        // moving apart do.
+        float notches = input.MouseScrollDelta.Y;
+        if (notches != 0f)
+        {
+            float x = input.ScrollPosition.X;
+            bool left = x < half || (x == half && IsLeft);
+            Zoom(-notches * WheelStep, left);
+        }
+    }
+
     public void Zoom(float increment, bool IsLeft)
     {
+        IsZooming = true;
+        var cam = IsLeft ? PL1 : PL2;
+        if (cam == null) return;
+        // The minimum wins when the two limits cross.
+        float fov = MathF.Max(MathF.Min(cam.FieldOfView + increment, ZoomOutMax), ZoomOutMIn);
+        cam.FieldOfView = fov;
     }
 }

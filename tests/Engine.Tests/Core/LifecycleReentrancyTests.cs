@@ -29,3 +29,25 @@ public class LifecycleReentrancyTests
         Assert.NotNull(g.GetComponent<Marker>());
     }
 }
+
+public class CopyIndexingTests
+{
+    [Fact]
+    public void A_copy_of_a_tagged_template_is_found_once_by_tag_and_name()
+    {
+        var world = new World(Path.GetTempPath(), seed: 1);
+        var template = world.CreateTemplate("House");
+        template.Tag = "CasasBlue";
+        world.Instantiate(template);
+        world.Step(1 / 60f);
+        Assert.Equal(1, world.CountWithTag("CasasBlue"));
+        Assert.Single(world.FindGameObjectsWithTag("CasasBlue"));
+        var copy = world.Find("House")!;
+        copy.Name = "Renamed";
+        copy.Tag = "Casas";
+        Assert.Equal(0, world.CountWithTag("CasasBlue"));
+        Assert.Equal(1, world.CountWithTag("Casas"));
+        Assert.Null(world.Find("House"));
+        Assert.Same(copy, world.Find("Renamed"));
+    }
+}

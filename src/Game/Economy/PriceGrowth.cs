@@ -1,0 +1,16 @@
+namespace VoxelPlanets.Game;
+
+/// <summary>Shop arithmetic: single-precision growth rounded up, and the upgrade level texts.</summary>
+internal static class PriceGrowth
+{
+    /// <summary>ceil(p + p × rate).</summary>
+    public static int AddPercent(int p, float rate) => Saturate(MathF.Ceiling(p + p * rate));
+
+    /// <summary>ceil(p × factor).</summary>
+    public static int Times(int p, float factor) => Saturate(MathF.Ceiling(p * factor));
+
+    // A price past the int range would wrap negative and make the item free.
+    private static int Saturate(float v) => v >= int.MaxValue ? int.MaxValue : (int)v;
+
+    public static string LevelText(int level, int cap) => level >= cap ? "lvl\nmax." : "lvl\n" + level + " / " + cap;
+}

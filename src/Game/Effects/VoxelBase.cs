@@ -1,0 +1,13 @@
+using VoxelPlanets.Engine;
+
+namespace VoxelPlanets.Game;
+
+/// <summary>A decorative voxel that takes a new random colour each time it appears.</summary>
+public class VoxelBase : Component
+{
+    protected override void OnEnable()
+    {
+        var r = GetComponent<MeshRenderer>();
+        if (r != null) r.Tint = World.Random.ColorHsv(0f, 1f, 0f, 1f, 0f, 1f).WithAlpha(1f);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
+using VoxelPlanets.Game.Scenes;
+
+namespace VoxelPlanets.Game.Tests.Effects;
+
+public class ViewControlScenarioTests
+{
+    [Fact]
+    public void In_the_battle_the_wheel_zooms_the_half_under_the_mouse()
+    {
+        using var s = new Scenario(GameScenes.RegisterAll, "Battle");
+        s.RunFrames(2);
+        var zoom = s.Get<zoom>()!;
+        float left = zoom.PL1!.FieldOfView, right = zoom.PL2!.FieldOfView;
+        s.Scroll(320, 360, 2);
+        s.RunFrames(2);
+        Assert.Equal(left - 2 * zoom.WheelStep, zoom.PL1.FieldOfView, 3);
+        Assert.Equal(right, zoom.PL2.FieldOfView);
+        s.Scroll(960, 360, -1);
+        s.RunFrames(2);
+        Assert.Equal(right + zoom.WheelStep, zoom.PL2.FieldOfView, 3);
+    }
+
+    [Fact]
+    public void In_the_battle_a_drag_on_the_right_half_turns_the_red_planet_only()
+    {
+        using var s = new Scenario(GameScenes.RegisterAll, "Battle");
+        s.RunFrames(2);
+        var red = s.Get<RotatePlanet>("PlanetRed")!;
+        var blue = s.Get<RotatePlanet>("PlanetBlue")!;
+        red.speed = blue.speed = 0f;
+        // Local rotations: the systems carrying the planets may move on their own.
+        var redBefore = red.Transform.LocalRotation;
+        var blueBefore = blue.Transform.LocalRotation;
+        // A patch of empty space on the right half, clear of the buttons.
+        s.Down(1000, 420);
+        s.RunFrames(1);
+        for (int i = 1; i <= 10; i++)
+        {
+            s.Move(1000 + i * 8, 420);
+            s.RunFrames(1);
+        }
+        Assert.True(red.m_rotating);
+        s.Up(1080, 420);
+        s.RunFrames(2);
+        Assert.False(red.m_rotating);
+        Assert.True(Rotation.Angle(redBefore, red.Transform.LocalRotation) > 0.35f * red.rotationRate * 80f);
+        Assert.True(Rotation.Angle(blueBefore, blue.Transform.LocalRotation) < 0.01f);
+    }
+}
