@@ -194,13 +194,17 @@ public sealed class Animator : Component
 
     private void CheckTransitions(AnimatorState state)
     {
-        foreach (var t in _controller!.AnyStateTransitions)
+        // Index loops: enumerating the read-only lists would allocate every frame for every animator.
+        var any = _controller!.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination == state && !t.CanTransitionToSelf) continue;
             if (Holds(t, state)) { Take(t); return; }
         }
-        foreach (var t in state.Transitions)
-            if (Holds(t, state)) { Take(t); return; }
+        var own = state.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Holds(own[i], state)) { Take(own[i]); return; }
     }
 
     private bool Holds(AnimatorTransition t, AnimatorState state)
@@ -212,8 +216,9 @@ public sealed class Animator : Component
             if (state.Clip is { Loop: true } && exit < 1f) nt -= MathF.Floor(nt);
             if (nt < exit) return false;
         }
-        foreach (var c in t.Conditions)
-            if (!Holds(c)) return false;
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i])) return false;
         return true;
     }
 
@@ -238,8 +243,9 @@ public sealed class Animator : Component
 
     private void Take(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
-            if (c.Type == AnimatorParameterType.Trigger) _triggers.Remove(c.Parameter);
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (conditions[i].Type == AnimatorParameterType.Trigger) _triggers.Remove(conditions[i].Parameter);
         Enter(t.Destination, 0f);
     }
 

@@ -292,4 +292,20 @@ public class AnimatorTests
         w.Frames(3);
         Assert.True(a.IsDestroyed);
     }
+
+    [Fact]
+    public void AnIdleAnimatorWithTransitionsAllocatesNothingPerFrame()
+    {
+        var controller = new AnimatorController();
+        var idle = controller.AddState("Idle", new AnimationClip("idle", 1f, loop: true).LocalScale("", (0f, Vector3.One), (1f, Vector3.One)));
+        var hit = controller.AddState("Hit");
+        idle.AddTransition(hit).IfBool("hit", true);
+        controller.AddAnyStateTransition(idle).OnTrigger("reset");
+        var (w, _, a) = Rig(controller);
+        for (int i = 0; i < 60; i++) w.Step(Dt);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) w.Step(Dt);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Idle", a.CurrentStateName);
+    }
 }
