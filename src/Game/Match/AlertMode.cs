@@ -4,6 +4,7 @@ using VoxelPlanets.Engine;
 
 namespace VoxelPlanets.Game;
 
+/// <summary>While a wave's asteroids are on screen: red skies, wider cameras, locked buttons and faster music.</summary>
 public class AlertMode : Component
 {
     public Camera? PL1;
@@ -35,11 +36,140 @@ public class AlertMode : Component
     public AudioMixer? musicMixer;
     public int targetFOV;
 
+    private readonly List<GameObject> _found = new();
+
+    protected override void Start()
+    {
+        Grey = Color.Hex("#666666");
+        Normal = Color.Hex("#FFFFFF");
+        Red = Color.Hex("#260000");
+        NormalSpace = Color.Hex("#070823");
+        targetFOV = isSingle ? 110 : 80;
+    }
+
+    protected override void Update()
+    {
+        RefreshAsteroids();
+        if (!canClearAlertMode || Asteroids.Length > 0) return;
+        // The tutorial's end of alert reports to its own manager, which comes with the one-player mode.
+        string attack = isTUT ? "PL1" : "All";
+        EndAlert(attack);
+        canClearAlertMode = false;
+    }
+
+    // The array is replaced only when the set of asteroids changed, so a quiet sky allocates nothing.
+    private void RefreshAsteroids()
+    {
+        World.FindGameObjectsWithTag("Asteroid", _found);
+        bool same = _found.Count == Asteroids.Length;
+        for (int i = 0; same && i < _found.Count; i++) same = ReferenceEquals(_found[i], Asteroids[i]);
+        if (!same) Asteroids = _found.Count == 0 ? Array.Empty<GameObject>() : _found.ToArray();
+        _found.Clear();
+    }
+
     public void StartAlert(string attack)
     {
+        musicMixer?.SetFloat("PitchMusic", 1.2f);
+        switch (attack)
+        {
+            case "PL1":
+                AlertCamera(PL1, ref beforeFovPL1, targetFOV);
+                LockButtons(LaunchButtonPL1, MenuButtonPL1, ButtonInfoPL1, BackPackOpenPL1);
+                MaterialsPL1?.SetActive(false);
+                MenuPl1?.SetActive(false);
+                InfoPL1?.SetActive(false);
+                BackPackOpenPL1?.SetActive(true);
+                // Rockets in flight keep their markers; otherwise the targeting is called off whole.
+                // The tutorial's targeting manager comes with the one-player mode.
+                if (!isTUT) GetComponent<TargetsManager>()?.CancelPL1(World.FindWithTag("Rocket") != null ? 2 : 0);
+                break;
+            case "PL2":
+                AlertCamera(PL2, ref beforeFovPL2, 80);
+                LockButtons(LaunchButtonPL2, MenuButtonPL2, ButtonInfoPL2, BackPackOpenPL2);
+                MaterialsPL2?.SetActive(false);
+                MenuPl2?.SetActive(false);
+                InfoPL2?.SetActive(false);
+                BackPackOpenPL2?.SetActive(true);
+                GetComponent<TargetsManager>()?.CancelPL2(0);
+                break;
+            default:
+                StartAlert("PL1");
+                StartAlert("PL2");
+                break;
+        }
+        canClearAlertMode = true;
+    }
+
+    private void AlertCamera(Camera? cam, ref float before, float fov)
+    {
+        if (cam == null) return;
+        cam.DOColor(Red, 1f).SetEase(Ease.OutQuad);
+        before = cam.FieldOfView;
+        cam.DOFieldOfView(fov, 1.5f).SetEase(Ease.OutElastic);
+    }
+
+    private void LockButtons(GameObject? launch, GameObject? menu, GameObject? info, GameObject? backPackOpen)
+    {
+        Tint(launch, Grey);
+        Tint(menu, Grey);
+        Tint(info, Grey);
+        SetInteractable(launch, false);
+        SetInteractable(menu, false);
+        SetInteractable(backPackOpen, false);
     }
 
     public void EndAlert(string attack)
     {
+        if (!isTUT) { var targets = GetComponent<TargetsManager>(); if (targets != null) targets.Attackers = 0; }
+        musicMixer?.SetFloat("PitchMusic", 1f);
+        switch (attack)
+        {
+            case "PL1":
+                CalmCamera(PL1, beforeFovPL1);
+                UnlockButtons(LaunchButtonPL1, MenuButtonPL1, ButtonInfoPL1, BackPackOpenPL1);
+                MaterialsPL1?.SetActive(true);
+                World.FindObjectOfType<AudioManager>()?.EndAlertMusic();
+                break;
+            case "PL2":
+                CalmCamera(PL2, beforeFovPL2);
+                UnlockButtons(LaunchButtonPL2, MenuButtonPL2, ButtonInfoPL2, BackPackOpenPL2);
+                MaterialsPL2?.SetActive(true);
+                World.FindObjectOfType<AudioManager>()?.EndAlertMusic();
+                break;
+            default:
+                EndAlert("PL1");
+                EndAlert("PL2");
+                break;
+        }
+    }
+
+    private void CalmCamera(Camera? cam, float before)
+    {
+        if (cam == null) return;
+        cam.DOColor(NormalSpace, 1f).SetEase(Ease.OutQuad);
+        cam.DOFieldOfView(before, 1.5f).SetEase(Ease.OutQuad);
+    }
+
+    private void UnlockButtons(GameObject? launch, GameObject? menu, GameObject? info, GameObject? backPackOpen)
+    {
+        Tint(launch, Normal);
+        Tint(menu, Normal);
+        Tint(info, Normal);
+        // Again the ones the alert locked: the info button never was, the backpack's was.
+        SetInteractable(launch, true);
+        SetInteractable(menu, true);
+        SetInteractable(backPackOpen, true);
+    }
+
+    private static void Tint(GameObject? g, Color c)
+    {
+        var image = g?.GetComponent<Image>();
+        if (image != null) image.Color = c;
+    }
+
+    private static void SetInteractable(GameObject? g, bool on)
+    {
+        var button = g?.GetComponent<Button>();
+        if (button != null) button.Interactable = on;
     }
 }

@@ -4,6 +4,7 @@ using VoxelPlanets.Engine;
 
 namespace VoxelPlanets.Game;
 
+/// <summary>A chunk of metal or stone left by a broken asteroid, waiting to be tapped by its owner before it shrinks away.</summary>
 public class AsteroidMaterial : Component
 {
     public GameObject? Mesh;
@@ -15,7 +16,38 @@ public class AsteroidMaterial : Component
     public bool isSingle;
     public int TimeDest;
 
+    // Two taps in one frame must not pay twice: the removal only happens at the end of the frame.
+    private bool _gone;
+
+    protected override void Start()
+    {
+        if (asteroidTarget.IsAlive()) Transform.Position = asteroidTarget!.Transform.Position;
+        else World.Log.Write("TooQuick");
+        Asteroid.SetLayer(Mesh, imBlue ? "Blue" : "Red");
+        TimeDest = World.Random.Range(60, 70);
+        Transform.DOScale(0f, TimeDest).OnComplete(() => DestroyAsteroid(0));
+    }
+
     public void DestroyAsteroid(int mode)
     {
+        World.Log.Write(mode.ToString());
+        if (mode < 0 || mode > 2 || _gone) return;
+        if (mode != 0)
+        {
+            var owner = World.Find("AllManager");
+            // One-player chunks pay the one-player manager, which comes with that mode.
+            if (!isSingle)
+            {
+                allManager = owner?.GetComponent<AllManager>();
+                if (allManager != null)
+                {
+                    bool metal = whatIAm == "Hierro";
+                    if (mode == 2) { if (metal) allManager.MetalPl2 += Value; else allManager.RocaPl2 += Value; }
+                    else { if (metal) allManager.MetalPl1 += Value; else allManager.RocaPl1 += Value; }
+                }
+            }
+        }
+        _gone = true;
+        Destroy(GameObject);
     }
 }

@@ -13,11 +13,29 @@ public class HealthBar : Component
     public bool isSingle;
     public Text? Life;
 
+    // Bars were laid out for this height×width product; larger maxima stretch them.
+    private const float ReferenceArea = 813240f;
+
+    private readonly NumberLabel _life = new();
+
     public void SetMaxHealth(int health)
     {
+        if (slider != null) slider.MaxValue = health;
+        if (fill != null && gradient != null) fill.Color = gradient.Evaluate(1f);
+        if (!isUI) return;
+        float max = slider != null ? slider.MaxValue : health;
+        float w = 2f * max * World.Input.ScreenHeight / ReferenceArea;
+        Transform.LocalScale = new Vector3(MathF.Max(w, 1f), isSingle ? 2f : 1f, 1f);
     }
 
     public void SetHealth(int health)
     {
+        if (slider != null)
+        {
+            slider.Value = health;
+            if (fill != null && gradient != null) fill.Color = gradient.Evaluate(slider.NormalizedValue);
+        }
+        // The number is the true value, below zero too; the bar shows it clamped.
+        if (isUI) _life.Show(Life, health);
     }
 }

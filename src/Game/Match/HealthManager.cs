@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Persistence;
 
 namespace VoxelPlanets.Game;
 
@@ -24,23 +25,120 @@ public class HealthManager : Component
     public GameObject? recolContainer;
     public GameObject? backPacks;
 
-    public void TakeDamagePl1(int damage)
-    {
-    }
+    /// <summary>Health restores first of all managers: practically on the next frame.</summary>
+    public const float HealthRestoreDelay = 0.001f;
 
-    public void TakeDamagePl2(int damage)
-    {
-    }
+    protected override void Start() => StartCoroutine(RestoreHealth());
 
-    public void DiePl1()
+    private IEnumerator RestoreHealth()
     {
-    }
-
-    public void DiePl2()
-    {
+        yield return new WaitForSeconds(HealthRestoreDelay);
+        var manager = GetComponent<AllManager>();
+        GameData? data = null;
+        if (manager != null && SaveManager.FileOf(manager.SaveFile) is string file && World.Storage.Exists(file))
+            data = SaveManager.LoadGameData(World, manager.SaveFile);
+        // No file, or one that cannot be read: both planets start at full health.
+        if (data != null)
+        {
+            currentHealthPl1 = data.Pl1health;
+            currentHealthPl2 = data.Pl2health;
+        }
+        else
+        {
+            currentHealthPl1 = maxHealthPl1;
+            currentHealthPl2 = maxHealthPl2;
+        }
+        setHealth();
     }
 
     public void setHealth()
     {
+        Push(healthBarPl1, maxHealthPl1, currentHealthPl1);
+        Push(healthBarPl2, maxHealthPl2, currentHealthPl2);
+        Push(menuhealthBarPl1, maxHealthPl1, currentHealthPl1);
+        Push(menuhealthBarPl2, maxHealthPl2, currentHealthPl2);
     }
+
+    private static void Push(HealthBar? bar, int max, int current)
+    {
+        if (bar == null) return;
+        bar.SetMaxHealth(max);
+        bar.SetHealth(current);
+    }
+
+    public void TakeDamagePl1(int damage)
+    {
+        currentHealthPl1 -= damage;
+        healthBarPl1?.SetHealth(currentHealthPl1);
+        menuhealthBarPl1?.SetHealth(currentHealthPl1);
+        if (currentHealthPl1 < 1 && onTime)
+        {
+            DiePl1();
+            onTime = false;
+        }
+    }
+
+    public void TakeDamagePl2(int damage)
+    {
+        currentHealthPl2 -= damage;
+        healthBarPl2?.SetHealth(currentHealthPl2);
+        menuhealthBarPl2?.SetHealth(currentHealthPl2);
+        if (currentHealthPl2 < 1 && onTime)
+        {
+            DiePl2();
+            onTime = false;
+        }
+    }
+
+    public void DiePl1()
+    {
+        HidePanels();
+        DeathPresentation.Fire(pl1Camera, DeathPresentation.BlueCameraTrigger);
+        DeathPresentation.Fire(generalScreen, DeathPresentation.ScreenTrigger);
+        DeathPresentation.Fire(warningLine, DeathPresentation.ScreenTrigger);
+    }
+
+    public void DiePl2()
+    {
+        HidePanels();
+        DeathPresentation.Fire(pl2Camera, DeathPresentation.RedCameraTrigger);
+        DeathPresentation.Fire(generalScreen, DeathPresentation.ScreenTrigger);
+        DeathPresentation.Fire(warningLine, DeathPresentation.ScreenTrigger);
+    }
+
+    private void HidePanels()
+    {
+        recolContainer?.SetActive(false);
+        backPacks?.SetActive(false);
+        cautionSignals?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        // Healing and upgrades may overshoot for one frame.
+        if (currentHealthPl1 >= maxHealthPl1) currentHealthPl1 = maxHealthPl1;
+        if (currentHealthPl2 >= maxHealthPl2) currentHealthPl2 = maxHealthPl2;
+    }
+
+    protected override void LateUpdate()
+    {
+        int low1 = maxHealthPl1 * 20 / 100;
+        int low2 = maxHealthPl2 * 20 / 100;
+        if (currentHealthPl1 > low1 && currentHealthPl2 > low2)
+        {
+            if (!playOnce)
+            {
+                Catalogue()?.NormalHealth();
+                playOnce = true;
+            }
+        }
+        else if (playOnce)
+        {
+            var audio = Catalogue();
+            if (audio != null) audio.StartCoroutine(audio.LowHealthCO(0.0001f));
+            playOnce = false;
+        }
+    }
+
+    private AudioManager? Catalogue() => GetComponent<AudioManager>() ?? World.FindObjectOfType<AudioManager>();
 }

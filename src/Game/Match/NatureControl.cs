@@ -4,9 +4,42 @@ using VoxelPlanets.Engine;
 
 namespace VoxelPlanets.Game;
 
+/// <summary>A tree or rock that withers after a while, taking itself off its planet's count.</summary>
 public class NatureControl : Component
 {
     public GameObject? allManager;
     public string whatIAm = "";
     public bool imTUT;
+
+    protected override void Start()
+    {
+        Transform.LocalRotation = World.Random.RotationUniform;
+        allManager = World.Find("AllManager");
+        float lifetime = World.Random.Range(50f, 100f);
+        string scene = World.Scenes.ActiveSceneName;
+        imTUT = scene == "Tutorial" || scene == "Single player";
+        StartCoroutine(Wither(lifetime));
+    }
+
+    private IEnumerator Wither(float lifetime)
+    {
+        yield return new WaitForSeconds(lifetime);
+        if (imTUT)
+        {
+            // The one-player manager keeps only the blue planet; its counters come with that mode.
+            if (whatIAm != "TreeBlue" && whatIAm != "RockBlue") yield break;
+            Destroy(GameObject);
+            yield break;
+        }
+        var manager = allManager.IsAlive() ? allManager!.GetComponent<AllManager>() : null;
+        switch (whatIAm)
+        {
+            case "TreeBlue": if (manager != null) manager.treesBlueInt--; break;
+            case "TreeRed": if (manager != null) manager.treesRedInt--; break;
+            case "RockBlue": if (manager != null) manager.rockBlueInt--; break;
+            case "RockRed": if (manager != null) manager.rockRedInt--; break;
+            default: yield break;
+        }
+        Destroy(GameObject);
+    }
 }

@@ -4,10 +4,49 @@ using VoxelPlanets.Engine;
 
 namespace VoxelPlanets.Game;
 
+/// <summary>
+/// The settings carrier: made by the main menu, it survives the scene changes and hands the chosen
+/// slot to the two-player battle on its first frame, then goes.
+/// </summary>
 public class PassTroughtScenes : Component
 {
+    private GameObject? allManager;
     public int TheChoosenOne;
     public int SaveFile;
     public float volMusic;
     public float volSFX;
+
+    /// <summary>The scene object's name, one letter shorter than the class's.</summary>
+    public const string ObjectName = "PassTroughScenes";
+
+    private const string RetiredName = ObjectName + " (left over)";
+
+    protected override void Awake()
+    {
+        World.DontDestroyOnLoad(GameObject);
+        RetireOlderCarriers();
+    }
+
+    // The one-player scenes never end their carrier; a menu visit makes a new one, and the old one must not
+    // be found by name in its place, with the slot and planet of an earlier visit.
+    private void RetireOlderCarriers()
+    {
+        foreach (var other in World.FindObjectsOfType<PassTroughtScenes>(includeInactive: true))
+        {
+            if (ReferenceEquals(other, this)) continue;
+            other.GameObject.Name = RetiredName;
+            Destroy(other.GameObject);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (World.Scenes.ActiveSceneName != "Battle") return;
+        allManager = World.Find("AllManager");
+        var match = allManager.IsAlive() ? allManager!.GetComponent<AllManager>() : null;
+        // Going without handing the slot over would make the battle save into slot 0, over another battle.
+        if (match == null) return;
+        match.SaveFile = SaveFile;
+        Destroy(GameObject);
+    }
 }
