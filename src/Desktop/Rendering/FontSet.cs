@@ -119,6 +119,13 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
+    /// <summary>As <see cref="Draw"/>; bold draws the line again a little to the right (the font has no bold face).</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float pixelSize, RlColor color, bool bold)
+    {
+        Draw(text, position, pixelSize, color);
+        if (bold) Draw(text, position + new Vector2(MathF.Max(1f, pixelSize / 28f), 0), pixelSize, color);
+    }
+
     private static int GlyphIndex(Face face, int cp) => face.GlyphOf.TryGetValue(cp, out int gi) ? gi : face.Fallback;
 
     private static int NextCodepoint(ReadOnlySpan<char> s, ref int i)

@@ -135,22 +135,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static void Clear(in CameraView view)
     {
-        switch (view.Clear)
-        {
-            case CameraClearFlags.SolidColor:
-                var c = ToRl(view.Background);
-                Rlgl.ClearColor(c.R, c.G, c.B, 255);
-                Rlgl.ClearScreenBuffers();
-                break;
-            case CameraClearFlags.DepthOnly:
-                if (!GlNative.TryClearDepth())
-                {
-                    var b = ToRl(view.Background);
-                    Rlgl.ClearColor(b.R, b.G, b.B, 255);
-                    Rlgl.ClearScreenBuffers();
-                }
-                break;
-        }
+        if (view.Clear is not (CameraClearFlags.SolidColor or CameraClearFlags.DepthOnly)) return;
+        // Without a depth-only clear the camera still needs a clean depth buffer, so it clears colour too.
+        if (view.Clear == CameraClearFlags.DepthOnly && GlNative.TryClearDepth()) return;
+        var c = ToRl(view.Background);
+        Rlgl.ClearColor(c.R, c.G, c.B, 255);
+        Rlgl.ClearScreenBuffers();
     }
 
     // ---------------- meshes ----------------

@@ -138,15 +138,13 @@ internal sealed unsafe class UiRenderer : IDisposable
         float blockHeight = lines * lineHeight;
         // ay is 1 at the top, 0 at the bottom.
         float y = topLeft.Y + (height - blockHeight) * (1f - ay) + (lineHeight - size) * 0.5f;
-        float boldShift = MathF.Max(1f, size / 28f);
 
         var layout = new TextLayout(value, maxWidth, _measure);
         while (layout.Next(out var line))
         {
             float w = _fonts.Measure(line, size).X;
             float x = topLeft.X + (width - w) * ax;
-            _fonts.Draw(line, new Vector2(x, y), size, color);
-            if (bold) _fonts.Draw(line, new Vector2(x + boldShift, y), size, color);
+            _fonts.Draw(line, new Vector2(x, y), size, color, bold);
             y += lineHeight;
         }
     }

@@ -47,8 +47,7 @@ internal sealed class WorldTextRenderer
                 var (ax, ay) = Text.AnchorFractions(t.Alignment);
                 Vector2 at = space.ToFramebuffer(new Vector2(s.X, s.Y));
                 var pos = new Vector2(at.X - measure.X * ax, at.Y - size * (1f - ay));
-                _fonts.Draw(t.Text, pos, size, col);
-                if (t.Bold) _fonts.Draw(t.Text, pos + new Vector2(MathF.Max(1f, size / 28f), 0), size, col);
+                _fonts.Draw(t.Text, pos, size, col, t.Bold);
                 Drawn++;
             }
         }

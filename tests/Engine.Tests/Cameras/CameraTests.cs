@@ -7,7 +7,7 @@ public class CameraTests
 {
     private const float Dt = 1f / 60f;
 
-    internal static World NewWorld(int seed = 1) => new(Path.Combine(Path.GetTempPath(), "vp-cam-" + Guid.NewGuid().ToString("N")), seed);
+    internal static World NewWorld(int seed = 1) => Core.TestWorlds.New(seed);
 
     internal static Camera AddCamera(World w, string name, Vector3 position, Vector3 euler, Transform? parent = null)
     {

@@ -7,7 +7,7 @@ public class InputStateTests
 {
     private const float Dt = 1f / 60f;
 
-    private static World NewWorld() => new(Path.Combine(Path.GetTempPath(), "vp-input-" + Guid.NewGuid().ToString("N")), seed: 1);
+    private static World NewWorld() => Core.TestWorlds.New();
 
     [Fact]
     public void PointerIsTouchZeroThroughPressHoldMoveRelease()
