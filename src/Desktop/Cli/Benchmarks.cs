@@ -10,6 +10,7 @@ internal static class Benchmarks
         {
             case "engine": return EngineBench.Run(args);
             case "render": return RenderBench.Run(args);
+            case "battle": return BattleBench.Run(args);
             default:
                 stderr.WriteLine($"benchmark '{name}' is not available in this build");
                 return 2;

@@ -1,4 +1,5 @@
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Scenes.Battle;
 
 namespace VoxelPlanets.Game.Scenes;
 
@@ -8,5 +9,7 @@ public static class GameScenes
     public static void RegisterAll(World world)
     {
         world.Scenes.Register(BootScene.Name, BootScene.BuildIndex, BootScene.Build);
+        world.Scenes.Register(MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build);
+        world.Scenes.Register(BattleScene.Name, BattleScene.BuildIndex, BattleScene.Build);
     }
 }

@@ -1,0 +1,286 @@
+using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Content;
+
+namespace VoxelPlanets.Game.Scenes.Battle;
+
+/// <summary>What the managers are wired to once both halves are built.</summary>
+internal sealed record BattleWiring(
+    BattleSide Blue,
+    BattleSide Red,
+    BattleTemplates Templates,
+    GeneralScreen General,
+    PauseMenu Pause,
+    GameObject Language,
+    GameObject Galaxy,
+    GameObject Sun,
+    GameObject BackPacks,
+    GameObject RecolContainer);
+
+/// <summary>
+/// The scene object "AllManager" and every manager it carries, in the order of the battle's description, plus
+/// the people pool and the zoom beside it; <see cref="Wire"/> gives each the scene references and values it needs.
+/// </summary>
+internal sealed class BattleManagers
+{
+    public GameObject Object = null!;
+    public AllManager All = null!;
+    public HealthManager Health = null!;
+    public AlertMode Alert = null!;
+    public Counter Counter = null!;
+    public IdleManager Idle = null!;
+    public OficiosManager Jobs = null!;
+    public PeoplePostLife Population = null!;
+    public TargetsManager Targets = null!;
+    public AudioManager Audio = null!;
+    public BattleMixers Mixers = null!;
+
+    public static BattleManagers Create(World world)
+    {
+        var m = new BattleManagers { Object = world.Create("AllManager") };
+        var g = m.Object;
+        m.All = g.AddComponent<AllManager>();
+        m.Health = g.AddComponent<HealthManager>();
+        m.Alert = g.AddComponent<AlertMode>();
+        m.Counter = g.AddComponent<Counter>();
+        m.Idle = g.AddComponent<IdleManager>();
+        m.Jobs = g.AddComponent<OficiosManager>();
+        m.Population = g.AddComponent<PeoplePostLife>();
+        m.Targets = g.AddComponent<TargetsManager>();
+        m.Audio = g.AddComponent<AudioManager>();
+        m.Mixers = BattleAudio.CreateMixers(world);
+        m.Audio.sounds = BattleAudio.Catalogue(world, m.Mixers);
+        return m;
+    }
+
+    public void Wire(BattleWiring w)
+    {
+        var world = Object.World;
+        var (blue, red, t) = (w.Blue, w.Red, w.Templates);
+
+        WireMatch(w);
+        WireHealth(w);
+        WireAlert(blue, red);
+        Counter.PeoplePL1 = blue.People;
+        Counter.PeoplePL2 = red.People;
+        WireShop(w);
+        Jobs._language = w.Language;
+        Jobs.ppLife = Population;
+        WirePopulation(blue, red);
+        WireTargets(w);
+        WirePause(w);
+        WireWaveLine(w);
+        PeoplePool(world, blue, red, t);
+        Zoom(world, blue, red);
+        foreach (var side in new[] { blue, red }) WireButtons(side);
+    }
+
+    private void WireMatch(BattleWiring w)
+    {
+        var (blue, red, t) = (w.Blue, w.Red, w.Templates);
+        All.Tree = t.TreeBlue;
+        All.Tree2 = t.TreeRed;
+        All.Rock = t.RockBlue;
+        All.Rock2 = t.RockRed;
+        All.timeTree = BattleValues.FirstTreeGrowth;
+        All.timeRock = BattleValues.FirstRockGrowth;
+        foreach (var (kind, weight) in BattleValues.AsteroidKinds) All.asteroidsRandom.Add(kind, weight);
+        All.Asteroid = t.Asteroid;
+        All.pl1planet = blue.Planet;
+        All.pl2planet = red.Planet;
+        All.PL1 = All.rayPL1 = blue.MainCamera;
+        All.PL2 = All.rayPL2 = red.MainCamera;
+        All.pauseMenu = w.Pause.GameObject;
+        All.backPackPl1 = blue.BackPack;
+        All.backPackPl2 = red.BackPack;
+        All.explosionTemplate = t.PlanetExplosion;
+        All.blueDestructibleTemplate = t.BrokenBlue;
+        All.redDestructibleTemplate = t.BrokenRed;
+        All.Galaxy = w.Galaxy;
+        All.Sun = w.Sun;
+        All.MaderaTextPl1 = blue.Wood;
+        All.RocaTextPl1 = blue.Stone;
+        All.MetalTextPl1 = blue.Metal;
+        All.MaderaTextPl2 = red.Wood;
+        All.RocaTextPl2 = red.Stone;
+        All.MetalTextPl2 = red.Metal;
+        All.RocketCounterPL1 = blue.Rockets;
+        All.RocketCounterPL2 = red.Rockets;
+        All.audioManager = Audio;
+    }
+
+    private void WireHealth(BattleWiring w)
+    {
+        var (blue, red) = (w.Blue, w.Red);
+        Health.healthBarPl1 = blue.HealthBar;
+        Health.healthBarPl2 = red.HealthBar;
+        Health.menuhealthBarPl1 = blue.MenuHealthBar;
+        Health.menuhealthBarPl2 = red.MenuHealthBar;
+        Health.pl1Camera = blue.Holder;
+        Health.pl2Camera = red.Holder;
+        DeathPresentation.AttachCamera(blue.Holder, player1: true);
+        DeathPresentation.AttachCamera(red.Holder, player1: false);
+        Health.generalScreen = w.General.Root;
+        Health.warningLine = w.General.WarningLine;
+        Health.cautionSignals = w.General.CautionSignals;
+        Health.recolContainer = w.RecolContainer;
+        Health.backPacks = w.BackPacks;
+    }
+
+    private void WireAlert(BattleSide blue, BattleSide red)
+    {
+        Alert.PL1 = blue.MainCamera;
+        Alert.PL2 = red.MainCamera;
+        Alert.LaunchButtonPL1 = blue.AttackButton;
+        Alert.MenuButtonPL1 = blue.ShopButton;
+        Alert.ButtonInfoPL1 = blue.InfoButton;
+        Alert.BackPackOpenPL1 = blue.BackPackOpen;
+        Alert.LaunchButtonPL2 = red.AttackButton;
+        Alert.MenuButtonPL2 = red.ShopButton;
+        Alert.ButtonInfoPL2 = red.InfoButton;
+        Alert.BackPackOpenPL2 = red.BackPackOpen;
+        Alert.MenuPl1 = blue.Shop.GameObject;
+        Alert.InfoPL1 = blue.InfoPanel;
+        Alert.MaterialsPL1 = blue.Materials.GameObject;
+        Alert.MenuPl2 = red.Shop.GameObject;
+        Alert.InfoPL2 = red.InfoPanel;
+        Alert.MaterialsPL2 = red.Materials.GameObject;
+        Alert.musicMixer = Mixers.MusicMixer;
+    }
+
+    private void WireShop(BattleWiring w)
+    {
+        var (blue, red, t) = (w.Blue, w.Red, w.Templates);
+        Idle.audManager = Audio;
+        Idle.pl1planet = blue.Planet;
+        Idle.pl2planet = red.Planet;
+        Idle.fabricBlue = t.FactoryBlue;
+        Idle.fabricRed = t.FactoryRed;
+        Idle.Launcher = t.Launcher;
+        Idle.healthBarPl1 = blue.HealthBar;
+        Idle.healthBarPl2 = red.HealthBar;
+        Idle.computerPl1 = blue.Computer;
+        Idle.computerPl2 = red.Computer;
+        Idle.AlertComputer = Icons.ComputerAlert;
+        Idle.NormalComputer = Icons.Computer;
+        Idle.casasBlue = t.HousesBlue;
+        Idle.casasRed = t.HousesRed;
+        Idle.ShieldPL1 = blue.ShieldSlots;
+        Idle.ShieldPL2 = red.ShieldSlots;
+        Idle.allManager = All;
+        Idle.healthManager = Health;
+        Idle.MaterialsPl1 = blue.Materials;
+        Idle.MaterialsPl2 = red.Materials;
+    }
+
+    private void WirePopulation(BattleSide blue, BattleSide red)
+    {
+        Population.StartReproduceBlueTime = Population.StartReproduceRedTime = BattleValues.BirthPeriod;
+        Population.StartMetalBlueTime = Population.StartMetalRedTime = BattleValues.MetalPeriod;
+        Population.StartTreeBlueTime = Population.StartTreeRedTime = BattleValues.WoodPeriod;
+        Population.StartRockBlueTime = Population.StartRockRedTime = BattleValues.StonePeriod;
+        Population.materialsPL1 = blue.Materials;
+        Population.materialsPL2 = red.Materials;
+        foreach (var (count, weight) in BattleValues.Births) Population.NumeroGeneracionesPersonas.Add(count, weight);
+        foreach (var (place, weight) in BattleValues.GathererPlaces) Population.RecolectingTable.Add(place, weight);
+        Population.allManager = All;
+    }
+
+    private void WireTargets(BattleWiring w)
+    {
+        var (blue, red) = (w.Blue, w.Red);
+        Targets._language = w.Language;
+        Targets.PL1 = blue.MainCamera;
+        Targets.PL2 = red.MainCamera;
+        Targets.PL1BluePrint = blue.Blueprint;
+        Targets.PL2BluePrint = red.Blueprint;
+        Targets.pl1planet = blue.Planet;
+        Targets.pl2planet = red.Planet;
+        Targets.targetTemplate = w.Templates.TargetMarker;
+        Targets.cancelPL1 = blue.Cancel;
+        Targets.cancelPL2 = red.Cancel;
+        Targets.attackPL1 = blue.Launch;
+        Targets.attackPL2 = red.Launch;
+        Targets.targetsLeftPL1 = blue.TargetsLeft;
+        Targets.targetsLeftPL2 = red.TargetsLeft;
+        Targets.arrowsPL1 = blue.Arrows;
+        Targets.arrowsPL2 = red.Arrows;
+        // The normal view's controls go while aiming and come back after it; the open panels only go.
+        Targets.PL1UI = new List<GameObject> { blue.NormalUi, blue.BackPackCanvas };
+        Targets.PL2UI = new List<GameObject> { red.NormalUi, red.BackPackCanvas };
+        Targets.PL1UIDisable = new List<GameObject> { blue.Shop.GameObject, blue.InfoPanel };
+        Targets.PL2UIDisable = new List<GameObject> { red.Shop.GameObject, red.InfoPanel };
+        Targets.layerMaskInclude = BattleValues.TargetingPassThrough;
+    }
+
+    private void WirePause(BattleWiring w)
+    {
+        var p = w.Pause;
+        p.allmanager = All;
+        p.counter = Counter;
+        p.healthmanager = Health;
+        p.oficiosmanager = Jobs;
+        p.idlemanager = Idle;
+        p.peoplePostLife = Population;
+    }
+
+    private void WireWaveLine(BattleWiring w)
+    {
+        var g = w.General;
+        var line = g.WarningLine.AddComponent<warningLineController>();
+        line.allManager = Object;
+        line.pauseMenu = w.Pause.GameObject;
+        line.signalLogo = g.SignalLogo;
+        line.warningSlider = g.WarningSlider;
+        line.animator = g.LineAnimator;
+        line.notTUT = false;
+        line.isSingle = false;
+        w.Pause.warningLineController = line;
+        g.Caption.Line = line;
+        Targets.warningLine = line;
+    }
+
+    private void PeoplePool(World world, BattleSide blue, BattleSide red, BattleTemplates t)
+    {
+        var pool = world.Create("PeoplePool").AddComponent<PeoplePoolManager>();
+        pool.peopleTemplate = t.Person;
+        pool.planetBlue = blue.Planet;
+        pool.planetRed = red.Planet;
+        pool.allManager = Object;
+    }
+
+    private void Zoom(World world, BattleSide blue, BattleSide red)
+    {
+        var z = world.Create("Zoom").AddComponent<zoom>();
+        z.ZoomOutMIn = BattleValues.ZoomMin;
+        z.ZoomOutMax = BattleValues.ZoomMax;
+        z.PL1 = blue.MainCamera;
+        z.PL2 = red.MainCamera;
+        foreach (var side in new[] { blue, red })
+        {
+            side.Spin.Zoom = z;
+            side.Spin.Pl1PeopleButton = blue.PeopleButton;
+            side.Spin.Pl2PeopleButton = red.PeopleButton;
+        }
+    }
+
+    /// <summary>The half's buttons that open things: the shop, the attack, the backpack.</summary>
+    private void WireButtons(BattleSide side)
+    {
+        var shop = side.Shop;
+        side.ShopButton.GetComponent<Button>()!.OnClick.AddListener(() =>
+        {
+            if (shop.GameObject.ActiveSelf) { shop.Close(); Audio.Close(); return; }
+            shop.GameObject.SetActive(true);
+            shop.ChangeColors();
+            Audio.Open();
+        });
+        string planet = side.IsPl1 ? "Blue" : "Red";
+        side.AttackButton.GetComponent<Button>()!.OnClick.AddListener(() => Targets.Attack(planet));
+        var backPack = side.BackPack;
+        side.BackPackOpen.GetComponent<Button>()!.OnClick.AddListener(() =>
+        {
+            if (backPack.ActiveSelf) { All.CloseBack(side.IsPl1); Audio.Slide(); }
+            else { All.OpenBack(side.IsPl1); Audio.Slide(); }
+        });
+    }
+}

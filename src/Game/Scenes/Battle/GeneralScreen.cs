@@ -1,0 +1,62 @@
+using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Content;
+
+namespace VoxelPlanets.Game.Scenes.Battle;
+
+/// <summary>
+/// The overlay both players share: the line between the halves, the wave line at the top centre with the
+/// caution sign below it, and the shade that falls when a planet dies.
+/// </summary>
+internal sealed class GeneralScreen
+{
+    public GameObject Root = null!;
+    public GameObject WarningLine = null!;
+    public Slider WarningSlider = null!;
+    public Animator LineAnimator = null!;
+    public GameObject CautionSignals = null!;
+    public GameObject SignalLogo = null!;
+    public WaveCaption Caption = null!;
+
+    public static GeneralScreen Build(World world, BattleTexts texts)
+    {
+        var s = new GeneralScreen();
+        var canvas = UiKit.Canvas(world, "GeneralScreen", Rect.Unit, sortOrder: 3);
+        s.Root = canvas.GameObject;
+        var shade = UiKit.Panel(s.Root, "Shade", Box.Centre(0, 0, 0, 0), Color.Black.WithAlpha(0f), takesPointer: false);
+        shade.RectTransform.Stretch();
+        s.Root.AddComponent<Animator>().Controller = BattleAnimations.GeneralScreen;
+
+        // The line between the halves runs the full height of the screen.
+        var divider = UiKit.Panel(s.Root, "Divider", Box.Centre(0, 0, 6, 0), Palette.PanelLight, takesPointer: false).RectTransform;
+        divider.AnchorMin = new(0.5f, 0f);
+        divider.AnchorMax = new(0.5f, 1f);
+        divider.SizeDelta = new(6f, 0f);
+        divider.AnchoredPosition = default;
+
+        var plate = UiKit.Panel(s.Root, "WavePlate", Box.At(0.5f, 1f, 0f, -12f, 470, 74), UiKit.PanelColour, takesPointer: false);
+        UiKit.Icon(plate.GameObject, "Icon", Icons.Asteroid, Box.At(0f, 0.5f, 10f, 0f, 54, 54));
+        var caption = UiKit.Label(plate.GameObject, "Caption", texts.NextWave, Box.At(0.5f, 1f, 24f, -3f, 370, 28), 21, TextAnchor.MiddleCenter,
+            Palette.Text.WithAlpha(0.8f), bold: true);
+
+        s.WarningLine = UiKit.Node(plate.GameObject, "WarningLine", Box.At(0.5f, 0f, 24f, 12f, 370, 22));
+        var track = UiKit.Panel(s.WarningLine, "Background", Box.Centre(0, 0, 0, 0), Color.Hex("#0B0C1E"), takesPointer: false);
+        track.RectTransform.Stretch();
+        var area = UiKit.Node(s.WarningLine, "Fill Area", Box.Centre(0, 0, 0, 0));
+        RectTransform.Of(area).Stretch(3f);
+        var fill = UiKit.Panel(area, "Fill", Box.Centre(0, 0, 0, 0), Palette.Warning, takesPointer: false);
+        fill.RectTransform.Stretch();
+        s.WarningSlider = s.WarningLine.AddComponent<Slider>();
+        s.WarningSlider.Interactable = false;
+        s.WarningSlider.FillRect = fill.RectTransform;
+        s.Caption = caption.GameObject.AddComponent<WaveCaption>();
+        s.Caption.Prefix = texts.NextWave + ": ";
+        s.LineAnimator = s.WarningLine.AddComponent<Animator>();
+        s.LineAnimator.Controller = BattleAnimations.WarningLine;
+
+        s.CautionSignals = UiKit.Group(s.Root, "CautionSignals");
+        var logo = UiKit.Icon(s.CautionSignals, "SignalLogo", Icons.Asteroid, Box.At(0.5f, 1f, 0f, -100f, 110, 110), Color.White.WithAlpha(0f));
+        s.SignalLogo = logo.GameObject;
+        s.SignalLogo.AddComponent<Animator>().Controller = BattleAnimations.Caution;
+        return s;
+    }
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Content;
+
+namespace VoxelPlanets.Game.Scenes.Battle;
+
+/// <summary>
+/// One player's half of the screen: health, people and rockets at the top, the row of buttons at the bottom,
+/// the backpack with the stocks, the help panel and the hint shown while the planet is dragged. Player 2's
+/// half is player 1's in a mirror.
+/// </summary>
+internal static class PlayerHud
+{
+    public const float ButtonSize = 112f;
+    private const float Margin = 24f;
+
+    public static void Build(World world, BattleSide side, BattleTexts texts, GameObject backPacks, Action onPause)
+    {
+        var viewport = side.IsPl1 ? new Rect(0f, 0f, 0.5f, 1f) : new Rect(0.5f, 0f, 0.5f, 1f);
+        side.Canvas = UiKit.Canvas(world, "Canvas" + side.Pl, viewport, sortOrder: 1);
+        var root = side.Canvas.GameObject;
+
+        Status(side, root);
+        side.NormalUi = UiKit.Group(root, "NormalUi" + side.Pl);
+        ButtonRow(side, texts, side.NormalUi, onPause);
+        DragHint(side, root);
+        BackPack(world, side, texts, backPacks);
+        side.InfoPanel = InfoPanel(side, texts, root);
+    }
+
+    // ---------------- top: health, people, rockets ----------------
+
+    private static void Status(BattleSide side, GameObject root)
+    {
+        var status = UiKit.Group(root, "Status");
+        UiKit.Icon(status, "Heart", Icons.Heart, side.Place(Box.TopLeft(Margin, Margin - 2, 56, 56)));
+        side.HealthBar = HealthBar(status, "HealthBar" + side.Pl, side.Place(Box.TopLeft(92, Margin + 6, 300, 44)), isUI: true);
+        var life = UiKit.Label(status, "Life", "100", side.Place(Box.TopLeft(104, Margin + 6, 280, 44)), 30,
+            side.Align(TextAnchor.MiddleLeft), Color.White, bold: true);
+        side.HealthBar.Life = life;
+
+        UiKit.Icon(status, "PeopleIcon", Icons.Person, side.Place(Box.TopLeft(Margin + 2, 92, 50, 50)));
+        side.People = UiKit.Label(status, "People", "1", side.Place(Box.TopLeft(84, 92, 130, 50)), 32,
+            side.Align(TextAnchor.MiddleLeft), bold: true);
+        UiKit.Icon(status, "RocketIcon", Icons.Rocket, side.Place(Box.TopLeft(222, 92, 50, 50)));
+        side.Rockets = UiKit.Label(status, "Rockets", "0 / 0", side.Place(Box.TopLeft(280, 92, 150, 50)), 32,
+            side.Align(TextAnchor.MiddleLeft), bold: true);
+    }
+
+    /// <summary>A bar: dark track, coloured fill following the health, the number beside it set by the caller.</summary>
+    public static HealthBar HealthBar(GameObject parent, string name, Box box, bool isUI)
+    {
+        var g = UiKit.Node(parent, name, box);
+        var track = UiKit.Panel(g, "Background", Box.Centre(0, 0, 0, 0), Color.Hex("#0B0C1E").WithAlpha(0.85f), takesPointer: false);
+        track.RectTransform.Stretch();
+        var area = UiKit.Node(g, "Fill Area", Box.Centre(0, 0, 0, 0));
+        RectTransform.Of(area).Stretch(4f);
+        var fill = UiKit.Panel(area, "Fill", Box.Centre(0, 0, 0, 0), Palette.HealthHigh, takesPointer: false);
+        fill.RectTransform.Stretch();
+        var slider = g.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.MinValue = 0f;
+        slider.MaxValue = 100f;
+        slider.Value = 100f;
+        slider.FillRect = fill.RectTransform;
+        var bar = g.AddComponent<HealthBar>();
+        bar.slider = slider;
+        bar.fill = fill;
+        bar.gradient = Gradient.Through(Palette.HealthLow, Palette.HealthMid, Palette.HealthHigh);
+        bar.isUI = isUI;
+        return bar;
+    }
+
+    // ---------------- bottom: the buttons ----------------
+
+    private static void ButtonRow(BattleSide side, BattleTexts texts, GameObject group, Action onPause)
+    {
+        float step = ButtonSize + 16f;
+        side.ShopButton = RowButton(side, group, "MenuButton" + side.PL, Icons.Computer, 0, texts.Shop);
+        side.Computer = side.ShopButton.GetComponent<Image>()!;
+        side.AttackButton = RowButton(side, group, "LaunchButton" + side.PL, Icons.Target, step, texts.Attack);
+        side.BackPackOpen = RowButton(side, group, "BackPackOpen" + side.PL, Icons.Bag, 2 * step, texts.Materials);
+        side.InfoButton = RowButton(side, group, "ButtonInfo" + side.PL, Icons.Info, 3 * step, texts.Help);
+        side.PauseButton = RowButton(side, group, "Pause" + side.PL, Icons.Pause, 4 * step, texts.Pause);
+        side.PauseButton.GetComponent<Button>()!.OnClick.AddListener(onPause);
+        side.InfoButton.GetComponent<Button>()!.OnClick.AddListener(() => side.InfoPanel.SetActive(!side.InfoPanel.ActiveSelf));
+    }
+
+    /// <summary>
+    /// A square button in the bottom row: a dark plate and, on it, the button itself, whose own image is the
+    /// picture (the alert greys that image while it locks the button).
+    /// </summary>
+    private static GameObject RowButton(BattleSide side, GameObject group, string name, Sprite sprite, float x, string caption)
+    {
+        var plate = UiKit.Panel(group, name + "Plate", side.Place(Box.BottomLeft(Margin + x, Margin + 26, ButtonSize, ButtonSize)),
+            UiKit.ButtonColour.WithAlpha(0.9f), takesPointer: false);
+        var button = UiKit.Button(plate.GameObject, name, Box.Centre(0, 0, ButtonSize - 18, ButtonSize - 18), Color.White);
+        button.GetComponent<Image>()!.Sprite = sprite;
+        button.GetComponent<Image>()!.PreserveAspect = true;
+        var click = button.GameObject.AddComponent<ClickAnim>();
+        click.type = ClickAnim.Type.Click;
+        click.enterSpeed = 0.06f;
+        click.exitSpeed = 0.25f;
+        click.scale = new Vector3(1.18f);
+        click.returnScale = Vector3.One;
+        click.strenght = new Vector3(0f, 0f, 18f);
+        click.bounce = 8;
+        button.OnClick.AddListener(click.ClickedAnim);
+        UiKit.Label(plate.GameObject, "Label", caption, Box.At(0.5f, 0f, 0f, -4f, ButtonSize + 20, 24) with { Pivot = new Vector2(0.5f, 1f) },
+            18, TextAnchor.UpperCenter, Palette.Text.WithAlpha(0.85f), bold: true);
+        return button.GameObject;
+    }
+
+    // ---------------- the hint while dragging the planet ----------------
+
+    private static void DragHint(BattleSide side, GameObject root)
+    {
+        var hint = UiKit.Panel(root, "PeopleButton" + side.Pl, Box.At(0.5f, 0f, 0f, 190f, 76, 76), UiKit.PanelColour, takesPointer: false);
+        UiKit.Icon(hint.GameObject, "Icon", Icons.Person, Box.Centre(0, 0, 50, 50));
+        hint.GameObject.SetActive(false);
+        side.PeopleButton = hint.GameObject;
+    }
+
+    // ---------------- the backpack: the stocks ----------------
+
+    private const float BackPackWidth = 236f;
+    private const float BackPackHeight = 206f;
+
+    /// <summary>
+    /// The backpack panel opens downward from its anchor: it grows from nothing while it slides 103 units
+    /// down, so with a height of 206 its top edge stays put. It starts open.
+    /// </summary>
+    private static void BackPack(World world, BattleSide side, BattleTexts texts, GameObject backPacks)
+    {
+        var viewport = side.IsPl1 ? new Rect(0f, 0f, 0.5f, 1f) : new Rect(0.5f, 0f, 0.5f, 1f);
+        var canvas = UiKit.Canvas(world, "BackPackCanvas" + side.Pl, viewport, sortOrder: 1, backPacks.Transform);
+        side.BackPackCanvas = canvas.GameObject;
+        // The panel sits 12 units right of its anchor; the anchor is placed so the panel lines up with the margin.
+        float centre = Margin + BackPackWidth * 0.5f;
+        float anchorX = side.IsPl1 ? centre - 12f : -centre - 12f;
+        var anchor = UiKit.Node(canvas.GameObject, "BackPackAnchor", Box.At(side.IsPl1 ? 0f : 1f, 1f, anchorX, -156f, 0f, 0f));
+
+        var panel = UiKit.FramedPanel(anchor, "BackPack" + side.Pl, Box.Centre(12f, -103f, BackPackWidth, BackPackHeight), UiKit.PanelColour);
+        side.BackPack = panel.GameObject;
+        var inner = panel.GameObject;
+        UiKit.Label(inner, "Title", texts.Materials, Box.At(0.5f, 1f, 0f, -8f, BackPackWidth - 60, 34), 20,
+            TextAnchor.MiddleCenter, Palette.Text.WithAlpha(0.8f), bold: true);
+        side.Wood = StockRow(inner, "Wood", Icons.Wood, 0);
+        side.Stone = StockRow(inner, "Stone", Icons.Stone, 1);
+        side.Metal = StockRow(inner, "Metal", Icons.Metal, 2);
+    }
+
+    private static Text StockRow(GameObject panel, string name, Sprite icon, int row)
+    {
+        float y = -50f - row * 50f;
+        UiKit.Icon(panel, name + "Icon", icon, Box.At(0f, 1f, 22f, y, 46, 46));
+        return UiKit.Label(panel, name, "0", Box.At(0f, 1f, 82f, y, 140, 46), 32, TextAnchor.MiddleLeft, bold: true);
+    }
+
+    // ---------------- the help panel ----------------
+
+    private static GameObject InfoPanel(BattleSide side, BattleTexts texts, GameObject root)
+    {
+        var panel = UiKit.FramedPanel(root, "Info" + side.PL, ShopPanel.Area(side), UiKit.PanelColour);
+        var g = panel.GameObject;
+        UiKit.Label(g, "Title", texts.Help, Box.At(0.5f, 1f, 0f, -20f, 520, 56), 34, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
+        var body = UiKit.Label(g, "Text", texts.HelpText, Box.At(0.5f, 1f, 0f, -90f, 600, 610), 24, TextAnchor.UpperLeft);
+        body.LineSpacing = 1.05f;
+        UiKit.IconButton(g, "Close", Icons.Close, Box.At(1f, 1f, -14f, -14f, 64, 64), Palette.HealthLow, () => g.SetActive(false), 10f);
+        g.SetActive(false);
+        return g;
+    }
+}

@@ -1,0 +1,266 @@
+using System.Numerics;
+using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Content;
+
+namespace VoxelPlanets.Game.Scenes.Battle;
+
+/// <summary>
+/// A player's shop ("UpgradeScreenPl1" / "UpgradeScreenPl2", the name tells the menu whose it is): a body that
+/// opens sideways, three tabs down its left side — people and their jobs, buildings, upgrades — a header with the
+/// player's second health bar, and the labels the shop fills in every frame.
+/// </summary>
+internal static class ShopPanel
+{
+    // The body's own size; it opens to 1.2 times this, filling the inner part of the half beside the backpack.
+    private const float Width = 546f;
+    private const float Height = 600f;
+    private const float Open = 1.2f;
+
+    /// <summary>Where the opened shop (and the help panel) sits: the half's inner side, clear of the backpack and the buttons.</summary>
+    public static Box Area(BattleSide side) => side.Place(Box.At(1f, 0.5f, -14f, 24f, Width * Open, Height * Open));
+    private static readonly Color CardText = UiKit.DarkText;
+
+    public static void Build(World world, BattleSide side, BattleTexts texts, GameObject allManager, IdleManager shop, OficiosManager jobs)
+    {
+        var screen = UiKit.Node(side.Canvas.GameObject, "UpgradeScreen" + side.Pl, Area(side));
+        var menu = screen.AddComponent<MenuUpgradeManager>();
+        menu.AllManager = allManager;
+        side.Shop = menu;
+
+        // The dark frame is what opens and shuts; the body inside it takes the chosen tab's colour.
+        var frame = UiKit.Panel(screen, "Menu", Box.Centre(0, 0, Width, Height), Color.Hex("#0B0C1E"));
+        menu._menu = frame.GameObject;
+        var body = UiKit.Panel(frame.GameObject, "Body", Box.Centre(0, 0, 0, 0), Color.Hex("#627DE0").WithAlpha(0.94f));
+        body.RectTransform.Stretch(4f);
+        var bodyGroup = body.GameObject;
+        UiKit.Panel(bodyGroup, "Backing", Box.Centre(0, -32, Width - 20, Height - 80), Palette.PanelDark.WithAlpha(0.55f), takesPointer: false);
+        var header = UiKit.Panel(bodyGroup, "Header", Box.At(0.5f, 1f, 0f, 0f, Width - 8, 60), Color.Hex("#627DE0").WithAlpha(0.94f));
+        UiKit.Label(header.GameObject, "Title", texts.Shop, Box.At(0f, 0.5f, 16f, 0f, 150, 52), 28, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Icon(header.GameObject, "Heart", Icons.Heart, Box.At(0f, 0.5f, 170f, 0f, 34, 34));
+        side.MenuHealthBar = PlayerHud.HealthBar(header.GameObject, "MenuHealthBar" + side.Pl, Box.At(0f, 0.5f, 210f, 0f, 240, 24), isUI: false);
+        UiKit.IconButton(header.GameObject, "Close", Icons.Close, Box.At(1f, 0.5f, -8f, 0f, 48, 48), Palette.HealthLow, menu.Close, 8f);
+        menu.DarkerButtons = new[] { body.GameObject, header.GameObject };
+
+        var tabs = UiKit.Node(bodyGroup, "Tabs", Box.At(0f, 1f, 8f, -100f, 112, 150));
+        var marker = UiKit.Panel(tabs, "SelectedMenu", Box.Centre(4, 50, 120, 50), Color.White.WithAlpha(0.9f), takesPointer: false);
+        menu.SelectedMenu = marker.GameObject;
+        menu.MenuButtons = new[]
+        {
+            Tab(tabs, "TabManagement", texts.Management, 50, () => menu.Selected(1)),
+            Tab(tabs, "TabConstruction", texts.Construction, 0, () => menu.Selected(2)),
+            Tab(tabs, "TabUpgrades", texts.Upgrades, -50, () => menu.Selected(3)),
+        };
+
+        menu.BackVoxel = Tiles(bodyGroup);
+        var pages = UiKit.Node(bodyGroup, "Pages", Box.At(1f, 0f, -10f, 10f, 408, 518) with { Pivot = new Vector2(1f, 0f) });
+        menu.Management = ManagementPage(side, texts, pages, jobs);
+        menu.Construction = ConstructionPage(side, texts, pages, menu, shop);
+        menu.UpgradeMenu = UpgradesPage(side, texts, pages, shop);
+        screen.SetActive(false);
+    }
+
+    private static GameObject Tab(GameObject tabs, string name, string caption, float y, Action onClick)
+    {
+        var b = UiKit.TextButton(tabs, name, caption, Box.Centre(0, y, 110, 44), Color.Hex("#BEC7FF").WithAlpha(0.94f), 16, onClick, UiKit.DarkText);
+        return b.GameObject;
+    }
+
+    /// <summary>Little coloured voxels below the tabs, repainted each time the shop opens.</summary>
+    private static GameObject[] Tiles(GameObject body)
+    {
+        var tiles = new List<GameObject>();
+        for (int i = 0; i < 6; i++)
+        {
+            string name = i == 2 ? "BackRecolect" : i == 3 ? "BackRecolect1" : "BackVoxel";
+            float x = 14f + (i % 3) * 34f, y = 24f + (i / 3) * 34f;
+            var t = UiKit.Panel(body, name, Box.BottomLeft(x, y, 26, 26), Color.White, takesPointer: false);
+            tiles.Add(t.GameObject);
+        }
+        return tiles.ToArray();
+    }
+
+    // ---------------- people ----------------
+
+    private static GameObject ManagementPage(BattleSide side, BattleTexts texts, GameObject pages, OficiosManager jobs)
+    {
+        var page = UiKit.Group(pages, "Management");
+        var free = UiKit.Label(page, "Personaslibres" + side.N, "", Box.At(0.5f, 1f, 0f, -6f, 400, 80), 22, TextAnchor.MiddleCenter, bold: true);
+        // Over-bright on purpose, as the job manager paints it: drawn clamped to white.
+        free.Color = new Color(3f, 1f, 1f, 1f);
+        bool p1 = side.IsPl1;
+        var gather = JobRow(page, texts.Gatherers, Icons.Gather, 105,
+            p1 ? jobs.menosPersonasRecojer : jobs.menosPersonasRecojer2, p1 ? jobs.masPersonasRecogerMantein : jobs.masPersonasRecogerMantein2);
+        var houses = JobRow(page, texts.Dwellers, Icons.House, -25,
+            p1 ? jobs.menosPersonasCasas : jobs.menosPersonasCasas2, p1 ? jobs.masPersonasCasas : jobs.masPersonasCasas2);
+        var factories = JobRow(page, texts.Workers, Icons.Factory, -155,
+            p1 ? jobs.menosPersonasFabrica : jobs.menosPersonasFabrica2, p1 ? jobs.masPersonasFabricas : jobs.masPersonasFabricas2);
+        if (p1)
+        {
+            jobs.Personaslibres1 = free;
+            jobs.PersonasRecojer1 = gather;
+            jobs.PersonasCasas1 = houses;
+            jobs.PersonasFabrica1 = factories;
+        }
+        else
+        {
+            jobs.Personaslibres2 = free;
+            jobs.PersonasRecojer2 = gather;
+            jobs.PersonasCasas2 = houses;
+            jobs.PersonasFabrica2 = factories;
+        }
+        return page;
+    }
+
+    /// <summary>
+    /// A job: its picture and name above, and below them minus and plus buttons that repeat while held, around
+    /// the head count.
+    /// </summary>
+    private static Text JobRow(GameObject page, string title, Sprite icon, float y, Action<bool> less, Action<bool> more)
+    {
+        var row = UiKit.Panel(page, "Job" + title, Box.Centre(0, y, 404, 122), Palette.PanelDark.WithAlpha(0.6f), takesPointer: false);
+        var g = row.GameObject;
+        UiKit.Icon(g, "Icon", icon, Box.At(0f, 1f, 10f, -8f, 44, 44));
+        UiKit.Label(g, "Name", title, Box.At(0f, 1f, 62f, -8f, 330, 44), 21, TextAnchor.MiddleLeft, bold: true);
+        HoldButton(g, "Less", Icons.Minus, Box.At(0.5f, 0f, -120f, 8f, 96, 60), Palette.HealthLow, less);
+        var count = UiKit.Label(g, "Count", "0", Box.At(0.5f, 0f, 0f, 8f, 120, 60), 36, TextAnchor.MiddleCenter, bold: true);
+        HoldButton(g, "More", Icons.Plus, Box.At(0.5f, 0f, 120f, 8f, 96, 60), Palette.Affordable, more);
+        return count;
+    }
+
+    private static void HoldButton(GameObject parent, string name, Sprite icon, Box box, Color colour, Action<bool> handler)
+    {
+        var b = UiKit.IconButton(parent, name, icon, box, colour, inset: 10f);
+        b.OnPress.AddListener(handler);
+    }
+
+    // ---------------- buildings ----------------
+
+    private static GameObject ConstructionPage(BattleSide side, BattleTexts texts, GameObject pages, MenuUpgradeManager menu, IdleManager shop)
+    {
+        var page = UiKit.Group(pages, "Construction");
+        bool p1 = side.IsPl1;
+        const float top = 128f, bottom = -122f;
+
+        var house = Card(page, "House", texts.House, Icons.House, -136, top, p1 ? shop.BuyTouchPl1 : shop.BuyTouchPl2);
+        var houseWood = PriceLine(house, Icons.Wood, 0);
+        var houseStone = PriceLine(house, Icons.Stone, 1);
+        var houses = Badge(house);
+
+        var factory = Card(page, "Fabric", texts.Factory, Icons.Factory, 0, top, p1 ? shop.buyautopl1 : shop.buyautopl2);
+        var factoryWood = PriceLine(factory, Icons.Wood, 0);
+        var factoryStone = PriceLine(factory, Icons.Stone, 1);
+        var factories = Badge(factory);
+
+        var shield = Card(page, "Shield", texts.Shield, Icons.Shield, 136, top, p1 ? shop.BuyShieldPl1 : shop.BuyShieldPl2);
+        var shieldMetal = PriceLine(shield, Icons.Metal, 0);
+        var shieldStone = PriceLine(shield, Icons.Stone, 1);
+
+        var launcher = Card(page, "Launcher", texts.Launcher, Icons.Rocket, -68, bottom, p1 ? shop.BuyLauncherPl1 : shop.BuyLauncherPl2);
+        var launcherWood = PriceLine(launcher, Icons.Wood, 0);
+        var launcherMetal = PriceLine(launcher, Icons.Metal, 1);
+
+        var heal = Card(page, "Heal", texts.Heal, Icons.Heart, 68, bottom, p1 ? shop.HealPl1 : shop.HealPl2);
+        var healMetal = PriceLine(heal, Icons.Metal, 0);
+
+        menu.House = house;
+        menu.Fabric = factory;
+        menu.Shield = shield;
+        menu.Launcher = launcher;
+        menu.Heal = heal;
+        if (p1)
+        {
+            shop.TextCasaMaderaPricePL1 = houseWood; shop.TextCasaRocaPricePL1 = houseStone;
+            shop.TextFabricaMaderaPricePL1 = factoryWood; shop.TextFabricaRocaPricePL1 = factoryStone;
+            shop.TextEscudoMetalPricePL1 = shieldMetal; shop.TextEscudoRocaPricePL1 = shieldStone;
+            shop.TextLauncherMaderaPricePL1 = launcherWood; shop.TextLauncherMetalPricePL1 = launcherMetal;
+            shop.TextHealPl1 = healMetal;
+            shop.HousesPL1 = houses; shop.FabricsPL1 = factories;
+        }
+        else
+        {
+            shop.TextCasaMaderaPricePL2 = houseWood; shop.TextCasaRocaPricePL2 = houseStone;
+            shop.TextFabricaMaderaPricePL2 = factoryWood; shop.TextFabricaRocaPricePL2 = factoryStone;
+            shop.TextEscudoMetalPricePL2 = shieldMetal; shop.TextEscudoRocaPricePL2 = shieldStone;
+            shop.TextLauncherMaderaPricePL2 = launcherWood; shop.TextLauncherMetalPricePL2 = launcherMetal;
+            shop.TextHealPl2 = healMetal;
+            shop.HousesPL2 = houses; shop.FabricsPL2 = factories;
+        }
+        return page;
+    }
+
+    /// <summary>
+    /// A buy card: a dark frame and, inside it, the button whose colour the menu sets (green when affordable),
+    /// with its picture, name and price lines.
+    /// </summary>
+    private static GameObject Card(GameObject page, string name, string title, Sprite icon, float x, float y, Action buy)
+    {
+        var frame = UiKit.Panel(page, name + "Card", Box.Centre(x, y, 130, 236), Color.Hex("#0B0C1E"), takesPointer: false);
+        var button = UiKit.Button(frame.GameObject, name, Box.Centre(0, 0, 0, 0), Color.Hex("#C8A064").WithAlpha(0.94f), buy);
+        button.RectTransform.Stretch(4f);
+        var g = button.GameObject;
+        UiKit.Icon(g, "Icon", icon, Box.At(0.5f, 1f, 0f, -10f, 60, 60));
+        UiKit.Label(g, "Name", title, Box.At(0.5f, 1f, 0f, -76f, 120, 28), 16, TextAnchor.MiddleCenter, CardText, bold: true);
+        return g;
+    }
+
+    private static Text PriceLine(GameObject card, Sprite icon, int line)
+    {
+        float y = 58f - line * 44f;
+        UiKit.Icon(card, "PriceIcon", icon, Box.At(0.5f, 0f, -30f, y, 34, 34));
+        return UiKit.Label(card, "Price", "0", Box.At(0.5f, 0f, 28f, y, 72, 38), 26, TextAnchor.MiddleLeft, CardText, bold: true);
+    }
+
+    /// <summary>How many of the card's building the player owns, in a corner.</summary>
+    private static Text Badge(GameObject card)
+    {
+        var badge = UiKit.Panel(card, "Owned", Box.At(1f, 1f, -4f, -4f, 40, 32), Color.Hex("#0B0C1E").WithAlpha(0.8f), takesPointer: false);
+        return UiKit.Label(badge.GameObject, "Count", "0", Box.Centre(0, 0, 40, 32), 20, TextAnchor.MiddleCenter, bold: true);
+    }
+
+    // ---------------- upgrades ----------------
+
+    private static GameObject UpgradesPage(BattleSide side, BattleTexts texts, GameObject pages, IdleManager shop)
+    {
+        var page = UiKit.Group(pages, "UpgradeMenu");
+        bool p1 = side.IsPl1;
+        var (lifeLevel, lifePrices) = UpgradeRow(page, texts.MaxLife, Icons.Heart, 170, p1 ? shop.UpgradeMaxLifePl1 : shop.UpgradeMaxLifePl2, texts, 40);
+        var (shieldLevel, shieldPrices) = UpgradeRow(page, texts.ShieldStrength, Icons.Shield, 0, p1 ? shop.UpgradeShieldPL1 : shop.UpgradeShieldPL2, texts, 5);
+        var (shedLevel, shedPrices) = UpgradeRow(page, texts.Shed, Icons.Bag, -170, p1 ? shop.UpgradeShedPL1 : shop.UpgradeShedPL2, texts, 40);
+        if (p1)
+        {
+            shop.LvlLifePl1 = lifeLevel; shop.TextmaxLifePricePL1 = lifePrices;
+            shop.LvlShieldPl1 = shieldLevel; shop.TextlifeShieldPricePL1 = shieldPrices;
+            shop.LvlShedPl1 = shedLevel; shop.TextmoreShedPricePL1 = shedPrices;
+        }
+        else
+        {
+            shop.LvlLifePl2 = lifeLevel; shop.TextmaxLifePricePL2 = lifePrices;
+            shop.LvlShieldPl2 = shieldLevel; shop.TextlifeShieldPricePL2 = shieldPrices;
+            shop.LvlShedPl2 = shedLevel; shop.TextmoreShedPricePL2 = shedPrices;
+        }
+        return page;
+    }
+
+    /// <summary>
+    /// An upgrade: picture, name and level ("lvl" over "3 / 40") on top; the price in each material and the buy
+    /// button below.
+    /// </summary>
+    private static (Text Level, Text[] Prices) UpgradeRow(GameObject page, string title, Sprite icon, float y, Action buy, BattleTexts texts, int cap)
+    {
+        var row = UiKit.Panel(page, "Upgrade" + title, Box.Centre(0, y, 404, 160), Palette.PanelDark.WithAlpha(0.6f), takesPointer: false);
+        var g = row.GameObject;
+        UiKit.Icon(g, "Icon", icon, Box.At(0f, 1f, 10f, -10f, 52, 52));
+        UiKit.Label(g, "Name", title, Box.At(0f, 1f, 72f, -6f, 230, 60), 20, TextAnchor.MiddleLeft, bold: true);
+        var level = UiKit.Label(g, "Level", "lvl\n0 / " + cap, Box.At(1f, 1f, -10f, -6f, 92, 62), 19, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
+        var prices = new Text[3];
+        var materials = new[] { Icons.Wood, Icons.Stone, Icons.Metal };
+        for (int i = 0; i < 3; i++)
+        {
+            float x = 12f + i * 86f;
+            UiKit.Icon(g, "PriceIcon", materials[i], Box.At(0f, 0f, x, 18f, 32, 32));
+            prices[i] = UiKit.Label(g, "Price", "0", Box.At(0f, 0f, x + 36f, 16f, 52, 36), 22, TextAnchor.MiddleLeft, bold: true);
+        }
+        UiKit.TextButton(g, "Buy", texts.Buy, Box.At(1f, 0f, -10f, 10f, 120, 60), UiKit.ButtonColour, 22, buy);
+        return (level, prices);
+    }
+}

@@ -1,0 +1,40 @@
+using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Content;
+
+namespace VoxelPlanets.Game.Scenes.Battle;
+
+/// <summary>
+/// What a player sees over the enemy planet: the attacks left, arrows to step round the planet, cancel, and the
+/// launch button the targeting manager shows once a marker is placed. All hidden until targeting begins.
+/// </summary>
+internal static class TargetingView
+{
+    public static void Build(BattleSide side, BattleTexts texts, TargetsManager targets)
+    {
+        var root = side.Canvas.GameObject;
+        var view = UiKit.Group(root, "TargetingView" + side.Pl);
+        string planet = side.IsPl1 ? "Blue" : "Red";
+
+        var left = UiKit.Label(view, "TargetsLeft" + side.PL, "", Box.At(0.5f, 1f, 0f, -168f, 640, 56), 34, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
+        side.TargetsLeft = left.GameObject;
+
+        side.Arrows = UiKit.Group(view, "Arrows" + side.PL);
+        UiKit.IconButton(side.Arrows, "Left", Icons.ArrowLeft, Box.At(0f, 0.5f, 24f, 0f, 110, 110), UiKit.ButtonColour.WithAlpha(0.85f),
+            () => targets.left(side.IsPl1), 16f);
+        UiKit.IconButton(side.Arrows, "Right", Icons.ArrowRight, Box.At(1f, 0.5f, -24f, 0f, 110, 110), UiKit.ButtonColour.WithAlpha(0.85f),
+            () => targets.right(side.IsPl1), 16f);
+
+        var cancel = UiKit.TextButton(view, "Cancel" + side.PL, texts.Cancel, side.Place(Box.BottomLeft(24, 40, 230, 96)), Color.Hex("#5A607A"), 28,
+            () => { if (side.IsPl1) targets.CancelPL1(0); else targets.CancelPL2(0); });
+        side.Cancel = cancel.GameObject;
+
+        var launch = UiKit.TextButton(view, "Attack" + side.PL, texts.Launch, Box.At(0.5f, 0f, 0f, 40f, 320, 110), Palette.HealthLow, 40,
+            () => targets.Launch(planet));
+        side.Launch = launch.GameObject;
+
+        side.TargetsLeft.SetActive(false);
+        side.Arrows.SetActive(false);
+        side.Cancel.SetActive(false);
+        side.Launch.SetActive(false);
+    }
+}

@@ -1,0 +1,70 @@
+using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Persistence;
+
+namespace VoxelPlanets.Game.Tests.Battle;
+
+public class EndOfBattleTests
+{
+    private static Sound Entry(BattleRun b, string name) => b.Audio.sounds.First(s => s.Name == name);
+
+    [Fact]
+    public void The_low_life_song_takes_over_at_20_percent_and_goes_when_health_is_back()
+    {
+        using var b = new BattleRun();
+        b.Seconds(1);
+        b.Health.currentHealthPl2 = 21;
+        b.Frames(3);
+        Assert.False(b.Audio.lowHealth);
+        Assert.False(Entry(b, "LowLifeSong1").source!.IsPlaying);
+
+        b.Health.TakeDamagePl2(1);
+        b.Frames(3);
+        Assert.True(b.Audio.lowHealth);
+        Assert.True(Entry(b, "LowLifeSong1").source!.IsPlaying);
+        Assert.All(BattleAudio.CalmSongs, name => Assert.False(Entry(b, name).source!.IsPlaying));
+
+        b.Health.currentHealthPl2 = 21;
+        b.Frames(3);
+        Assert.False(b.Audio.lowHealth);
+        Assert.False(Entry(b, "LowLifeSong1").source!.IsPlaying);
+    }
+
+    [Fact]
+    public void The_end_countdown_stands_still_while_paused_and_then_saves_and_opens_the_menu()
+    {
+        using var b = new BattleRun(scene: "MainMenu");
+        b.Frames(2);
+        b.Press("MenuCanvas", "Slot2", "New2");
+        b.Frames(2);
+        Assert.Equal("Battle", b.World.Scenes.ActiveSceneName);
+        Assert.Equal(2, b.All.SaveFile);
+        b.Seconds(2.5);
+
+        b.Health.currentHealthPl2 = 10;
+        b.Health.TakeDamagePl2(30);
+        b.Until(() => b.All.startTimerToStopGame, 5, "the red planet blowing up");
+        Assert.Null(b.World.Find("PlanetRed"));
+        Assert.NotNull(b.World.Find("Holder"));
+        b.Seconds(4);
+
+        b.Press("CanvasPl1", "PausePL1");
+        float before = b.All.Timer;
+        Assert.InRange(before, 3.9f, 4.1f);
+        Assert.Equal(0f, b.World.Time.TimeScale);
+        Assert.True(b.World.Find("PauseMenuUI")!.ActiveSelf);
+        b.Seconds(30);
+        Assert.Equal("Battle", b.World.Scenes.ActiveSceneName);
+        Assert.Equal(before, b.All.Timer);
+
+        b.Press("PauseCanvas", "PauseMenuUI", "Resume");
+        Assert.Equal(1f, b.World.Time.TimeScale);
+        b.Seconds(9.6 - before);
+        Assert.Equal("Battle", b.World.Scenes.ActiveSceneName);
+        Assert.False(b.World.Storage.Exists(SaveManager.Slot2File));
+        b.Until(() => b.World.Scenes.ActiveSceneName == "MainMenu", 1, "the menu");
+        var saved = b.ReadSlot(2)!;
+        Assert.Equal(-20, saved.Pl2health);
+        Assert.Equal(100, saved.Pl1health);
+        Assert.Equal(1f, b.World.Time.TimeScale);
+    }
+}
