@@ -32,6 +32,8 @@ internal sealed class WorldTextRenderer
             var px = cam.PixelRect;
             if (px.Width <= 0 || px.Height <= 0) continue;
             Vector2 tl = space.ToFramebuffer(new Vector2(px.XMin, px.YMax)), br = space.ToFramebuffer(new Vector2(px.XMax, px.YMin));
+            // Text is batched: flush what the previous camera queued before its clip rectangle changes.
+            Rlgl.DrawRenderBatchActive();
             Rlgl.Scissor((int)tl.X, fbH - (int)br.Y, (int)(br.X - tl.X), (int)(br.Y - tl.Y));
             float tanHalf = MathF.Tan(Mathf.Clamp(cam.FieldOfView, 0.01f, 179f) * 0.5f * Mathf.Deg2Rad);
             for (int i = 0; i < _texts.Count; i++)
