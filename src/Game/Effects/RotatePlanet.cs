@@ -42,7 +42,8 @@ public class RotatePlanet : Component
 
         var button = blue ? Pl1PeopleButton : Pl2PeopleButton;
         Vector2 pointer = input.MousePosition;
-        if (input.GetMouseButtonDown(0))
+        // A press on a button or panel works that control; it is not a drag of the planet.
+        if (input.GetMouseButtonDown(0) && !World.Ui.IsPointerOverUi(pointer))
         {
             button?.SetActive(true);
             m_rotating = true;

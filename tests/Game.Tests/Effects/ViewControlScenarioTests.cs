@@ -49,4 +49,19 @@ public class ViewControlScenarioTests
         Assert.True(Rotation.Angle(redBefore, red.Transform.LocalRotation) > 0.35f * red.rotationRate * 80f);
         Assert.True(Rotation.Angle(blueBefore, blue.Transform.LocalRotation) < 0.01f);
     }
+
+    [Fact]
+    public void In_the_battle_a_press_on_a_button_does_not_start_turning_the_planet()
+    {
+        using var s = new Scenario(GameScenes.RegisterAll, "Battle");
+        s.RunFrames(2);
+        var blue = s.Get<RotatePlanet>("PlanetBlue")!;
+        // The shop button in player 1's bottom row.
+        s.Down(54, 650);
+        s.RunFrames(2);
+        Assert.False(blue.m_rotating);
+        Assert.False(blue.Pl1PeopleButton != null && blue.Pl1PeopleButton.ActiveSelf);
+        s.Up(54, 650);
+        s.RunFrames(1);
+    }
 }
