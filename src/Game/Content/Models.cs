@@ -378,7 +378,8 @@ public static class Models
         return g;
     }
 
-    private const float AsteroidVoxel = 0.12f;
+    // Big enough to read and to tap with a mouse while the whole planet is in view.
+    private const float AsteroidVoxel = 0.25f;
 
     private static int AsteroidDiameter(AsteroidSize size) => size switch
     {
@@ -402,7 +403,7 @@ public static class Models
                     float limit = n * 0.5f * (0.82f + 0.18f * VoxelNoise.Value(dir * 2.5f, 70 + (int)size));
                     if (r > limit) continue;
                     float crater = VoxelNoise.Hash(x, y, z, 90);
-                    var c = crater < 0.15f ? Palette.AsteroidDark : crater > 0.85f ? Palette.AsteroidLight : Palette.AsteroidRock;
+                    var c = crater < 0.12f ? Palette.AsteroidEmber : crater < 0.27f ? Palette.AsteroidDark : crater > 0.85f ? Palette.AsteroidLight : Palette.AsteroidRock;
                     g.Set(x, y, z, c);
                 }
         return g;

@@ -69,9 +69,11 @@ public static class Palette
     public static readonly Color TargetCore = Color.Hex("#FFFFFF");
 
     // Asteroids and what they leave
-    public static readonly Color AsteroidRock = Color.Hex("#6B5E55");
-    public static readonly Color AsteroidDark = Color.Hex("#4A403B");
-    public static readonly Color AsteroidLight = Color.Hex("#8C7F74");
+    // Light rock with glowing cracks: it has to stand out against dark space and the red alert sky.
+    public static readonly Color AsteroidRock = Color.Hex("#A89584");
+    public static readonly Color AsteroidDark = Color.Hex("#7D6E62");
+    public static readonly Color AsteroidLight = Color.Hex("#D2C3B2");
+    public static readonly Color AsteroidEmber = Color.Hex("#FF9A3C");
     public static readonly Color Metal = Color.Hex("#A9B7C9");
     public static readonly Color MetalDark = Color.Hex("#6D7C91");
     public static readonly Color MetalShine = Color.Hex("#E3ECF7");
