@@ -10,8 +10,8 @@ internal static class SavedBattle
     public static GameData? Load(World world, AllManager? allManager)
     {
         int slot = allManager?.SaveFile ?? 0;
-        // Any number other than 1 or 2 means the first slot's file.
-        if (SaveManager.FileOf(slot) == null) slot = 0;
+        // A slot with no file of its own is a new match, as it is for the stocks, health and waves.
+        if (SaveManager.FileOf(slot) is not string file || !world.Storage.Exists(file)) return null;
         return SaveManager.LoadGameData(world, slot);
     }
 }
