@@ -7,7 +7,7 @@ using VoxelPlanets.Game.Scenes;
 namespace VoxelPlanets.Game.Tests.Battle;
 
 /// <summary>
-/// The real "Battle" scene (or the menu in front of it) through the scenario helper, on a 1920 × 1080 screen, with
+/// The real "Battle" scene (or the menu in front of it) through the scenario helper, on a 1920 × 1080 screen unless told, with
 /// shortcuts for what the tests do again and again: press interface buttons where they are drawn, read the managers.
 /// </summary>
 internal sealed class BattleRun : IDisposable
@@ -17,12 +17,12 @@ internal sealed class BattleRun : IDisposable
     public readonly Scenario S;
     private readonly string? _ownFolder;
 
-    public BattleRun(string scene = "Battle", int seed = 3, Action<string>? beforeStart = null)
+    public BattleRun(string scene = "Battle", int seed = 3, Action<string>? beforeStart = null, int width = 1920, int height = 1080)
     {
         _ownFolder = Path.Combine(Path.GetTempPath(), "vp-battle-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_ownFolder);
         beforeStart?.Invoke(_ownFolder);
-        S = new Scenario(GameScenes.RegisterAll, scene, seed, _ownFolder, Dt, 1920, 1080);
+        S = new Scenario(GameScenes.RegisterAll, scene, seed, _ownFolder, Dt, width, height);
     }
 
     public World World => S.World;

@@ -131,6 +131,13 @@ internal sealed class BattleTemplates
         hull.Transform.LocalScale = undo;
         hull.AddComponent<SphereCollider>().Radius = 0.3f;
         hull.SetActive(false);
+        // A bright halo, so the small rocket still reads as a moving light against the whole planet.
+        var glow = _world.Create("Glow", root.Transform);
+        glow.Transform.LocalScale = undo;
+        var halo = glow.AddComponent<SpriteRenderer>();
+        halo.Shape = SpriteShape.Glow;
+        halo.Color = Palette.Flame.WithAlpha(0.85f);
+        halo.Size = new Vector2(2.6f);
         var look = root.AddComponent<RocketLook>();
         look.Hull = hull;
         look.Body = model.GetComponent<MeshRenderer>();
@@ -204,6 +211,12 @@ internal sealed class BattleTemplates
         blast.IsTrigger = true;
         blast.Radius = radius * 0.9f;
         var mesh = Model(root, "Mesh", Models.Asteroid(_world, AsteroidSize.Small), Vector3.Zero);
+        // A warm haze round the rock: from far off an asteroid is a few pixels, the haze makes it a spot to tap.
+        var haze = _world.Create("Haze", root.Transform);
+        var hazeSprite = haze.AddComponent<SpriteRenderer>();
+        hazeSprite.Shape = SpriteShape.Glow;
+        hazeSprite.Color = Palette.AsteroidEmber.WithAlpha(0.45f);
+        hazeSprite.Size = new Vector2(radius * 5f);
         var asteroid = root.AddComponent<Asteroid>();
         asteroid.Mesh = mesh;
         asteroid.Explosion = AsteroidExplosion;

@@ -50,9 +50,11 @@ internal sealed class BattleTexts
         "Put your free voxels to work in the shop: gatherers bring wood and stone, houses breed new voxels, factories make metal.\n\n" +
         "Tap the collectors beside your planet to bring in what was gathered.\n\n" +
         "Buy shields against asteroids and launchers to fire rockets at the other planet. Tap asteroids to break them, and their chunks to collect metal and stone.\n\n" +
+        "To attack, press Attack, tap the other planet once for each loaded rocket, then press Launch.\n\n" +
         "Drag to turn your planet, scroll to zoom. A planet with no life or no voxels is lost.",
         "Pon a trabajar a tus voxels libres en la tienda: los recolectores traen madera y piedra, las casas crían voxels nuevos y las fábricas hacen metal.\n\n" +
         "Toca los recolectores junto a tu planeta para recoger lo que se ha juntado.\n\n" +
         "Compra escudos contra los asteroides y lanzadores para disparar cohetes al otro planeta. Toca los asteroides para romperlos, y sus trozos para recoger metal y piedra.\n\n" +
+        "Para atacar, pulsa Atacar, toca el otro planeta una vez por cada cohete cargado y pulsa Lanzar.\n\n" +
         "Arrastra para girar tu planeta y usa la rueda para acercarte. Un planeta sin vida o sin voxels está perdido.");
 }

@@ -48,8 +48,11 @@ internal static class BattleValues
     /// <summary>Home pose of a camera holder in its system: straight above the planet.</summary>
     public static readonly Vector3 HolderHome = new(0f, 10f, 0f);
 
-    /// <summary>Field of view at the start and the zoom range (the planet fills most of the view at 15).</summary>
-    public const float StartFieldOfView = 60f;
+    /// <summary>
+    /// Field of view at the start and the zoom range (the planet fills most of the view at 15). At 48 the planet
+    /// spans about a quarter of the view's height: its buildings and people read, and the shield ring fits.
+    /// </summary>
+    public const float StartFieldOfView = 48f;
     public const float ZoomMin = 15f;
     public const float ZoomMax = 75f;
 

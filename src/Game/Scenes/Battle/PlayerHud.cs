@@ -126,6 +126,9 @@ internal static class PlayerHud
     private const float BackPackWidth = 236f;
     private const float BackPackHeight = 206f;
 
+    /// <summary>How far from the half's outer edge the backpack reaches, in canvas units.</summary>
+    public const float BackPackRight = Margin + BackPackWidth;
+
     /// <summary>
     /// The backpack panel opens downward from its anchor: it grows from nothing while it slides 103 units
     /// down, so with a height of 206 its top edge stays put. It starts open.
@@ -167,6 +170,7 @@ internal static class PlayerHud
         var body = UiKit.Label(g, "Text", texts.HelpText, Box.At(0.5f, 1f, 0f, -90f, 600, 610), 24, TextAnchor.UpperLeft);
         body.LineSpacing = 1.05f;
         UiKit.IconButton(g, "Close", Icons.Close, Box.At(1f, 1f, -14f, -14f, 64, 64), Palette.HealthLow, () => g.SetActive(false), 10f);
+        ShopPanel.FitBesideBackPack(g, side);
         g.SetActive(false);
         return g;
     }

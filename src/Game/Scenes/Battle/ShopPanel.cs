@@ -17,7 +17,19 @@ internal static class ShopPanel
     private const float Open = 1.2f;
 
     /// <summary>Where the opened shop (and the help panel) sits: the half's inner side, clear of the backpack and the buttons.</summary>
-    public static Box Area(BattleSide side) => side.Place(Box.At(1f, 0.5f, -14f, 24f, Width * Open, Height * Open));
+    public static Box Area(BattleSide side) => side.Place(Box.At(1f, 0.5f, -AreaInset, 24f, Width * Open, Height * Open));
+
+    private const float AreaInset = 14f;
+
+    /// <summary>Lets a panel in <see cref="Area"/> shrink on narrow halves instead of covering the backpack.</summary>
+    public static void FitBesideBackPack(GameObject panel, BattleSide side)
+    {
+        var fit = panel.AddComponent<FitBeside>();
+        fit.Canvas = side.Canvas;
+        fit.Reserved = PlayerHud.BackPackRight + 12f;
+        fit.Inset = AreaInset;
+        fit.Width = Width * Open;
+    }
     private static readonly Color CardText = UiKit.DarkText;
 
     public static void Build(World world, BattleSide side, BattleTexts texts, GameObject allManager, IdleManager shop, OficiosManager jobs)
@@ -56,6 +68,7 @@ internal static class ShopPanel
         menu.Management = ManagementPage(side, texts, pages, jobs);
         menu.Construction = ConstructionPage(side, texts, pages, menu, shop);
         menu.UpgradeMenu = UpgradesPage(side, texts, pages, shop);
+        FitBesideBackPack(screen, side);
         screen.SetActive(false);
     }
 
