@@ -96,4 +96,35 @@ public sealed class AlertModeTests
         m.RunSeconds(2);
         Assert.Equal(80f, m.Cam1.FieldOfView, 2);
     }
+
+    // Player 1's targeting keeps its markers while a rocket flies; player 2's is always called off whole.
+    [Theory]
+    [InlineData("PL1", true, true)]
+    [InlineData("PL1", false, false)]
+    [InlineData("PL2", true, false)]
+    [InlineData("PL2", false, false)]
+    public void An_alert_calls_off_targeting_and_keeps_markers_only_for_player_ones_flying_rockets(string attack, bool rocketFlying, bool kept)
+    {
+        AlertMode alert = null!;
+        using var m = new MatchWorld(configure: w =>
+        {
+            alert = w.Manager.AddComponent<AlertMode>();
+            var targets = w.Manager.AddComponent<TargetsManager>();
+            targets.pl1planet = w.Blue;
+            targets.pl2planet = w.Red;
+        });
+        bool pl1 = attack == "PL1";
+        var enemy = pl1 ? m.Red : m.Blue;
+        var marker = m.World.Create("Target", m.World.Create("Markers", enemy.Transform).Transform);
+        marker.Tag = pl1 ? "TargetPL1" : "TargetPL2";
+        if (rocketFlying) m.World.Create("RocketBlue").Tag = "Rocket";
+        m.Step(2);
+        Assert.Equal(pl1 ? "TgRed0" : "TgBlue0", marker.Name);
+
+        alert.StartAlert(attack);
+        m.Step();
+
+        Assert.Equal(kept, marker.IsAlive());
+        Assert.Equal(kept ? 1 : 0, pl1 ? m.All.indexRocketRed : m.All.indexRocketBlue);
+    }
 }

@@ -84,4 +84,22 @@ public sealed class WaveTimerTests
         Assert.Equal(0, line.Wave);
         Assert.Equal(1e19f, line.maxSlider);
     }
+
+    // A battle played through keeps lengthening its line past the restored cap of 120, up to 240.
+    [Theory]
+    [InlineData(118f, 120f)]
+    [InlineData(120f, 122f)]
+    [InlineData(238f, 240f)]
+    [InlineData(240f, 240f)]
+    public void Each_wave_lengthens_the_next_interval_by_two_up_to_240(float interval, float next)
+    {
+        warningLineController line = null!;
+        using var m = new MatchWorld(configure: w => line = Line(w));
+        m.Step();
+        line.maxSlider = interval;
+        line.timer = interval + warningLineController.FullLineWait;
+        m.Step();
+        Assert.Equal(1, line.Wave);
+        Assert.Equal(next, line.maxSlider);
+    }
 }
