@@ -23,7 +23,7 @@ public static class BattleBench
 
     public static int Run(string[] args)
     {
-        int frames = FramesFrom(args) ?? DefaultFrames;
+        int frames = BenchFigures.FramesFrom(args) ?? DefaultFrames;
         var inv = CultureInfo.InvariantCulture;
         string folder = Path.Combine(Path.GetTempPath(), "voxelplanets-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -67,10 +67,10 @@ public static class BattleBench
             Console.WriteLine($"buildings per planet: {Houses} houses, {Factories} factories, {Launchers} launchers, 20 shields; " +
                               $"{world.Objects.Count} objects, {world.Physics.ColliderCount} colliders, {world.Tweens.ActiveCount} tweens at the end");
             Console.WriteLine(string.Create(inv, $"frames: {frames} at dt 1/60 after {WarmupFrames} warm-up frames"));
-            Console.WriteLine(string.Create(inv, $"frame cost: median {Percentile(costs, 0.5):F3} ms, p95 {Percentile(costs, 0.95):F3} ms, max {costs[^1]:F3} ms"));
+            Console.WriteLine(string.Create(inv, $"frame cost: median {BenchFigures.Percentile(costs, 0.5):F3} ms, p95 {BenchFigures.Percentile(costs, 0.95):F3} ms, max {costs[^1]:F3} ms"));
             Console.WriteLine(string.Create(inv, $"simulated seconds per real second: {frames * Dt / totalSeconds:F0}"));
             Console.WriteLine(string.Create(inv, $"allocated: {allocated / (double)frames:F0} bytes/frame; gen0 collections: {gen0}; component faults logged: {faults}"));
-            Console.WriteLine(string.Create(inv, $"goal (median under {GoalMedianMs} ms): {(Percentile(costs, 0.5) < GoalMedianMs ? "met" : "NOT met")}"));
+            Console.WriteLine(string.Create(inv, $"goal (median under {GoalMedianMs} ms): {(BenchFigures.Percentile(costs, 0.5) < GoalMedianMs ? "met" : "NOT met")}"));
             return 0;
         }
         finally
@@ -136,20 +136,5 @@ public static class BattleBench
         button(false);
     }
 
-    private static int? FramesFrom(string[] args)
-    {
-        int i = Array.IndexOf(args, "--frames");
-        if (i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) return n;
-        var inline = args.FirstOrDefault(a => a.StartsWith("--frames=", StringComparison.Ordinal));
-        return inline != null && int.TryParse(inline["--frames=".Length..], NumberStyles.None, CultureInfo.InvariantCulture, out n) && n > 0 ? n : null;
-    }
 
-    private static double Percentile(double[] sorted, double q)
-    {
-        if (sorted.Length == 0) return 0;
-        double pos = q * (sorted.Length - 1);
-        int lo = (int)pos;
-        int hi = Math.Min(lo + 1, sorted.Length - 1);
-        return sorted[lo] + (sorted[hi] - sorted[lo]) * (pos - lo);
-    }
 }

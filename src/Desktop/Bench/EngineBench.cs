@@ -19,7 +19,7 @@ public static class EngineBench
 
     public static int Run(string[] args)
     {
-        int frames = FramesFrom(args) ?? DefaultFrames;
+        int frames = BenchFigures.FramesFrom(args) ?? DefaultFrames;
         var inv = CultureInfo.InvariantCulture;
         var full = new Setup(Parts.All);
         var r = Measure(full.World, frames);
@@ -59,28 +59,13 @@ public static class EngineBench
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         gen0 = GC.CollectionCount(0) - gen0;
         Array.Sort(costs);
-        return new Result(Percentile(costs, 0.5), Percentile(costs, 0.95), costs[^1], allocated / (double)frames, gen0);
+        return new Result(BenchFigures.Percentile(costs, 0.5), BenchFigures.Percentile(costs, 0.95), costs[^1], allocated / (double)frames, gen0);
     }
 
     [Flags]
     private enum Parts { None = 0, Updaters = 1, Colliders = 2, Tweens = 4, All = 7 }
 
-    private static int? FramesFrom(string[] args)
-    {
-        int i = Array.IndexOf(args, "--frames");
-        if (i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) return n;
-        var inline = args.FirstOrDefault(a => a.StartsWith("--frames=", StringComparison.Ordinal));
-        return inline != null && int.TryParse(inline["--frames=".Length..], NumberStyles.None, CultureInfo.InvariantCulture, out n) && n > 0 ? n : null;
-    }
 
-    private static double Percentile(double[] sorted, double q)
-    {
-        if (sorted.Length == 0) return 0;
-        double pos = q * (sorted.Length - 1);
-        int lo = (int)pos;
-        int hi = Math.Min(lo + 1, sorted.Length - 1);
-        return sorted[lo] + (sorted[hi] - sorted[lo]) * (pos - lo);
-    }
 
     /// <summary>Counts what physics reports to the moving bodies.</summary>
     internal sealed class ContactCounter : Component

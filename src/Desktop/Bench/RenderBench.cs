@@ -155,15 +155,9 @@ public static class RenderBench
         }
         allocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
-        return new Figures(Percentile(times, 0.5), Percentile(times, 0.95));
+        return new Figures(BenchFigures.Percentile(times, 0.5), BenchFigures.Percentile(times, 0.95));
     }
 
-    private static double Percentile(double[] sorted, double p)
-    {
-        double rank = p * (sorted.Length - 1);
-        int lo = (int)Math.Floor(rank), hi = Math.Min(sorted.Length - 1, lo + 1);
-        return sorted[lo] + (sorted[hi] - sorted[lo]) * (rank - lo);
-    }
 
     private static void Report(string name, Figures f, string detail) =>
         Console.WriteLine(FormattableString.Invariant($"  {name,-15} median {f.Median,6:0.00} ms   p95 {f.P95,6:0.00} ms   ({detail})"));
