@@ -23,7 +23,7 @@ public static class Program
             Console.Out.WriteLine(CommandLineOptions.Usage);
             return 0;
         }
-        if (options.InspectSavePath != null) return SaveInspector.Inspect(options.InspectSavePath, Console.Out, Console.Error);
+        if (options.InspectSavePath != null) return SaveViewer.Inspect(options.InspectSavePath, Console.Out, Console.Error);
         if (options.Bench != null) return Benchmarks.Run(options.Bench, options.BenchArgs, Console.Error);
 
         if (!options.Headless) return WindowedRun.Run(options, GameScenes.RegisterAll, Console.Out, Console.Error);

@@ -3,11 +3,11 @@ using VoxelPlanets.Game.Persistence;
 
 namespace VoxelPlanets.Game.Tests.Persistence;
 
-public sealed class SaveInspectorTests : IDisposable
+public sealed class SaveViewerTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "vp-inspect-" + Guid.NewGuid().ToString("N"));
 
-    public SaveInspectorTests() => Directory.CreateDirectory(_dir);
+    public SaveViewerTests() => Directory.CreateDirectory(_dir);
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
@@ -17,7 +17,7 @@ public sealed class SaveInspectorTests : IDisposable
         if (bytes != null) File.WriteAllBytes(path, bytes);
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        int code = SaveInspector.Inspect(path, stdout, stderr);
+        int code = SaveViewer.Inspect(path, stdout, stderr);
         return (code, stdout.ToString(), stderr.ToString());
     }
 
