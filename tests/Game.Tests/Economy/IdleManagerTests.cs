@@ -209,7 +209,7 @@ public class IdleManagerTests
 
         Assert.Equal((2, 1, 3, 1), (f.Shop.Pl1Houses, f.Shop.Pl1Fabric, f.Shop.Pl1Shields, f.Shop.PL1Launcher));
         Assert.Equal(2, f.Buildings("CasasBlue").Length);
-        Assert.Equal(1, f.Buildings("LauncherPL1").Length);
+        Assert.Single(f.Buildings("LauncherPL1"));
         Assert.Equal(3, f.All.ShieldIndexPL1);
         Assert.Equal(20, f.Shop.Pl2Shields);
         Assert.Equal((4, 3), (f.Shop.CasaMaderaPricePL1, f.Shop.CasaRocaPricePL1));
