@@ -1,0 +1,145 @@
+// Mesh renderers: culled, sorted, then drawn merged, instanced or one by one.
+using System.Numerics;
+using Raylib_cs;
+using VoxelPlanets.Engine;
+using RlColor = Raylib_cs.Color;
+
+namespace VoxelPlanets.Desktop.Rendering;
+
+internal sealed unsafe partial class SceneRenderer
+{
+    private void Collect(RenderRegistry registry, in CameraView view, float aspect)
+    {
+        _itemCount = 0;
+        var list = registry.MeshRenderers;
+        var frustum = new Frustum(view, aspect);
+        _occlusion.Prepare(registry, view.Position, view.CullingMask);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            var mesh = r.Mesh;
+            if (!r.Visible || mesh == null || mesh.IndexCount == 0 || r.IsDestroyed) continue;
+            var g = r.GameObject;
+            if (!view.SeesLayer(g.Layer)) continue;
+            var t = g.Transform;
+            Matrix4x4 world = t.LocalToWorld;
+            Vector3 center = Vector3.Transform(mesh.BoundsCenter, world);
+            Vector3 s = t.LossyScale;
+            float radius = mesh.BoundsRadius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            if (!frustum.Sees(center, radius, out float depth) || _occlusion.Hides(view.Position, center, radius)) { Stats.Culled++; continue; }
+            var tint = r.Tint;
+            if (_itemCount == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+            ref var item = ref _items[_itemCount++];
+            item.Mesh = mesh;
+            item.World = GlMatrices.ToRaylib(world);
+            item.EngineWorld = world;
+            item.Tint = Pack(tint);
+            item.Distance = depth;
+            item.Transparent = tint.A < 0.999f;
+        }
+        Stats.Objects += _itemCount;
+        if (_order.Length < _itemCount) _order = new int[_items.Length];
+    }
+
+    private void DrawOpaque()
+    {
+        int n = 0;
+        for (int i = 0; i < _itemCount; i++) if (!_items[i].Transparent) _order[n++] = i;
+        Array.Sort(_order, 0, n, _opaqueOrder);
+        for (int start = 0; start < n;)
+        {
+            ref var first = ref _items[_order[start]];
+            int end = start + 1;
+            while (end < n && _items[_order[end]].Mesh == first.Mesh && _items[_order[end]].Tint == first.Tint) end++;
+            DrawGroup(start, end);
+            start = end;
+        }
+    }
+
+    private void DrawGroup(int start, int end)
+    {
+        ref var first = ref _items[_order[start]];
+        int count = end - start;
+        if (MergedBatches.Worth(first.Mesh, count))
+        {
+            if (_engineWorlds.Length < count) _engineWorlds = new Matrix4x4[Math.Max(count, _engineWorlds.Length * 2)];
+            for (int k = 0; k < count; k++) _engineWorlds[k] = _items[_order[start + k]].EngineWorld;
+            int n = _merged.Build(_pass, first.Mesh, first.Tint, _engineWorlds.AsSpan(0, count), _eye, out var batches);
+            SetTint(_material, first.Tint);
+            for (int b = 0; b < n; b++)
+                foreach (var p in _meshes.Get(batches[b])) DrawMesh(p, Matrix4x4.Identity);
+            return;
+        }
+        var parts = _meshes.Get(first.Mesh);
+        if (!_instancing || count < MinInstanced)
+        {
+            SetTint(_material, first.Tint);
+            for (int k = start; k < end; k++)
+            {
+                ref var it = ref _items[_order[k]];
+                foreach (var p in parts) DrawMesh(p, it.World);
+            }
+            return;
+        }
+        SetTint(_instanced, first.Tint);
+        for (int k = start; k < end; k += MaxInstancesPerCall)
+        {
+            int batch = Math.Min(MaxInstancesPerCall, end - k);
+            for (int j = 0; j < batch; j++) _instanceBuffer[j] = _items[_order[k + j]].World;
+            fixed (Matrix4x4* m = _instanceBuffer)
+                foreach (var p in parts)
+                {
+                    Raylib.DrawMeshInstanced(p, _instanced, m, batch);
+                    Stats.DrawCalls++;
+                    Stats.Triangles += p.TriangleCount * batch;
+                }
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        int n = 0;
+        for (int i = 0; i < _itemCount; i++) if (_items[i].Transparent) _order[n++] = i;
+        if (n == 0) return;
+        Array.Sort(_order, 0, n, _backToFront);
+        Rlgl.DisableDepthMask();
+        for (int k = 0; k < n; k++)
+        {
+            ref var it = ref _items[_order[k]];
+            SetTint(_material, it.Tint);
+            foreach (var p in _meshes.Get(it.Mesh)) DrawMesh(p, it.World);
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawMesh(in Raylib_cs.Mesh part, in Matrix4x4 world)
+    {
+        Raylib.DrawMesh(part, _material, world);
+        Stats.DrawCalls++;
+        Stats.Triangles += part.TriangleCount;
+    }
+
+    private static void SetTint(Material m, uint tint)
+    {
+        m.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor((byte)tint, (byte)(tint >> 8), (byte)(tint >> 16), (byte)(tint >> 24));
+    }
+
+    private sealed class OpaqueOrder(SceneRenderer r) : IComparer<int>
+    {
+        public int Compare(int a, int b)
+        {
+            ref var x = ref r._items[a];
+            ref var y = ref r._items[b];
+            int c = x.Mesh.Id.CompareTo(y.Mesh.Id);
+            if (c != 0) return c;
+            c = x.Tint.CompareTo(y.Tint);
+            // Near first inside a group: the depth test then rejects hidden pixels early.
+            return c != 0 ? c : x.Distance.CompareTo(y.Distance);
+        }
+    }
+
+    private sealed class BackToFront(SceneRenderer r) : IComparer<int>
+    {
+        public int Compare(int a, int b) => r._items[b].Distance.CompareTo(r._items[a].Distance);
+    }
+}

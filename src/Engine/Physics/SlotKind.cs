@@ -1,0 +1,3 @@
+namespace VoxelPlanets.Engine;
+
+internal enum SlotKind : byte { Invalid, Still, Body }

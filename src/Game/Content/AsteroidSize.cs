@@ -1,0 +1,3 @@
+namespace VoxelPlanets.Game.Content;
+
+public enum AsteroidSize { Small = 1, Medium = 2, Big = 3 }
