@@ -6,7 +6,8 @@ namespace VoxelPlanets.Game.Scenes.Battle;
 
 /// <summary>
 /// One player's half of the screen: health, people and rockets at the top, the row of buttons at the bottom,
-/// the backpack with the stocks, the help panel and the hint shown while the planet is dragged. Player 2's
+/// the backpack with the stocks, the help panel, the hint shown while the planet is dragged and the arrows
+/// toward rockets out of view. Player 2's
 /// half is player 1's in a mirror.
 /// </summary>
 internal static class PlayerHud
@@ -24,6 +25,7 @@ internal static class PlayerHud
         side.NormalUi = UiKit.Group(root, "NormalUi" + side.Pl);
         ButtonRow(side, texts, side.NormalUi, onPause);
         DragHint(side, root);
+        RocketPointers.Build(side, root);
         BackPack(world, side, texts, backPacks);
         side.InfoPanel = InfoPanel(side, texts, root);
     }
