@@ -102,7 +102,7 @@ internal static class TemplateCopier
             var list = new List<FieldInfo>();
             for (var b = t; b != null && b != typeof(Component); b = b.BaseType)
                 list.AddRange(b.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                    .Where(x => !x.FieldType.IsValueType || x.FieldType.IsGenericType));
+                    .Where(x => !x.FieldType.IsValueType));
             return FieldCache[t] = list.ToArray();
         }
     }

@@ -12,7 +12,7 @@ public partial class IdleManager
     private IEnumerator StartUpRestore()
     {
         yield return new WaitForSeconds(RestoreDelay);
-        var data = SavedBattle.Load(World, All);
+        var data = SaveManager.LoadSavedBattle(World, All?.SaveFile ?? 0);
         if (data == null) StartNewMatch();
         else Restore(data);
     }

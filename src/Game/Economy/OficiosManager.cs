@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Persistence;
 
 namespace VoxelPlanets.Game;
 
@@ -336,7 +337,7 @@ public class OficiosManager : Component
     {
         yield return new WaitForSeconds(2f);
         language = _language != null ? _language.Name : "";
-        var data = SavedBattle.Load(World, GetComponent<AllManager>());
+        var data = SaveManager.LoadSavedBattle(World, GetComponent<AllManager>()?.SaveFile ?? 0);
         if (data == null) yield break;
         RestoreJobs(true, data.Pl1NumberRecolecting, data.Pl1NumberHouses, data.Pl1NumberFabric);
         RestoreJobs(false, data.Pl2NumberRecolecting, data.Pl2NumberHouses, data.Pl2NumberFabric);

@@ -110,9 +110,7 @@ public class AllManager : Component
     {
         yield return new WaitForSeconds(StockRestoreDelay);
         // A new battle has no file (the menu deletes it first): the stocks stay 0.
-        if (SaveManager.FileOf(SaveFile) is not string file || !World.Storage.Exists(file)) yield break;
-        // An unreadable file is set aside by the loader and counts as a new battle.
-        var data = SaveManager.LoadGameData(World, SaveFile);
+        var data = SaveManager.LoadSavedBattle(World, SaveFile);
         if (data == null) yield break;
         MaderaPl1 = data.Pl1wood;
         RocaPl1 = data.Pl1stone;

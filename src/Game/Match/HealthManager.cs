@@ -34,9 +34,7 @@ public class HealthManager : Component
     {
         yield return new WaitForSeconds(HealthRestoreDelay);
         var manager = GetComponent<AllManager>();
-        GameData? data = null;
-        if (manager != null && SaveManager.FileOf(manager.SaveFile) is string file && World.Storage.Exists(file))
-            data = SaveManager.LoadGameData(World, manager.SaveFile);
+        var data = manager != null ? SaveManager.LoadSavedBattle(World, manager.SaveFile) : null;
         // No file, or one that cannot be read: both planets start at full health.
         if (data != null)
         {

@@ -67,9 +67,7 @@ public class warningLineController : Component
             yield break;
         }
         var manager = allManager.IsAlive() ? allManager!.GetComponent<AllManager>() : null;
-        if (manager == null || SaveManager.FileOf(manager.SaveFile) is not string file || !World.Storage.Exists(file)) yield break;
-        // An unreadable file counts as a new battle: the loader sets it aside.
-        var data = SaveManager.LoadGameData(World, manager.SaveFile);
+        var data = manager != null ? SaveManager.LoadSavedBattle(World, manager.SaveFile) : null;
         if (data == null) yield break;
         Wave = data.wave;
         for (int i = 0; i < Wave; i++)

@@ -40,4 +40,12 @@ public static partial class SaveManager
         }
         return SaveFiles.Load<GameData>(world, file);
     }
+
+    /// <summary>
+    /// What a battle restores from at its start: the slot's record, or null for a new battle
+    /// (no file for the slot, an unknown slot, or a file that cannot be read). Unlike
+    /// <see cref="LoadGameData"/> it looks for the file first, so a new battle logs nothing.
+    /// </summary>
+    public static GameData? LoadSavedBattle(World world, int SaveFile)
+        => FileOf(SaveFile) is string file && world.Storage.Exists(file) ? LoadGameData(world, SaveFile) : null;
 }

@@ -209,4 +209,18 @@ public sealed class SaveFilesTests : IDisposable
         Assert.NotNull(Load(file));
         Assert.True(File.Exists(PathOf(file + ".bad")));
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(7, false)]
+    public void A_battle_restores_only_from_its_own_slot_and_a_new_battle_logs_nothing(int slot, bool saved)
+    {
+        SaveManager.SaveGameData(_world, 0, new GameData { wave = 4 });
+        var data = SaveManager.LoadSavedBattle(_world, slot);
+        Assert.Equal(saved, data != null);
+        if (saved) Assert.Equal(4, data!.wave);
+        Assert.DoesNotContain(_world.Log.Lines, l => l.Contains("No archives found"));
+    }
 }
+
