@@ -11,6 +11,7 @@ internal static class Benchmarks
             case "engine": return EngineBench.Run(args);
             case "render": return RenderBench.Run(args);
             case "battle": return BattleBench.Run(args);
+            case "audio": return Game.AudioBench.Run(Console.Out);
             default:
                 stderr.WriteLine($"benchmark '{name}' is not available in this build");
                 return 2;

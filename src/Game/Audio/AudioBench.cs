@@ -36,7 +36,24 @@ public static class AudioBench
         output.WriteLine($"  cold: catalogue ready to play {mainThread:F1} ms (effects made, songs started), scene music ready {firstSong:F1} ms, every song ready {all:F1} ms");
         output.WriteLine($"  later worlds: median {Median(warm):F2} ms, worst {warm.Max():F2} ms");
         output.WriteLine($"voxel models per world: first {models[0]:F1} ms, median {Median(models):F1} ms, worst {models.Max():F1} ms");
+        Memory(output, sounds);
         return 0;
+    }
+
+    /// <summary>What stays in memory once every song is made: the clips themselves and whatever scratch is left over.</summary>
+    private static void Memory(TextWriter output, List<Sound> sounds)
+    {
+        // The last song's end hands its scratch back on a pool thread: wait for that before looking.
+        for (int i = 0; i < 200 && SynthScratch.InUse; i++) Thread.Sleep(5);
+        Thread.Sleep(200);
+        using var self = Process.GetCurrentProcess();
+        long resident = self.WorkingSet64;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+        long clipBytes = sounds.Sum(static s => (long)(s.Clip?.Samples.Length ?? 0) * sizeof(float));
+        long heap = GC.GetTotalMemory(forceFullCollection: false);
+        output.WriteLine($"collector pauses so far: {GC.GetTotalPauseDuration().TotalMilliseconds:F1} ms in all");
+        output.WriteLine($"memory after every song is made: live managed heap {heap / 1048576.0:F0} MB (clips {clipBytes / 1048576.0:F0} MB), resident {resident / 1048576.0:F0} MB");
+        GC.KeepAlive(sounds);
     }
 
     private static World NewWorld() => new(Path.Combine(Path.GetTempPath(), "vp-bench-audio"));

@@ -80,8 +80,15 @@ public static class Songs
     }
 
     /// <summary>Plays the recipe into <paramref name="destination"/>, which holds the song's length.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Render(SongRecipe r, Span<float> destination)
+    {
+        var scratch = SynthScratch.Acquire();
+        try { Render(r, destination, scratch); }
+        finally { SynthScratch.Release(); }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Render(SongRecipe r, Span<float> destination, ArrayPool<float> scratch)
     {
         double beat = 60.0 / r.Bpm;
         double chordTime = beat * r.BeatsPerChord;
@@ -89,15 +96,15 @@ public static class Songs
         int length = Synth.Samples(r.Length);
         double tail = 2.5;
         // A loop is rendered with room for its last notes to ring, and that tail is folded back onto its start.
-        // Scratch comes from the pool: songs are made side by side, and fresh arrays of megabytes each
-        // would have the collector stopping every thread.
-        float[] bufArray = ArrayPool<float>.Shared.Rent(length + Synth.Samples(tail));
+        // Scratch comes from the synthesis pool: songs are made side by side, and fresh arrays of megabytes
+        // each would have the collector stopping every thread.
+        float[] bufArray = scratch.Rent(length + Synth.Samples(tail));
         var buf = bufArray.AsSpan(0, length + Synth.Samples(tail));
         buf.Clear();
-        using var notes = new NoteCache();
+        using var notes = new NoteCache(scratch);
 
         // Chords, bass and arpeggio are the same on every pass: render one and lay it down each time.
-        float[] passArray = ArrayPool<float>.Shared.Rent(Synth.Samples(passTime + tail));
+        float[] passArray = scratch.Rent(Synth.Samples(passTime + tail));
         var pass = passArray.AsSpan(0, Synth.Samples(passTime + tail));
         pass.Clear();
         for (int bar = 0; bar < r.Chords.Length; bar++)
@@ -147,9 +154,9 @@ public static class Songs
             for (int i = length; i < buf.Length; i++) buf[i - length] += buf[i];
         var song = destination[..length];
         buf[..length].CopyTo(song);
-        ArrayPool<float>.Shared.Return(bufArray);
-        ArrayPool<float>.Shared.Return(passArray);
-        Synth.Echo(song, beat * 0.75, 0.35f, 0.45f, r.Loop);
+        scratch.Return(bufArray);
+        scratch.Return(passArray);
+        Synth.Echo(song, beat * 0.75, 0.35f, 0.45f, r.Loop, scratch);
         Synth.Normalize(song, 0.55f);
         if (!r.Loop) Synth.Fade(song, 0.01, 1.0);
     }

@@ -65,9 +65,10 @@ public static class Synth
 
     public static float MidiToHz(float midi) => 440f * MathF.Pow(2f, (midi - 69f) / 12f);
 
-    /// <summary>Adds one note of <paramref name="inst"/>; the release tail runs past <paramref name="duration"/> and is cut at the buffer's end.</summary>
+    /// <summary>Adds one note of <paramref name="inst"/>; the release tail runs past <paramref name="duration"/> and is cut at the buffer's end.
+    /// Its scratch comes from <paramref name="scratch"/> (the shared pool when null: effects are short).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Note(Span<float> buffer, double start, double duration, float hz, float amp, Instrument inst)
+    public static void Note(Span<float> buffer, double start, double duration, float hz, float amp, Instrument inst, ArrayPool<float>? scratch = null)
     {
         int s0 = (int)(start * SampleRate);
         if (s0 < 0 || s0 >= buffer.Length || amp <= 0f || hz <= 0f) return;
@@ -77,7 +78,8 @@ public static class Synth
         int attack = Math.Max(1, (int)(inst.Attack * SampleRate));
 
         // The attack and release ramps, shared by every partial.
-        float[] shape = ArrayPool<float>.Shared.Rent(total);
+        scratch ??= ArrayPool<float>.Shared;
+        float[] shape = scratch.Rent(total);
         try
         {
             float invAttack = 1f / attack, invRelease = 1f / release;
@@ -107,7 +109,7 @@ public static class Synth
             for (int v = 0; v < count; v += 4)
                 Partials(dst, env, voices[v], v + 1 < count ? voices[v + 1] : default, v + 2 < count ? voices[v + 2] : default, v + 3 < count ? voices[v + 3] : default);
         }
-        finally { ArrayPool<float>.Shared.Return(shape); }
+        finally { scratch.Return(shape); }
     }
 
     private readonly struct Voice
@@ -192,12 +194,13 @@ public static class Synth
 
     /// <summary>A soft feedback echo; when <paramref name="wrap"/> the echoes past the end come back at the start, so a loop has no seam.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Echo(Span<float> buffer, double delaySeconds, float feedback, float mix, bool wrap)
+    public static void Echo(Span<float> buffer, double delaySeconds, float feedback, float mix, bool wrap, ArrayPool<float>? scratch = null)
     {
+        scratch ??= ArrayPool<float>.Shared;
         int n = buffer.Length;
         int d = Math.Max(1, (int)(delaySeconds * SampleRate));
         if (d >= n) return;
-        float[] rented = ArrayPool<float>.Shared.Rent(n);
+        float[] rented = scratch.Rent(n);
         var wet = rented.AsSpan(0, n);
         wet.Clear();
         for (int pass = 0; pass < (wrap ? 2 : 1); pass++)
@@ -212,7 +215,7 @@ public static class Synth
                 wet[i] = (buffer[j] + wet[j]) * feedback;
             }
         for (int i = 0; i < n; i++) buffer[i] += wet[i] * mix;
-        ArrayPool<float>.Shared.Return(rented);
+        scratch.Return(rented);
     }
 
     /// <summary>Scales so the loudest sample is <paramref name="peak"/>; a silent buffer is left alone.</summary>
@@ -250,7 +253,7 @@ public static class Synth
 /// adding a stored note costs far less than making it again. The notes live in pooled blocks, since
 /// songs are made side by side and an array per note would keep the collector stopping every thread.
 /// </summary>
-public sealed class NoteCache : IDisposable
+public sealed class NoteCache(ArrayPool<float> scratch) : IDisposable
 {
     private const int BlockSize = 1 << 20;
 
@@ -271,18 +274,18 @@ public sealed class NoteCache : IDisposable
             if (length > BlockSize)
             {
                 // Longer than a block: too rare to keep.
-                Synth.Note(buffer, start, duration, hz, amp, inst);
+                Synth.Note(buffer, start, duration, hz, amp, inst, scratch);
                 return;
             }
             if (_used + length > BlockSize)
             {
-                _blocks.Add(ArrayPool<float>.Shared.Rent(BlockSize));
+                _blocks.Add(scratch.Rent(BlockSize));
                 _used = 0;
             }
             at = (_blocks.Count - 1, _used, length);
             var slot = _blocks[at.Block].AsSpan(at.Offset, length);
             slot.Clear();
-            Synth.Note(slot, 0, held / (double)Synth.SampleRate, hz, amp, inst);
+            Synth.Note(slot, 0, held / (double)Synth.SampleRate, hz, amp, inst, scratch);
             _used += length;
             _notes[key] = at;
         }
@@ -294,7 +297,7 @@ public sealed class NoteCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var b in _blocks) ArrayPool<float>.Shared.Return(b);
+        foreach (var b in _blocks) scratch.Return(b);
         _blocks.Clear();
         _notes.Clear();
         _used = BlockSize;
