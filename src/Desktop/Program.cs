@@ -26,11 +26,11 @@ public static class Program
         if (options.InspectSavePath != null) return SaveViewer.Inspect(options.InspectSavePath, Console.Out, Console.Error);
         if (options.Bench != null) return Benchmarks.Run(options.Bench, options.BenchArgs, Console.Error);
 
-        if (!options.Headless) return WindowedRun.Run(options, GameScenes.RegisterAll, Console.Out, Console.Error);
+        if (!options.Headless) return WindowedRun.Run(options, GameScenes.Definition, Console.Out, Console.Error);
 
         // Headless runs can print thousands of lines: buffer them rather than flush each.
         using var stdout = new StreamWriter(Console.OpenStandardOutput(), new System.Text.UTF8Encoding(false), 1 << 16) { AutoFlush = false };
-        try { return HeadlessRunner.Run(options, GameScenes.RegisterAll, stdout, Console.Error); }
+        try { return HeadlessRunner.Run(options, GameScenes.Definition, stdout, Console.Error); }
         finally { stdout.Flush(); }
     }
 }

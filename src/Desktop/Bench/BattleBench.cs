@@ -32,7 +32,7 @@ public static class BattleBench
             long setupStart = Stopwatch.GetTimestamp();
             var world = new World(folder, seed: 30) { RethrowComponentFaults = false };
             GameScenes.RegisterAll(world);
-            world.Scenes.LoadScene("Battle");
+            world.Scenes.LoadScene(GameScenes.Battle);
             world.Step(Dt);
             double buildMs = Stopwatch.GetElapsedTime(setupStart).TotalMilliseconds;
             Prepare(world);

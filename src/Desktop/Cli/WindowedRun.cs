@@ -11,22 +11,24 @@ internal static class WindowedRun
     public const double DefaultScreenshotSeconds = 2.0;
     private const double ScreenshotSettle = 0.1;
 
-    public static int Run(CommandLineOptions options, Action<World> registerScenes, TextWriter stdout, TextWriter stderr)
+    public static int Run(CommandLineOptions options, GameDefinition game, TextWriter stdout, TextWriter stderr)
     {
         var script = Script.Empty;
         if (options.ScriptPath != null && !HeadlessRunner.TryLoadScript(options.ScriptPath, stderr, out script)) return 2;
 
-        var world = new World(options.DataFolder, options.Seed) { RethrowComponentFaults = false };
-        if (options.ScreenWidth is int w && options.ScreenHeight is int h) world.Input.SetScreen(w, h);
-        var session = new ScriptSession(world, line => { stdout.Write(line); stdout.Write('\n'); stdout.Flush(); });
-        registerScenes(world);
-        // The window host adds its own check scenes; they must be known before --scene is checked.
-        TestScenes.Register(world);
-        if (options.Scene != null && !world.Scenes.Exists(options.Scene))
+        ScriptSession session;
+        try
         {
-            stderr.WriteLine($"--scene: there is no scene named '{options.Scene}'");
+            // The window's own check scenes are known before --scene is checked.
+            session = HostSetup.Create(game, line => { stdout.Write(line); stdout.Write('\n'); stdout.Flush(); }, options.DataFolder, options.Seed,
+                options.ScreenWidth, options.ScreenHeight, options.Scene, rethrowComponentFaults: false, hostScenes: TestScenes.Register);
+        }
+        catch (HostSetupException e)
+        {
+            stderr.WriteLine(e.Message);
             return 2;
         }
+        var world = session.World;
 
         double? seconds = options.Seconds;
         // "--screenshot FILE" alone must still end: after the script has played, else once the scene has settled.

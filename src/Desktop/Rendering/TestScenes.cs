@@ -18,11 +18,11 @@ public static class TestScenes
     public static readonly Color Red = new(1f, 0.2f, 0.15f);
     public static readonly Color Yellow = new(1f, 0.9f, 0.1f);
 
-    /// <summary>Registers the scenes once; build positions far past the game's own.</summary>
+    /// <summary>Registers the scenes; build positions far past the game's own.</summary>
     public static void Register(World world)
     {
-        if (!world.Scenes.Exists(SplitScreen)) world.Scenes.Register(SplitScreen, 900, BuildSplitScreen);
-        if (!world.Scenes.Exists(Portrait)) world.Scenes.Register(Portrait, 901, BuildPortrait);
+        world.Scenes.Register(SplitScreen, 900, BuildSplitScreen);
+        world.Scenes.Register(Portrait, 901, BuildPortrait);
     }
 
     /// <summary>Blue sphere seen by the left camera, red by the right, each on its own layer; a label and a button over both.</summary>

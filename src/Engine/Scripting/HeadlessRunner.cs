@@ -7,7 +7,7 @@ namespace VoxelPlanets.Engine.Scripting;
 /// </summary>
 public static class HeadlessRunner
 {
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<World> registerScenes)
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, GameDefinition game)
     {
         CommandLineOptions options;
         try { options = CommandLineOptions.Parse(args); }
@@ -21,10 +21,10 @@ public static class HeadlessRunner
             stdout.WriteLine(CommandLineOptions.Usage);
             return 0;
         }
-        return Run(options, registerScenes, stdout, stderr);
+        return Run(options, game, stdout, stderr);
     }
 
-    public static int Run(CommandLineOptions options, Action<World> registerScenes, TextWriter stdout, TextWriter stderr)
+    public static int Run(CommandLineOptions options, GameDefinition game, TextWriter stdout, TextWriter stderr)
     {
         var script = Script.Empty;
         if (options.ScriptPath != null)
@@ -32,15 +32,19 @@ public static class HeadlessRunner
             if (!TryLoadScript(options.ScriptPath, stderr, out script)) return 2;
         }
 
-        var world = new World(options.DataFolder, options.Seed) { RethrowComponentFaults = false };
-        world.Input.SetScreen(options.ScreenWidth ?? CommandLineOptions.DefaultScreenWidth, options.ScreenHeight ?? CommandLineOptions.DefaultScreenHeight);
-        var session = new ScriptSession(world, line => { stdout.Write(line); stdout.Write('\n'); });
-        registerScenes(world);
-        if (options.Scene != null && !world.Scenes.Exists(options.Scene))
+        ScriptSession session;
+        try
         {
-            stderr.WriteLine($"--scene: there is no scene named '{options.Scene}'");
+            session = HostSetup.Create(game, line => { stdout.Write(line); stdout.Write('\n'); }, options.DataFolder, options.Seed,
+                options.ScreenWidth ?? CommandLineOptions.DefaultScreenWidth, options.ScreenHeight ?? CommandLineOptions.DefaultScreenHeight,
+                options.Scene, rethrowComponentFaults: false);
+        }
+        catch (HostSetupException e)
+        {
+            stderr.WriteLine(e.Message);
             return 2;
         }
+        var world = session.World;
 
         float dt = options.Dt;
         try

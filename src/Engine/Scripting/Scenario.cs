@@ -9,23 +9,24 @@ namespace VoxelPlanets.Engine.Scripting;
 public sealed class Scenario : IDisposable
 {
     private readonly List<string> _output = new();
-    private readonly string? _ownedFolder;
+    private readonly ScratchFolder? _ownedFolder;
 
-    public Scenario(Action<World> registerScenes, string startScene, int seed = 1, string? dataFolder = null,
-        float dt = 1f / 60f, int width = 1280, int height = 720)
+    /// <param name="prepareData">Runs on the data folder before the world exists (to put saved files there, say).</param>
+    public Scenario(GameDefinition game, string startScene, int seed = 1, string? dataFolder = null,
+        float dt = 1f / 60f, int width = 1280, int height = 720, Action<string>? prepareData = null)
     {
         if (dt <= 0 || !float.IsFinite(dt)) throw new ArgumentOutOfRangeException(nameof(dt), dt, "the frame time must be above 0");
-        if (dataFolder == null)
-        {
-            _ownedFolder = Path.Combine(Path.GetTempPath(), "voxelplanets-scenario-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(_ownedFolder);
-        }
+        ArgumentNullException.ThrowIfNull(startScene);
+        if (dataFolder == null) _ownedFolder = new ScratchFolder();
         Dt = dt;
-        World = new World(dataFolder ?? _ownedFolder, seed);
-        World.Input.SetScreen(width, height);
-        Session = new ScriptSession(World, _output.Add);
-        registerScenes(World);
-        if (!World.Scenes.Exists(startScene)) throw new ArgumentException($"there is no scene named '{startScene}'", nameof(startScene));
+        prepareData?.Invoke(dataFolder ?? _ownedFolder!.Path);
+        try { Session = HostSetup.Create(game, _output.Add, dataFolder ?? _ownedFolder!.Path, seed, width, height, startScene); }
+        catch (HostSetupException e)
+        {
+            _ownedFolder?.Dispose();
+            throw new ArgumentException($"there is no scene named '{startScene}'", nameof(startScene), e);
+        }
+        World = Session.World;
         Session.LoadFirstScene(startScene);
     }
 
@@ -48,6 +49,20 @@ public sealed class Scenario : IDisposable
         for (int i = 0; i < n; i++) Session.Step(Dt);
     }
 
+    /// <summary>As many frames as fit in <paramref name="seconds"/> (rounded to the nearest frame).</summary>
+    public void RunSeconds(double seconds) => RunFrames((int)Math.Round(seconds / Dt));
+
+    /// <summary>Steps frames until <paramref name="done"/> holds; throws <see cref="TimeoutException"/> after <paramref name="limit"/> seconds.</summary>
+    public void Until(Func<bool> done, double limit, string what)
+    {
+        double end = Time + limit;
+        while (!done())
+        {
+            if (Time > end) throw new TimeoutException($"not within {limit} s: {what}");
+            RunFrames(1);
+        }
+    }
+
     /// <summary>Steps frames until the unscaled time reaches <paramref name="t"/>.</summary>
     public void RunUntil(double t)
     {
@@ -66,6 +81,46 @@ public sealed class Scenario : IDisposable
     public void Key(string name) => Session.Executor.Key(name);
     public void TapOn(string objectName) => Session.Executor.TapOn(objectName);
 
+    /// <summary>The active object at the end of a path of names below <paramref name="root"/> (a name may be any depth below the last).</summary>
+    public GameObject Child(string root, params string[] path)
+    {
+        var g = World.Find(root) ?? throw new ScriptRuntimeException($"no active object '{root}'");
+        foreach (var name in path)
+        {
+            var next = g.Transform.Children.FirstOrDefault(c => c.GameObject.Name == name)?.GameObject;
+            g = next ?? FindBelow(g, name) ?? throw new ScriptRuntimeException($"no '{name}' below '{g.Name}'");
+        }
+        return g;
+    }
+
+    private static GameObject? FindBelow(GameObject g, string name)
+    {
+        foreach (var c in g.Transform.Children)
+        {
+            if (c.GameObject.Name == name) return c.GameObject;
+            var below = FindBelow(c.GameObject, name);
+            if (below != null) return below;
+        }
+        return null;
+    }
+
+    /// <summary>Where an object shows on screen (engine pixels, origin bottom-left).</summary>
+    public System.Numerics.Vector2 PointOf(GameObject g) => Session.Executor.ScreenPointOf(g);
+
+    /// <summary>A tap where the object is drawn, handled over the next two frames.</summary>
+    public void Press(GameObject target)
+    {
+        World.Input.Tap(PointOf(target));
+        RunFrames(2);
+    }
+
+    public void Press(string root, params string[] path) => Press(Child(root, path));
+
+    /// <summary>Presses (and <see cref="Release"/> lets go of) the pointer where the object is drawn, from the next frame.</summary>
+    public void Hold(GameObject target) => World.Input.SetPointer(PointOf(target), true);
+
+    public void Release(GameObject target) => World.Input.SetPointer(PointOf(target), false);
+
     /// <summary>Calls <c>"Class.Operation"</c> (or <c>"Class@Object.Operation"</c>); strings are parsed, other values converted.</summary>
     public void Call(string target, params object?[] args) => Session.Executor.Call(ScriptParser.ParseMember(target), args);
 
@@ -82,11 +137,5 @@ public sealed class Scenario : IDisposable
     /// <summary>The dump line for these classes (every component of "AllManager" when none are named).</summary>
     public string Dump(params string[] classes) => Session.Dump(classes.Select(c => ScriptParser.ParseComponent(c)).ToArray());
 
-    public void Dispose()
-    {
-        if (_ownedFolder == null) return;
-        try { Directory.Delete(_ownedFolder, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => _ownedFolder?.Dispose();
 }

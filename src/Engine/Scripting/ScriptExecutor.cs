@@ -12,8 +12,8 @@ public sealed class ScriptRuntimeException(string message, Exception? inner = nu
 /// </summary>
 public sealed class ScriptExecutor
 {
-    /// <summary>The object whose components a dump without classes prints.</summary>
-    public const string DefaultDumpObject = "AllManager";
+    /// <summary>The object whose components a dump without classes prints; the game names it (none: such a dump is empty).</summary>
+    public string? DefaultDumpObject { get; set; }
 
     private readonly Action<string> _emit;
 
@@ -177,13 +177,13 @@ public sealed class ScriptExecutor
         throw new ScriptRuntimeException($"{m.Component.ClassName} has no public field or property '{m.Member}'");
     }
 
-    /// <summary>Prints (and returns) a dump line; no classes means every component of the object "AllManager".</summary>
+    /// <summary>Prints (and returns) a dump line; no classes means every component of <see cref="DefaultDumpObject"/>.</summary>
     public string Dump(IReadOnlyList<ComponentRef> classes)
     {
         var entries = new List<KeyValuePair<string, Component?>>();
-        if (classes.Count == 0)
+        if (classes.Count == 0 && DefaultDumpObject is string holderName)
         {
-            var holder = World.Find(DefaultDumpObject) ?? World.FindIncludingInactive(DefaultDumpObject);
+            var holder = World.Find(holderName) ?? World.FindIncludingInactive(holderName);
             if (holder != null)
                 foreach (var c in holder.Components)
                 {
@@ -194,7 +194,7 @@ public sealed class ScriptExecutor
                     entries.Add(new(key, c));
                 }
         }
-        else
+        else if (classes.Count > 0)
         {
             foreach (var r in classes)
             {

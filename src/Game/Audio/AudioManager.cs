@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Scenes;
 
 namespace VoxelPlanets.Game;
 
@@ -42,7 +43,7 @@ public class AudioManager : Component
     protected override void Start()
     {
         string scene = World.Scenes.ActiveSceneName;
-        if (scene is "Battle" or "Single player")
+        if (scene is GameScenes.Battle or GameScenes.SinglePlayer)
         {
             var first = World.FindObjectOfType<AudioManager>();
             first?.StopPlaying("MainMenu");
@@ -61,9 +62,9 @@ public class AudioManager : Component
 
         string scene = World.Scenes.ActiveSceneName;
         // The menu's two-entry catalogue has no business in a game scene.
-        if (scene is "Battle" or "Single player" or "Tutorial" && sounds.Count == 2) Destroy(GameObject);
+        if (GameScenes.IsPlayScene(scene) && sounds.Count == 2) Destroy(GameObject);
 
-        if (scene == "MainMenu")
+        if (scene == GameScenes.MainMenu)
         {
             var first = World.FindObjectOfType<AudioManager>();
             if (first != null) first.StopCalmSongs();

@@ -1,5 +1,6 @@
 using System.Collections;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Scenes;
 
 namespace VoxelPlanets.Game.FrontEnd;
 
@@ -11,6 +12,6 @@ public sealed class IntroWait : Component
     private IEnumerator WaitThenLoad()
     {
         yield return new WaitForSeconds(3f);
-        World.Scenes.LoadScene(1);
+        World.Scenes.LoadScene(GameScenes.IntroPosition);
     }
 }

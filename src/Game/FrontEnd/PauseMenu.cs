@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Persistence;
+using VoxelPlanets.Game.Scenes;
 
 namespace VoxelPlanets.Game;
 
@@ -22,7 +23,7 @@ public class PauseMenu : Component
     public GameObject? pauseMenuUI;
     public GameObject? GameIsSaved;
 
-    public const string MenuScene = "MainMenu";
+    public const string MenuScene = GameScenes.MainMenu;
 
     /// <summary>The key that opens and closes the menu on a desktop.</summary>
     public const string PauseKey = "Escape";

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Persistence;
+using VoxelPlanets.Game.Scenes;
 
 namespace VoxelPlanets.Game;
 
@@ -123,7 +124,7 @@ public class AllManager : Component
     protected override void Update()
     {
         HandleTouches();
-        if (World.Scenes.ActiveSceneName == "MainMenu") Destroy(GameObject);
+        if (World.Scenes.ActiveSceneName == GameScenes.MainMenu) Destroy(GameObject);
         EndCountdown();
         GrowTrees();
         GrowRocks();

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Scenes;
 
 namespace VoxelPlanets.Game;
 
@@ -17,7 +18,7 @@ public class NatureControl : Component
         allManager = World.Find("AllManager");
         float lifetime = World.Random.Range(50f, 100f);
         string scene = World.Scenes.ActiveSceneName;
-        imTUT = scene == "Tutorial" || scene == "Single player";
+        imTUT = scene is GameScenes.Tutorial or GameScenes.SinglePlayer;
         StartCoroutine(Wither(lifetime));
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Scenes;
 
 namespace VoxelPlanets.Game;
 
@@ -41,7 +42,7 @@ public class PassTroughtScenes : Component
 
     protected override void Update()
     {
-        if (World.Scenes.ActiveSceneName != "Battle") return;
+        if (World.Scenes.ActiveSceneName != GameScenes.Battle) return;
         allManager = World.Find("AllManager");
         var match = allManager.IsAlive() ? allManager!.GetComponent<AllManager>() : null;
         // Going without handing the slot over would make the battle save into slot 0, over another battle.

@@ -6,9 +6,6 @@ namespace VoxelPlanets.Game.Scenes;
 /// <summary>The first scene: nothing to see, it only waits and moves on to the intro.</summary>
 public static class BootScene
 {
-    public const string Name = "Boot";
-    public const int BuildIndex = 0;
-
     public static void Build(World world)
     {
         world.Create("IntroWait").AddComponent<IntroWait>();

@@ -11,9 +11,6 @@ namespace VoxelPlanets.Game.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
-    public const string Name = "MainMenu";
-    public const int BuildIndex = 2;
-
     public static void Build(World world)
     {
         bool es = world.Localization.SelectedCode == "es";
@@ -38,7 +35,7 @@ public static class MainMenuScene
         UiKit.TextButton(canvas, "Language", es ? "ENGLISH" : "ESPAÑOL", Box.At(1f, 1f, -30f, -30f, 220, 70), UiKit.ButtonColour, 26, () =>
         {
             world.Localization.SelectedCode = es ? "en" : "es";
-            world.Scenes.LoadScene(Name);
+            world.Scenes.LoadScene(GameScenes.MainMenu);
         });
     }
 
@@ -78,6 +75,6 @@ public static class MainMenuScene
         }
         carrier.SaveFile = slot;
         world.Time.TimeScale = 1f;
-        world.Scenes.LoadScene(BattleScene.Name);
+        world.Scenes.LoadScene(GameScenes.Battle);
     }
 }

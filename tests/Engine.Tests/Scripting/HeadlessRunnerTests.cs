@@ -26,7 +26,7 @@ public sealed class HeadlessRunnerTests : IDisposable
         all.AddRange(args);
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        int code = HeadlessRunner.Run(all.ToArray(), stdout, stderr, register);
+        int code = HeadlessRunner.Run(all.ToArray(), stdout, stderr, new GameDefinition(register, ScriptFixtures.DumpObject));
         var lines = stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         return (code, lines, stderr.ToString());
     }

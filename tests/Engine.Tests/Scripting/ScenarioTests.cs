@@ -6,7 +6,7 @@ namespace VoxelPlanets.Engine.Tests.Scripting;
 
 public class ScenarioTests
 {
-    private static Scenario Probe(float dt = 1f / 60f) => new(ScriptFixtures.Register, "Probe", dt: dt);
+    private static Scenario Probe(float dt = 1f / 60f) => new(ScriptFixtures.Game, "Probe", dt: dt);
 
     private static JsonElement Component(string dumpLine, string key) =>
         JsonDocument.Parse(dumpLine).RootElement.GetProperty("components").GetProperty(key);
@@ -153,7 +153,7 @@ public class ScenarioTests
     }
 
     [Fact]
-    public void Dump_without_classes_lists_the_components_of_AllManager_or_nothing()
+    public void Dump_without_classes_lists_the_components_of_the_game_s_dump_object_or_nothing()
     {
         using var s = Probe();
         var components = JsonDocument.Parse(s.Dump()).RootElement.GetProperty("components");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Engine.Tests.Scripting;
 
@@ -55,7 +56,12 @@ public sealed class ScriptTouches : Component
 
 internal static class ScriptFixtures
 {
-    /// <summary>Scene "Probe" at build position 0: AllManager with a probe, two stocks, a touch recorder, two cameras and a target.</summary>
+    /// <summary>The object a dump without classes prints, as a game would name its managers' object.</summary>
+    public const string DumpObject = "Manager";
+
+    public static readonly GameDefinition Game = new(Register, DumpObject);
+
+    /// <summary>Scene "Probe" at build position 0: "Manager" with a probe and a touch recorder, two stocks, two cameras and a target.</summary>
     public static void Register(World world)
     {
         world.Scenes.Register("Probe", 0, Build);
@@ -64,7 +70,7 @@ internal static class ScriptFixtures
 
     private static void Build(World w)
     {
-        var manager = w.Create("AllManager");
+        var manager = w.Create(DumpObject);
         manager.AddComponent<ScriptProbe>();
         manager.AddComponent<ScriptTouches>();
         w.Create("StockA").AddComponent<ScriptStock>().amount = 1;

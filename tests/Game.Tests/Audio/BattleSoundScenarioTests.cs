@@ -8,7 +8,7 @@ public class BattleSoundScenarioTests
     [Fact]
     public void The_battle_carries_the_whole_catalogue_and_moves_from_its_scene_music_to_calm_songs()
     {
-        using var s = new Scenario(GameScenes.RegisterAll, "Battle");
+        using var s = new Scenario(GameScenes.Definition, "Battle");
         s.RunFrames(2);
         var audio = s.Get<AudioManager>("AllManager")!;
         Assert.Equal(BattleAudio.CatalogueNames, audio.sounds.Select(x => x.Name));
@@ -27,7 +27,7 @@ public class BattleSoundScenarioTests
     [Fact]
     public void A_planet_down_to_a_fifth_of_its_health_plays_the_low_life_song()
     {
-        using var s = new Scenario(GameScenes.RegisterAll, "Battle");
+        using var s = new Scenario(GameScenes.Definition, "Battle");
         s.RunUntil(3);
         var health = s.Get<HealthManager>("AllManager")!;
         var audio = s.Get<AudioManager>("AllManager")!;

@@ -1,3 +1,4 @@
+using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Persistence;
 
@@ -8,8 +9,8 @@ public class BattleStartTests
     [Fact]
     public void A_new_battle_gives_each_planet_five_free_people_and_full_health()
     {
-        using var b = new BattleRun();
-        b.Seconds(0.5);
+        using var b = Battles.Open();
+        b.RunSeconds(0.5);
         Assert.Equal(5, b.Counter.PersonasPL1);
         Assert.Equal(5, b.Counter.PersonasPL2);
         Assert.Equal(5, b.Jobs._personasLibres1);
@@ -21,19 +22,19 @@ public class BattleStartTests
             Assert.Equal("PlanetRed", figure.Transform.Parent!.GameObject.Name);
         Assert.Equal(100, b.Health.currentHealthPl1);
         Assert.Equal(100, b.Health.currentHealthPl2);
-        b.Seconds(2);
+        b.RunSeconds(2);
         Assert.Equal(0, b.All.MaderaPl1 + b.All.RocaPl1 + b.All.MetalPl1 + b.All.MaderaPl2 + b.All.RocaPl2 + b.All.MetalPl2);
     }
 
     [Fact]
     public void A_saved_slot_gives_back_its_six_stocks_two_seconds_in_and_not_before()
     {
-        using var b = new BattleRun(beforeStart: folder =>
-            BattleRun.WriteSlot(folder, 0, BattleRun.Saved(wood1: 11, stone1: 12, metal1: 13, wood2: 21, stone2: 22, metal2: 23)));
-        b.Seconds(1.9);
+        using var b = Battles.Open(beforeStart: folder =>
+            Battles.WriteSlot(folder, 0, Battles.Saved(wood1: 11, stone1: 12, metal1: 13, wood2: 21, stone2: 22, metal2: 23)));
+        b.RunSeconds(1.9);
         var all = b.All;
         Assert.Equal(new[] { 0, 0, 0, 0, 0, 0 }, new[] { all.MaderaPl1, all.RocaPl1, all.MetalPl1, all.MaderaPl2, all.RocaPl2, all.MetalPl2 });
-        b.Seconds(0.2);
+        b.RunSeconds(0.2);
         Assert.Equal(new[] { 11, 12, 13, 21, 22, 23 }, new[] { all.MaderaPl1, all.RocaPl1, all.MetalPl1, all.MaderaPl2, all.RocaPl2, all.MetalPl2 });
         // The texts follow the stocks.
         Assert.Equal("13", all.MetalTextPl1!.Value);
@@ -43,8 +44,8 @@ public class BattleStartTests
     [Fact]
     public void The_scene_holds_what_the_battle_finds_by_name_tag_and_layer()
     {
-        using var b = new BattleRun();
-        b.Frames(2);
+        using var b = Battles.Open();
+        b.RunFrames(2);
         var w = b.World;
         foreach (var name in new[] { "AllManager", "PlanetBlue", "PlanetRed", "PlanetBlueModel", "PlanetRedModel", "ShieldsPl1", "ShieldsPl2",
                      "Main Camera Pl1", "Main Camera Pl2", "AsteroidMat1", "AsteroidMat2", "PauseMenu", "en" })
@@ -74,10 +75,10 @@ public class BattleStartTests
     [InlineData("es", "HAY 5 VOXELS DESOCUPADOS")]
     public void The_language_marker_names_the_chosen_language(string code, string sentence)
     {
-        using var b = new BattleRun();
+        using var b = Battles.Open();
         b.World.Localization.SelectedCode = code;
         b.World.Scenes.LoadScene("Battle");
-        b.Seconds(2.5);
+        b.RunSeconds(2.5);
         Assert.NotNull(b.World.Find(code));
         Assert.Equal(sentence, b.Jobs.Personaslibres1!.Value);
         Assert.Equal(sentence, b.Jobs.Personaslibres2!.Value);

@@ -1,3 +1,4 @@
+using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Persistence;
 
@@ -5,26 +6,26 @@ namespace VoxelPlanets.Game.Tests.Battle;
 
 public class EndOfBattleTests
 {
-    private static Sound Entry(BattleRun b, string name) => b.Audio.sounds.First(s => s.Name == name);
+    private static Sound Entry(Scenario b, string name) => b.Audio.sounds.First(s => s.Name == name);
 
     [Fact]
     public void The_low_life_song_takes_over_at_20_percent_and_goes_when_health_is_back()
     {
-        using var b = new BattleRun();
-        b.Seconds(1);
+        using var b = Battles.Open();
+        b.RunSeconds(1);
         b.Health.currentHealthPl2 = 21;
-        b.Frames(3);
+        b.RunFrames(3);
         Assert.False(b.Audio.lowHealth);
         Assert.False(Entry(b, "LowLifeSong1").source!.IsPlaying);
 
         b.Health.TakeDamagePl2(1);
-        b.Frames(3);
+        b.RunFrames(3);
         Assert.True(b.Audio.lowHealth);
         Assert.True(Entry(b, "LowLifeSong1").source!.IsPlaying);
         Assert.All(BattleAudio.CalmSongs, name => Assert.False(Entry(b, name).source!.IsPlaying));
 
         b.Health.currentHealthPl2 = 21;
-        b.Frames(3);
+        b.RunFrames(3);
         Assert.False(b.Audio.lowHealth);
         Assert.False(Entry(b, "LowLifeSong1").source!.IsPlaying);
     }
@@ -32,33 +33,33 @@ public class EndOfBattleTests
     [Fact]
     public void The_end_countdown_stands_still_while_paused_and_then_saves_and_opens_the_menu()
     {
-        using var b = new BattleRun(scene: "MainMenu");
-        b.Frames(2);
+        using var b = Battles.Open(scene: "MainMenu");
+        b.RunFrames(2);
         b.Press("MenuCanvas", "Slot2", "New2");
-        b.Frames(2);
+        b.RunFrames(2);
         Assert.Equal("Battle", b.World.Scenes.ActiveSceneName);
         Assert.Equal(2, b.All.SaveFile);
-        b.Seconds(2.5);
+        b.RunSeconds(2.5);
 
         b.Health.currentHealthPl2 = 10;
         b.Health.TakeDamagePl2(30);
         b.Until(() => b.All.startTimerToStopGame, 5, "the red planet blowing up");
         Assert.Null(b.World.Find("PlanetRed"));
         Assert.NotNull(b.World.Find("Holder"));
-        b.Seconds(4);
+        b.RunSeconds(4);
 
         b.Press("CanvasPl1", "PausePL1");
         float before = b.All.Timer;
         Assert.InRange(before, 3.9f, 4.1f);
         Assert.Equal(0f, b.World.Time.TimeScale);
         Assert.True(b.World.Find("PauseMenuUI")!.ActiveSelf);
-        b.Seconds(30);
+        b.RunSeconds(30);
         Assert.Equal("Battle", b.World.Scenes.ActiveSceneName);
         Assert.Equal(before, b.All.Timer);
 
         b.Press("PauseCanvas", "PauseMenuUI", "Resume");
         Assert.Equal(1f, b.World.Time.TimeScale);
-        b.Seconds(9.6 - before);
+        b.RunSeconds(9.6 - before);
         Assert.Equal("Battle", b.World.Scenes.ActiveSceneName);
         Assert.False(b.World.Storage.Exists(SaveManager.Slot2File));
         b.Until(() => b.World.Scenes.ActiveSceneName == "MainMenu", 1, "the menu");

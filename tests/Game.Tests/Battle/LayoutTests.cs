@@ -1,10 +1,11 @@
+using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Engine;
 
 namespace VoxelPlanets.Game.Tests.Battle;
 
 public class LayoutTests
 {
-    private static Rect ScreenRect(BattleRun b, string root, params string[] path) =>
+    private static Rect ScreenRect(Scenario b, string root, params string[] path) =>
         RectTransform.Of(path.Length == 0 ? b.World.Find(root)! : b.Child(root, path)).GetScreenRect();
 
     private static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
@@ -17,8 +18,8 @@ public class LayoutTests
     [InlineData(1024, 768)]
     public void Opened_shop_and_help_stay_clear_of_the_backpack_and_inside_their_half(int width, int height)
     {
-        using var b = new BattleRun(width: width, height: height);
-        b.Seconds(2.5);
+        using var b = Battles.Open(width: width, height: height);
+        b.RunSeconds(2.5);
         foreach (bool pl1 in new[] { true, false })
         {
             string pl = pl1 ? "Pl1" : "Pl2";
@@ -41,12 +42,12 @@ public class LayoutTests
     [Fact]
     public void A_shrunk_shop_still_takes_taps_where_it_is_drawn()
     {
-        using var b = new BattleRun(width: 1280, height: 800);
-        b.Seconds(2.5);
+        using var b = Battles.Open(width: 1280, height: 800);
+        b.RunSeconds(2.5);
         b.OpenShop(pl1: true);
         b.Press("UpgradeScreenPl1", "TabConstruction");
         b.Give(pl1: true, wood: 50, stone: 50, metal: 0);
-        b.Frames(1);
+        b.RunFrames(1);
         b.Press("UpgradeScreenPl1", "House");
         Assert.Equal(1, b.Shop.Pl1Houses);
     }

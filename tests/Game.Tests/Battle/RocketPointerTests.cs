@@ -1,3 +1,4 @@
+using VoxelPlanets.Engine.Scripting;
 using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
@@ -8,13 +9,13 @@ namespace VoxelPlanets.Game.Tests.Battle;
 public class RocketPointerTests
 {
     /// <summary>One player buys a launcher, flies over, marks the other planet where it faces the camera and launches.</summary>
-    private static void Fire(BattleRun b, bool pl1)
+    private static void Fire(Scenario b, bool pl1)
     {
         string pl = pl1 ? "Pl1" : "Pl2", PL = pl1 ? "PL1" : "PL2";
-        b.Seconds(2.5);
+        b.RunSeconds(2.5);
         b.Give(pl1, wood: 30, stone: 0, metal: 5);
         if (pl1) b.Shop.BuyLauncherPl1(); else b.Shop.BuyLauncherPl2();
-        b.Frames(2);
+        b.RunFrames(2);
         // No asteroid waves: one striking the launcher would end the flight early.
         b.WaveLine.maxSlider = 1e9f;
         b.Press("Canvas" + pl, "LaunchButton" + PL);
@@ -24,12 +25,12 @@ public class RocketPointerTests
         var enemy = b.World.Find(pl1 ? "PlanetRed" : "PlanetBlue")!;
         var p = camera.WorldToScreenPoint(enemy.Transform.Position);
         b.World.Input.Tap(new Vector2(p.X, p.Y));
-        b.Frames(4);
+        b.RunFrames(4);
         b.Press("Canvas" + pl, "Attack" + PL);
         b.Until(() => b.World.FindWithTag("Rocket") != null, 3, "the rocket's launch");
     }
 
-    private static List<GameObject> Shown(BattleRun b, string pl)
+    private static List<GameObject> Shown(Scenario b, string pl)
         => b.World.Find("RocketPointers" + pl)!.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf).ToList();
 
     private sealed class HalfLog
@@ -43,7 +44,7 @@ public class RocketPointerTests
     [InlineData(false)]
     public void A_rocket_out_of_a_halfs_view_has_an_arrow_at_that_halfs_edge_pointing_at_it_until_it_is_gone(bool blueFires)
     {
-        using var b = new BattleRun(seed: 5);
+        using var b = Battles.Open(seed: 5);
         Fire(b, blueFires);
         var rocket = b.World.FindWithTag("Rocket")!;
         Assert.Equal(blueFires ? "RocketBlue" : "RocketRed", rocket.Name);
@@ -52,17 +53,17 @@ public class RocketPointerTests
         var logs = new Dictionary<string, HalfLog> { ["Pl1"] = new(), ["Pl2"] = new() };
         Span<Vector2> corners = stackalloc Vector2[4];
 
-        double end = b.S.Time + 45;
+        double end = b.Time + 45;
         while (rocket.IsAlive())
         {
-            Assert.True(b.S.Time < end, "the rocket never struck");
+            Assert.True(b.Time < end, "the rocket never struck");
             foreach (var (pl, log) in logs)
             {
                 var cam = b.World.Find("Main Camera " + pl)?.GetComponent<Camera>();
                 var shown = Shown(b, pl);
                 var pos = rocket.Transform.Position;
                 bool off = cam != null && !cam.CanSee(pos);
-                Assert.True(shown.Count == (off ? 1 : 0), $"{pl} at {b.S.Time:0.00} s: {shown.Count} arrows, rocket off-screen {off}");
+                Assert.True(shown.Count == (off ? 1 : 0), $"{pl} at {b.Time:0.00} s: {shown.Count} arrows, rocket off-screen {off}");
                 if (cam == null) continue;
                 if (!off)
                 {
@@ -99,10 +100,10 @@ public class RocketPointerTests
                 log.MaxScale = MathF.Max(log.MaxScale, s);
                 if (pl == shooter) Assert.Equal(owner, c);
             }
-            b.Frames(1);
+            b.RunFrames(1);
         }
 
-        b.Frames(1);
+        b.RunFrames(1);
         Assert.Empty(Shown(b, "Pl1"));
         Assert.Empty(Shown(b, "Pl2"));
 
@@ -120,8 +121,8 @@ public class RocketPointerTests
     [Fact]
     public void The_arrows_take_no_pointer_and_start_hidden()
     {
-        using var b = new BattleRun(seed: 5);
-        b.Frames(2);
+        using var b = Battles.Open(seed: 5);
+        b.RunFrames(2);
         foreach (var pl in new[] { "Pl1", "Pl2" })
         {
             var group = b.World.Find("RocketPointers" + pl)!;

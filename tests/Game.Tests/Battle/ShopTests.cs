@@ -1,19 +1,20 @@
+using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Engine;
 
 namespace VoxelPlanets.Game.Tests.Battle;
 
 public class ShopTests
 {
-    private static BattleRun OpenBuildTab(bool pl1)
+    private static Scenario OpenBuildTab(bool pl1)
     {
-        var b = new BattleRun();
-        b.Seconds(2.5);
+        var b = Battles.Open();
+        b.RunSeconds(2.5);
         b.OpenShop(pl1);
         b.Press("UpgradeScreen" + (pl1 ? "Pl1" : "Pl2"), "TabConstruction");
         return b;
     }
 
-    private static string Label(BattleRun b, string pl, string card, int line) =>
+    private static string Label(Scenario b, string pl, string card, int line) =>
         b.Child("UpgradeScreen" + pl, card).Transform.Children.Where(c => c.GameObject.Name == "Price").ElementAt(line)
             .GameObject.GetComponent<Text>()!.Value;
 
@@ -22,7 +23,7 @@ public class ShopTests
     {
         using var b = OpenBuildTab(pl1: true);
         b.Give(pl1: true, wood: 200, stone: 100, metal: 100);
-        b.Frames(1);
+        b.RunFrames(1);
         Assert.Equal("2", Label(b, "Pl1", "House", 0));
 
         b.Press("UpgradeScreenPl1", "House");
@@ -54,12 +55,12 @@ public class ShopTests
     {
         using var b = OpenBuildTab(pl1: false);
         b.Give(pl1: false, wood: 2, stone: 1, metal: 0);
-        b.Frames(2);
+        b.RunFrames(2);
         var green = Color.Hex("#00FF00");
         Assert.Equal(green, b.Child("UpgradeScreenPl2", "House").GetComponent<Image>()!.Color);
         Assert.NotEqual(green, b.Child("UpgradeScreenPl2", "Fabric").GetComponent<Image>()!.Color);
         b.Press("UpgradeScreenPl2", "House");
-        b.Frames(1);
+        b.RunFrames(1);
         Assert.NotEqual(green, b.Child("UpgradeScreenPl2", "House").GetComponent<Image>()!.Color);
         Assert.Equal(1, b.Shop.Pl2Houses);
         Assert.Equal(1, b.World.CountWithTag("Casas"));
@@ -78,7 +79,7 @@ public class ShopTests
         // Slot 1 is used up.
         var hit = slots[1].GetComponent<Shield>()!;
         hit.DamageCounter = hit.DamageHowMuchCan;
-        b.Frames(2);
+        b.RunFrames(2);
         Assert.False(slots[1].ActiveSelf);
         Assert.Equal(2, b.Shop.Pl1Shields);
         Assert.Equal(new[] { slots[1] }, b.All.shieldPositionsRemoved1);

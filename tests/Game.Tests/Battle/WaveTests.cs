@@ -1,3 +1,4 @@
+using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Persistence;
 
@@ -8,18 +9,18 @@ public class WaveTests
     [Fact]
     public void The_first_wave_comes_at_63_seconds_and_the_rewound_line_saves_the_battle()
     {
-        using var b = new BattleRun();
-        b.Seconds(62.9);
+        using var b = Battles.Open();
+        b.RunSeconds(62.9);
         Assert.Equal(0, b.WaveLine.Wave);
         Assert.Equal(0, b.World.CountWithTag("Asteroid"));
         Assert.False(b.World.Storage.Exists(SaveManager.Slot0File));
 
-        b.Seconds(0.2);
+        b.RunSeconds(0.2);
         Assert.Equal(1, b.WaveLine.Wave);
         var asteroids = b.World.FindGameObjectsWithTag("Asteroid");
         Assert.Contains(asteroids, a => a.Transform.Parent!.GameObject.Name == "PlanetBlue");
         Assert.Contains(asteroids, a => a.Transform.Parent!.GameObject.Name == "PlanetRed");
-        Assert.True(b.S.Get<AlertMode>()!.canClearAlertMode);
+        Assert.True(b.Get<AlertMode>()!.canClearAlertMode);
 
         // The line rewinds for a moment; once it is back the battle is saved with its new wave.
         b.Until(() => b.World.Storage.Exists(SaveManager.Slot0File), 10, "the save after the wave");
@@ -34,8 +35,8 @@ public class WaveTests
     [Fact]
     public void Tapping_an_asteroid_apart_leaves_the_planet_untouched()
     {
-        using var b = new BattleRun(seed: 11);
-        b.Seconds(63.2);
+        using var b = Battles.Open(seed: 11);
+        b.RunSeconds(63.2);
         var asteroid = b.World.FindGameObjectsWithTag("Asteroid").First(a => a.Transform.Parent!.GameObject.Name == "PlanetBlue");
         var rock = asteroid.GetComponent<Asteroid>()!;
         // Let it come into view, then tap it as often as it takes.
@@ -45,7 +46,7 @@ public class WaveTests
         for (int i = 0; i < taps && asteroid.IsAlive(); i++)
         {
             b.World.Input.Tap(b.PointOf(asteroid));
-            b.Frames(2);
+            b.RunFrames(2);
         }
         Assert.False(asteroid.IsAlive());
         Assert.False(rock.takenDamage);

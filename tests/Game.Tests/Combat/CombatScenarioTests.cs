@@ -10,7 +10,7 @@ public class CombatScenarioTests
     [Fact]
     public void A_bought_launcher_loads_at_once_and_its_rocket_strikes_the_marked_planet()
     {
-        using var s = new Scenario(GameScenes.RegisterAll, "Battle");
+        using var s = new Scenario(GameScenes.Definition, "Battle");
         s.RunUntil(0.5);
         var all = s.Get<AllManager>()!;
         var health = s.Get<HealthManager>()!;

@@ -20,7 +20,7 @@ public class EconomyScenarioTests
     [Fact]
     public void A_new_battle_starts_each_planet_with_five_free_wandering_people()
     {
-        using var s = new Scenario(GameScenes.RegisterAll, "Battle");
+        using var s = new Scenario(GameScenes.Definition, "Battle");
         s.RunUntil(0.5);
 
         var jobs = s.Get<OficiosManager>()!;
@@ -37,7 +37,7 @@ public class EconomyScenarioTests
     [Fact]
     public void A_held_job_button_puts_people_to_work_and_the_shop_sells_at_growing_prices()
     {
-        using var s = new Scenario(GameScenes.RegisterAll, "Battle");
+        using var s = new Scenario(GameScenes.Definition, "Battle");
         s.RunUntil(0.5);
         var jobs = s.Get<OficiosManager>()!;
         var shop = s.Get<IdleManager>()!;
@@ -82,7 +82,7 @@ public class EconomyScenarioTests
                 Pl2points = 5, Pl2health = 100, Pl2MaxHealth = 100,
             });
 
-            using var s = new Scenario(GameScenes.RegisterAll, "Battle", dataFolder: folder);
+            using var s = new Scenario(GameScenes.Definition, "Battle", dataFolder: folder);
             s.RunUntil(0.5);
             var shop = s.Get<IdleManager>()!;
             Assert.Equal((1, 1, 2), (shop.Pl1Houses, shop.Pl1Fabric, shop.Pl1Shields));

@@ -10,7 +10,7 @@ public class ViewControlScenarioTests
     [Fact]
     public void In_the_battle_the_wheel_zooms_the_half_under_the_mouse()
     {
-        using var s = new Scenario(GameScenes.RegisterAll, "Battle");
+        using var s = new Scenario(GameScenes.Definition, "Battle");
         s.RunFrames(2);
         var zoom = s.Get<zoom>()!;
         float left = zoom.PL1!.FieldOfView, right = zoom.PL2!.FieldOfView;
@@ -26,7 +26,7 @@ public class ViewControlScenarioTests
     [Fact]
     public void In_the_battle_a_drag_on_the_right_half_turns_the_red_planet_only()
     {
-        using var s = new Scenario(GameScenes.RegisterAll, "Battle");
+        using var s = new Scenario(GameScenes.Definition, "Battle");
         s.RunFrames(2);
         var red = s.Get<RotatePlanet>("PlanetRed")!;
         var blue = s.Get<RotatePlanet>("PlanetBlue")!;
@@ -53,7 +53,7 @@ public class ViewControlScenarioTests
     [Fact]
     public void In_the_battle_a_press_on_a_button_does_not_start_turning_the_planet()
     {
-        using var s = new Scenario(GameScenes.RegisterAll, "Battle");
+        using var s = new Scenario(GameScenes.Definition, "Battle");
         s.RunFrames(2);
         var blue = s.Get<RotatePlanet>("PlanetBlue")!;
         // The shop button in player 1's bottom row.

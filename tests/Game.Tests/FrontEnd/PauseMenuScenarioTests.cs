@@ -11,7 +11,7 @@ public class PauseMenuScenarioTests
     [Fact]
     public void Pausing_freezes_the_battle_saving_writes_its_slot_and_leaving_restores_time()
     {
-        using var s = new Scenario(GameScenes.RegisterAll, "Battle");
+        using var s = new Scenario(GameScenes.Definition, "Battle");
         s.RunUntil(1);
         var line = s.Get<warningLineController>()!;
         var menu = s.Get<PauseMenu>()!;

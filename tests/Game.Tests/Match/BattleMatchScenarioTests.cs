@@ -7,7 +7,7 @@ namespace VoxelPlanets.Game.Tests.Match;
 /// <summary>The match core inside the real "Battle" scene, as the scene builder wires it.</summary>
 public sealed class BattleMatchScenarioTests
 {
-    private static Scenario Battle() => new(GameScenes.RegisterAll, "Battle", seed: 5);
+    private static Scenario Battle() => new(GameScenes.Definition, "Battle", seed: 5);
 
     [Fact]
     public void A_wave_strikes_both_planets_and_the_alert_ends_when_the_sky_is_clear()

@@ -36,7 +36,7 @@ internal sealed class BattleManagers
 
     public static BattleManagers Create(World world)
     {
-        var m = new BattleManagers { Object = world.Create("AllManager") };
+        var m = new BattleManagers { Object = world.Create(GameScenes.ManagersObject) };
         var g = m.Object;
         m.All = g.AddComponent<AllManager>();
         m.Health = g.AddComponent<HealthManager>();

@@ -9,9 +9,6 @@ namespace VoxelPlanets.Game.Scenes.Battle;
 /// </summary>
 public static class BattleScene
 {
-    public const string Name = "Battle";
-    public const int BuildIndex = 5;
-
     public static void Build(World world)
     {
         BattleLayers.Define(world.Physics);
