@@ -10,7 +10,11 @@ public static class Palette
     public static readonly Color Star = Color.Hex("#E8ECFF");
     public static readonly Color StarDim = Color.Hex("#8A93C8");
     public static readonly Color Galaxy = Color.Hex("#3B2A6E");
+    public static readonly Color GalaxyGlow = Color.Hex("#B9A2FF");
+    public static readonly Color GalaxyArmInner = Color.Hex("#C9B8FF");
+    public static readonly Color GalaxyArmOuter = Color.Hex("#5A7BFF");
     public static readonly Color Sun = Color.Hex("#FFD27A");
+    public static readonly Color SunCore = Color.Hex("#FFF6D8");
 
     // Blue planet (player 1)
     public static readonly Color DeepWater = Color.Hex("#1B4FA8");
@@ -64,6 +68,7 @@ public static class Palette
     public static readonly Color RocketFin = Color.Hex("#3A5BC7");
     public static readonly Color Flame = Color.Hex("#FF9A2E");
     public static readonly Color Shield = Color.Hex("#5FE3FF");
+    public static readonly Color ShieldWeak = Color.Hex("#FFC857");
     public static readonly Color ShieldEdge = Color.Hex("#BDF6FF");
     public static readonly Color Target = Color.Hex("#FF3B3B");
     public static readonly Color TargetCore = Color.Hex("#FFFFFF");
@@ -90,6 +95,16 @@ public static class Palette
     public static readonly Color PanelDark = Color.Hex("#141735");
     public static readonly Color PanelLight = Color.Hex("#2A2F63");
     public static readonly Color Text = Color.Hex("#FFFFFF");
+    public static readonly Color DarkText = Color.Hex("#1E1A12");
+    public static readonly Color Outline = Color.Hex("#15142A");
+    /// <summary>The darkest plate: bar tracks, card frames, badges.</summary>
+    public static readonly Color Trough = Color.Hex("#0B0C1E");
+    public static readonly Color Button = Color.Hex("#3A4290");
+    public static readonly Color ButtonMuted = Color.Hex("#5A607A");
+    public static readonly Color Danger = Color.Hex("#8E2F25");
+    public static readonly Color ShopBody = Color.Hex("#627DE0");
+    public static readonly Color ShopTab = Color.Hex("#BEC7FF");
+    public static readonly Color BuyCard = Color.Hex("#C8A064");
     public static readonly Color HealthHigh = Color.Hex("#4CD964");
     public static readonly Color HealthMid = Color.Hex("#FFCC00");
     public static readonly Color HealthLow = Color.Hex("#FF3B30");

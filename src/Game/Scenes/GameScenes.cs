@@ -27,7 +27,7 @@ public static class GameScenes
     {
         new(Boot, BootPosition, BootScene.Build),
         new(MainMenu, MainMenuPosition, MainMenuScene.Build),
-        new(Battle, BattlePosition, BattleScene.Build),
+        new(Battle, BattlePosition, BuildInSteps: BattleScene.BuildInSteps),
     };
 
     /// <summary>What the engine's hosts are told about the game.</summary>

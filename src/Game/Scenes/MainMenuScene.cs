@@ -2,6 +2,7 @@ using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
 using VoxelPlanets.Game.Persistence;
 using VoxelPlanets.Game.Scenes.Battle;
+using VoxelPlanets.Game.Scenes.Interface;
 
 namespace VoxelPlanets.Game.Scenes;
 
@@ -13,7 +14,7 @@ public static class MainMenuScene
 {
     public static void Build(World world)
     {
-        bool es = world.Localization.SelectedCode == "es";
+        var texts = UiTexts.For(world.Localization.SelectedCode);
         var carrier = Carrier(world);
 
         // The menu's music player outlives the menu; a visit that finds one playing keeps it.
@@ -27,14 +28,14 @@ public static class MainMenuScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = Palette.Space;
 
-        var canvas = UiKit.Canvas(world, "MenuCanvas", Rect.Unit, sortOrder: 0).GameObject;
+        var canvas = UiKit.ScreenCanvas(world, "MenuCanvas", sortOrder: 0).GameObject;
         UiKit.Label(canvas, "Title", "VOXEL PLANETS", Box.At(0.5f, 1f, 0f, -90f, 1200, 120), 96, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
-        UiKit.Label(canvas, "Subtitle", es ? "BATALLA A DOS JUGADORES" : "TWO-PLAYER BATTLE", Box.At(0.5f, 1f, 0f, -210f, 1000, 50), 34,
+        UiKit.Label(canvas, "Subtitle", texts[TextKey.TwoPlayerBattle], Box.At(0.5f, 1f, 0f, -210f, 1000, 50), 34,
             TextAnchor.MiddleCenter, Palette.Text.WithAlpha(0.8f), bold: true);
-        for (int slot = 0; slot < 3; slot++) SlotRow(world, canvas, carrier, slot, es);
-        UiKit.TextButton(canvas, "Language", es ? "ENGLISH" : "ESPAÑOL", Box.At(1f, 1f, -30f, -30f, 220, 70), UiKit.ButtonColour, 26, () =>
+        for (int slot = 0; slot < 3; slot++) SlotRow(world, canvas, carrier, slot, texts);
+        UiKit.TextButton(canvas, "Language", texts[TextKey.OtherLanguage], Box.At(1f, 1f, -30f, -30f, 220, 70), UiKit.ButtonColour, 26, () =>
         {
-            world.Localization.SelectedCode = es ? "en" : "es";
+            world.Localization.SelectedCode = texts.Language == "es" ? "en" : "es";
             world.Scenes.LoadScene(GameScenes.MainMenu);
         });
     }
@@ -45,17 +46,17 @@ public static class MainMenuScene
         return g.AddComponent<PassTroughtScenes>();
     }
 
-    private static void SlotRow(World world, GameObject canvas, PassTroughtScenes carrier, int slot, bool es)
+    private static void SlotRow(World world, GameObject canvas, PassTroughtScenes carrier, int slot, UiTexts texts)
     {
         string file = SaveManager.FileOf(slot)!;
         bool saved = world.Storage.Exists(file);
         var row = UiKit.FramedPanel(canvas, "Slot" + slot, Box.Centre(0f, 90f - slot * 170f, 1100, 140), UiKit.PanelColour).GameObject;
-        UiKit.Label(row, "Name", (es ? "RANURA " : "SLOT ") + (slot + 1), Box.At(0f, 0.5f, 40f, 18f, 320, 60), 44, TextAnchor.MiddleLeft, bold: true);
-        UiKit.Label(row, "State", saved ? (es ? "Batalla guardada" : "Saved battle") : (es ? "Vacía" : "Empty"),
+        UiKit.Label(row, "Name", texts[TextKey.Slot] + " " + (slot + 1), Box.At(0f, 0.5f, 40f, 18f, 320, 60), 44, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Label(row, "State", saved ? texts[TextKey.SavedBattle] : texts[TextKey.EmptySlot],
             Box.At(0f, 0.5f, 40f, -30f, 320, 40), 26, TextAnchor.MiddleLeft, Palette.Text.WithAlpha(0.7f));
-        UiKit.TextButton(row, "New" + slot, es ? "NUEVA" : "NEW", Box.At(1f, 0.5f, -300f, 0f, 240, 96), Palette.Affordable, 34,
+        UiKit.TextButton(row, "New" + slot, texts[TextKey.New], Box.At(1f, 0.5f, -300f, 0f, 240, 96), Palette.Affordable, 34,
             () => Start(world, carrier, slot, fresh: true), UiKit.DarkText);
-        var resume = UiKit.TextButton(row, "Continue" + slot, es ? "CONTINUAR" : "CONTINUE", Box.At(1f, 0.5f, -30f, 0f, 240, 96), UiKit.ButtonColour, 30,
+        var resume = UiKit.TextButton(row, "Continue" + slot, texts[TextKey.Continue], Box.At(1f, 0.5f, -30f, 0f, 240, 96), UiKit.ButtonColour, 30,
             () => Start(world, carrier, slot, fresh: false));
         resume.Interactable = saved;
     }

@@ -34,7 +34,7 @@ internal static class Backdrop
         var galaxy = world.Create("Galaxy");
         galaxy.Transform.Position = new Vector3(10f, -320f, 40f);
         Glow(world, galaxy, Vector3.Zero, 170f, Palette.Galaxy.WithAlpha(0.55f));
-        Glow(world, galaxy, Vector3.Zero, 60f, Color.Hex("#B9A2FF").WithAlpha(0.6f));
+        Glow(world, galaxy, Vector3.Zero, 60f, Palette.GalaxyGlow.WithAlpha(0.6f));
         for (int arm = 0; arm < 2; arm++)
             for (int k = 0; k < 40; k++)
             {
@@ -42,7 +42,7 @@ internal static class Backdrop
                 float angle = arm * MathF.PI + t * 3.6f;
                 float r = 20f + t * 150f;
                 var at = new Vector3(MathF.Cos(angle) * r, 0f, MathF.Sin(angle) * r);
-                var tint = Color.Lerp(Color.Hex("#C9B8FF"), Color.Hex("#5A7BFF"), t).WithAlpha(0.35f * (1f - t * 0.6f));
+                var tint = Color.Lerp(Palette.GalaxyArmInner, Palette.GalaxyArmOuter, t).WithAlpha(0.35f * (1f - t * 0.6f));
                 Glow(world, galaxy, at, 38f - 20f * t, tint);
             }
         galaxy.SetActive(false);
@@ -51,7 +51,7 @@ internal static class Backdrop
         sun.Transform.Position = new Vector3(-60f, -300f, 90f);
         Glow(world, sun, Vector3.Zero, 150f, Palette.Sun.WithAlpha(0.35f));
         Glow(world, sun, Vector3.Zero, 70f, Palette.Sun.WithAlpha(0.75f));
-        Glow(world, sun, Vector3.Zero, 34f, Color.Hex("#FFF6D8"));
+        Glow(world, sun, Vector3.Zero, 34f, Palette.SunCore);
         sun.SetActive(false);
         return (galaxy, sun);
     }

@@ -11,7 +11,7 @@ namespace VoxelPlanets.Game.Scenes.Battle;
 internal static class BattleAnimations
 {
     public static readonly Color ShieldSteady = Palette.Shield.WithAlpha(0.5f);
-    public static readonly Color ShieldWeak = Color.Hex("#FFC857").WithAlpha(0.55f);
+    public static readonly Color ShieldWeak = Palette.ShieldWeak.WithAlpha(0.55f);
     public static readonly Color ShieldDanger = Palette.HealthLow.WithAlpha(0.7f);
 
     private static readonly Lazy<AnimatorController> ShieldDisplayController = new(BuildShieldDisplay);

@@ -1,4 +1,5 @@
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Scenes.Interface;
 
 namespace VoxelPlanets.Game.Scenes.Battle;
 
@@ -8,9 +9,23 @@ namespace VoxelPlanets.Game.Scenes.Battle;
 /// </summary>
 internal sealed class BattleSide
 {
-    public BattleSide(bool isPl1) => IsPl1 = isPl1;
+    public BattleSide(bool isPl1, LayoutProfile layout, AspectFit? fit = null)
+    {
+        IsPl1 = isPl1;
+        Layout = layout;
+        Fit = fit;
+    }
 
     public bool IsPl1 { get; }
+
+    /// <summary>How the scene shares the screen; a player alone on it is never mirrored.</summary>
+    public LayoutProfile Layout { get; }
+
+    /// <summary>Keeps a portrait scene's views on its 9:16 area (none on a landscape scene).</summary>
+    public AspectFit? Fit { get; }
+
+    /// <summary>This player's part of the screen.</summary>
+    public Rect Viewport => Layout.Viewport(IsPl1);
 
     /// <summary>"1" or "2", as in "Col_madera1".</summary>
     public string N => IsPl1 ? "1" : "2";
@@ -28,12 +43,14 @@ internal sealed class BattleSide
     public int HudLayer => IsPl1 ? BattleLayers.HudPl1 : BattleLayers.HudPl2;
 
     /// <summary>Player 2's interface is player 1's seen in a mirror on the screen's centre line.</summary>
-    public Box Place(Box box) => IsPl1 ? box : box.Mirrored;
+    public Box Place(Box box) => Mirrored ? box.Mirrored : box;
 
-    public TextAnchor Align(TextAnchor a) => IsPl1 ? a : UiKit.Mirror(a);
+    public TextAnchor Align(TextAnchor a) => Mirrored ? UiKit.Mirror(a) : a;
 
     /// <summary>+1 for player 1, −1 for player 2: flips horizontal offsets of free-standing things.</summary>
     public float X => IsPl1 ? 1f : -1f;
+
+    private bool Mirrored => !IsPl1 && Layout.IsSplit;
 
     // ---- the planet system ----
     public GameObject OrbitCentre = null!;

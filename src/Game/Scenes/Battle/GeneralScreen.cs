@@ -1,5 +1,6 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
+using VoxelPlanets.Game.Scenes.Interface;
 
 namespace VoxelPlanets.Game.Scenes.Battle;
 
@@ -17,10 +18,10 @@ internal sealed class GeneralScreen
     public GameObject SignalLogo = null!;
     public WaveCaption Caption = null!;
 
-    public static GeneralScreen Build(World world, BattleTexts texts)
+    public static GeneralScreen Build(World world, UiTexts texts)
     {
         var s = new GeneralScreen();
-        var canvas = UiKit.Canvas(world, "GeneralScreen", Rect.Unit, sortOrder: 3);
+        var canvas = UiKit.ScreenCanvas(world, "GeneralScreen", sortOrder: 3);
         s.Root = canvas.GameObject;
         var shade = UiKit.Panel(s.Root, "Shade", Box.Centre(0, 0, 0, 0), Color.Black.WithAlpha(0f), takesPointer: false);
         shade.RectTransform.Stretch();
@@ -35,11 +36,11 @@ internal sealed class GeneralScreen
 
         var plate = UiKit.Panel(s.Root, "WavePlate", Box.At(0.5f, 1f, 0f, -12f, 470, 74), UiKit.PanelColour, takesPointer: false);
         UiKit.Icon(plate.GameObject, "Icon", Icons.Asteroid, Box.At(0f, 0.5f, 10f, 0f, 54, 54));
-        var caption = UiKit.Label(plate.GameObject, "Caption", texts.NextWave, Box.At(0.5f, 1f, 24f, -3f, 370, 28), 21, TextAnchor.MiddleCenter,
+        var caption = UiKit.Label(plate.GameObject, "Caption", texts[TextKey.NextWave], Box.At(0.5f, 1f, 24f, -3f, 370, 28), 21, TextAnchor.MiddleCenter,
             Palette.Text.WithAlpha(0.8f), bold: true);
 
         s.WarningLine = UiKit.Node(plate.GameObject, "WarningLine", Box.At(0.5f, 0f, 24f, 12f, 370, 22));
-        var track = UiKit.Panel(s.WarningLine, "Background", Box.Centre(0, 0, 0, 0), Color.Hex("#0B0C1E"), takesPointer: false);
+        var track = UiKit.Panel(s.WarningLine, "Background", Box.Centre(0, 0, 0, 0), Palette.Trough, takesPointer: false);
         track.RectTransform.Stretch();
         var area = UiKit.Node(s.WarningLine, "Fill Area", Box.Centre(0, 0, 0, 0));
         RectTransform.Of(area).Stretch(3f);
@@ -49,7 +50,7 @@ internal sealed class GeneralScreen
         s.WarningSlider.Interactable = false;
         s.WarningSlider.FillRect = fill.RectTransform;
         s.Caption = caption.GameObject.AddComponent<WaveCaption>();
-        s.Caption.Prefix = texts.NextWave + ": ";
+        s.Caption.Prefix = texts[TextKey.NextWave] + ": ";
         s.LineAnimator = s.WarningLine.AddComponent<Animator>();
         s.LineAnimator.Controller = BattleAnimations.WarningLine;
 

@@ -1,5 +1,6 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
+using VoxelPlanets.Game.Scenes.Interface;
 
 namespace VoxelPlanets.Game.Scenes.Battle;
 
@@ -9,22 +10,22 @@ namespace VoxelPlanets.Game.Scenes.Battle;
 /// </summary>
 internal static class PausePanel
 {
-    public static PauseMenu Build(World world, BattleTexts texts)
+    public static PauseMenu Build(World world, UiTexts texts)
     {
         var holder = world.Create("PauseMenu");
         var pause = holder.AddComponent<PauseMenu>();
 
-        var canvas = UiKit.Canvas(world, "PauseCanvas", Rect.Unit, sortOrder: 10);
+        var canvas = UiKit.ScreenCanvas(world, "PauseCanvas", sortOrder: 10);
         var ui = UiKit.Panel(canvas.GameObject, "PauseMenuUI", Box.Centre(0, 0, 0, 0), Color.Black.WithAlpha(0.6f));
         ui.RectTransform.Stretch();
         var panel = UiKit.FramedPanel(ui.GameObject, "Panel", Box.Centre(0, 0, 560, 560), UiKit.PanelColour, 5f).GameObject;
-        UiKit.Label(panel, "Title", texts.Pause, Box.At(0.5f, 1f, 0f, -24f, 480, 70), 48, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
+        UiKit.Label(panel, "Title", texts[TextKey.Pause], Box.At(0.5f, 1f, 0f, -24f, 480, 70), 48, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
         float y = -120f;
-        Row(panel, "Resume", texts.Resume, ref y, Palette.Affordable, pause.Resume, UiKit.DarkText);
-        Row(panel, "Save", texts.Save, ref y, UiKit.ButtonColour, pause.SaveGame);
-        Row(panel, "GoMenu", texts.SaveAndMenu, ref y, UiKit.ButtonColour, pause.GoMenu);
-        Row(panel, "GoMenuNonSave", texts.QuitWithoutSaving, ref y, Color.Hex("#8E2F25"), pause.GoMenuNonSave);
-        var saved = UiKit.Label(panel, "GameIsSaved", texts.GameSaved, Box.At(0.5f, 0f, 0f, 18f, 480, 40), 26, TextAnchor.MiddleCenter, Palette.Affordable, bold: true);
+        Row(panel, "Resume", texts[TextKey.Resume], ref y, Palette.Affordable, pause.Resume, UiKit.DarkText);
+        Row(panel, "Save", texts[TextKey.Save], ref y, UiKit.ButtonColour, pause.SaveGame);
+        Row(panel, "GoMenu", texts[TextKey.SaveAndMenu], ref y, UiKit.ButtonColour, pause.GoMenu);
+        Row(panel, "GoMenuNonSave", texts[TextKey.QuitWithoutSaving], ref y, Palette.Danger, pause.GoMenuNonSave);
+        var saved = UiKit.Label(panel, "GameIsSaved", texts[TextKey.GameSaved], Box.At(0.5f, 0f, 0f, 18f, 480, 40), 26, TextAnchor.MiddleCenter, Palette.Affordable, bold: true);
         saved.GameObject.SetActive(false);
         ui.GameObject.SetActive(false);
 

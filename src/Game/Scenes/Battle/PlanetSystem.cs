@@ -39,7 +39,7 @@ internal static class PlanetSystem
         side.Holder = world.Create("Holder", side.System.Transform);
         side.Holder.Transform.LocalPosition = BattleValues.HolderHome;
 
-        var viewport = side.IsPl1 ? new Rect(0f, 0f, 0.5f, 1f) : new Rect(0.5f, 0f, 0.5f, 1f);
+        var viewport = side.Viewport;
         side.MainCamera = MakeCamera(world, side.Holder, "Main Camera " + side.Pl, viewport, BattleLayers.MainCameraMask(side.IsPl1));
         side.MainCamera.GameObject.AddComponent<CameraShaker>();
         if (side.IsPl1) side.MainCamera.Tag = CameraRegistry.MainCameraTag;
@@ -47,6 +47,8 @@ internal static class PlanetSystem
 
         side.Blueprint = MakeCamera(world, side.Holder, "BluePrint Camera " + side.Pl, viewport, BattleLayers.BlueprintMask);
         side.Blueprint.GameObject.SetActive(false);
+        side.Fit?.Track(side.MainCamera);
+        side.Fit?.Track(side.Blueprint);
     }
 
     private static Camera MakeCamera(World world, GameObject holder, string name, Rect viewport, int mask)

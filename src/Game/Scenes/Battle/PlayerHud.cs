@@ -1,6 +1,7 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
+using VoxelPlanets.Game.Scenes.Interface;
 
 namespace VoxelPlanets.Game.Scenes.Battle;
 
@@ -15,10 +16,9 @@ internal static class PlayerHud
     public const float ButtonSize = 112f;
     private const float Margin = 24f;
 
-    public static void Build(World world, BattleSide side, BattleTexts texts, GameObject backPacks, Action onPause)
+    public static void Build(World world, BattleSide side, UiTexts texts, GameObject backPacks, Action onPause)
     {
-        var viewport = side.IsPl1 ? new Rect(0f, 0f, 0.5f, 1f) : new Rect(0.5f, 0f, 0.5f, 1f);
-        side.Canvas = UiKit.Canvas(world, "Canvas" + side.Pl, viewport, sortOrder: 1);
+        side.Canvas = UiKit.SideCanvas(world, "Canvas" + side.Pl, side.Layout, side.IsPl1, sortOrder: 1, side.Fit);
         var root = side.Canvas.GameObject;
 
         Status(side, root);
@@ -53,7 +53,7 @@ internal static class PlayerHud
     public static HealthBar HealthBar(GameObject parent, string name, Box box, bool isUI)
     {
         var g = UiKit.Node(parent, name, box);
-        var track = UiKit.Panel(g, "Background", Box.Centre(0, 0, 0, 0), Color.Hex("#0B0C1E").WithAlpha(0.85f), takesPointer: false);
+        var track = UiKit.Panel(g, "Background", Box.Centre(0, 0, 0, 0), Palette.Trough.WithAlpha(0.85f), takesPointer: false);
         track.RectTransform.Stretch();
         var area = UiKit.Node(g, "Fill Area", Box.Centre(0, 0, 0, 0));
         RectTransform.Of(area).Stretch(4f);
@@ -75,15 +75,15 @@ internal static class PlayerHud
 
     // ---------------- bottom: the buttons ----------------
 
-    private static void ButtonRow(BattleSide side, BattleTexts texts, GameObject group, Action onPause)
+    private static void ButtonRow(BattleSide side, UiTexts texts, GameObject group, Action onPause)
     {
         float step = ButtonSize + 16f;
-        side.ShopButton = RowButton(side, group, "MenuButton" + side.PL, Icons.Computer, 0, texts.Shop);
+        side.ShopButton = RowButton(side, group, "MenuButton" + side.PL, Icons.Computer, 0, texts[TextKey.Shop]);
         side.Computer = side.ShopButton.GetComponent<Image>()!;
-        side.AttackButton = RowButton(side, group, "LaunchButton" + side.PL, Icons.Target, step, texts.Attack);
-        side.BackPackOpen = RowButton(side, group, "BackPackOpen" + side.PL, Icons.Bag, 2 * step, texts.Materials);
-        side.InfoButton = RowButton(side, group, "ButtonInfo" + side.PL, Icons.Info, 3 * step, texts.Help);
-        side.PauseButton = RowButton(side, group, "Pause" + side.PL, Icons.Pause, 4 * step, texts.Pause);
+        side.AttackButton = RowButton(side, group, "LaunchButton" + side.PL, Icons.Target, step, texts[TextKey.Attack]);
+        side.BackPackOpen = RowButton(side, group, "BackPackOpen" + side.PL, Icons.Bag, 2 * step, texts[TextKey.Materials]);
+        side.InfoButton = RowButton(side, group, "ButtonInfo" + side.PL, Icons.Info, 3 * step, texts[TextKey.Help]);
+        side.PauseButton = RowButton(side, group, "Pause" + side.PL, Icons.Pause, 4 * step, texts[TextKey.Pause]);
         side.PauseButton.GetComponent<Button>()!.OnClick.AddListener(onPause);
         side.InfoButton.GetComponent<Button>()!.OnClick.AddListener(() => side.InfoPanel.SetActive(!side.InfoPanel.ActiveSelf));
     }
@@ -135,10 +135,9 @@ internal static class PlayerHud
     /// The backpack panel opens downward from its anchor: it grows from nothing while it slides 103 units
     /// down, so with a height of 206 its top edge stays put. It starts open.
     /// </summary>
-    private static void BackPack(World world, BattleSide side, BattleTexts texts, GameObject backPacks)
+    private static void BackPack(World world, BattleSide side, UiTexts texts, GameObject backPacks)
     {
-        var viewport = side.IsPl1 ? new Rect(0f, 0f, 0.5f, 1f) : new Rect(0.5f, 0f, 0.5f, 1f);
-        var canvas = UiKit.Canvas(world, "BackPackCanvas" + side.Pl, viewport, sortOrder: 1, backPacks.Transform);
+        var canvas = UiKit.SideCanvas(world, "BackPackCanvas" + side.Pl, side.Layout, side.IsPl1, sortOrder: 1, side.Fit, backPacks.Transform);
         side.BackPackCanvas = canvas.GameObject;
         // The panel sits 12 units right of its anchor; the anchor is placed so the panel lines up with the margin.
         float centre = Margin + BackPackWidth * 0.5f;
@@ -148,7 +147,7 @@ internal static class PlayerHud
         var panel = UiKit.FramedPanel(anchor, "BackPack" + side.Pl, Box.Centre(12f, -103f, BackPackWidth, BackPackHeight), UiKit.PanelColour);
         side.BackPack = panel.GameObject;
         var inner = panel.GameObject;
-        UiKit.Label(inner, "Title", texts.Materials, Box.At(0.5f, 1f, 0f, -8f, BackPackWidth - 60, 34), 20,
+        UiKit.Label(inner, "Title", texts[TextKey.Materials], Box.At(0.5f, 1f, 0f, -8f, BackPackWidth - 60, 34), 20,
             TextAnchor.MiddleCenter, Palette.Text.WithAlpha(0.8f), bold: true);
         side.Wood = StockRow(inner, "Wood", Icons.Wood, 0);
         side.Stone = StockRow(inner, "Stone", Icons.Stone, 1);
@@ -164,12 +163,12 @@ internal static class PlayerHud
 
     // ---------------- the help panel ----------------
 
-    private static GameObject InfoPanel(BattleSide side, BattleTexts texts, GameObject root)
+    private static GameObject InfoPanel(BattleSide side, UiTexts texts, GameObject root)
     {
         var panel = UiKit.FramedPanel(root, "Info" + side.PL, ShopPanel.Area(side), UiKit.PanelColour);
         var g = panel.GameObject;
-        UiKit.Label(g, "Title", texts.Help, Box.At(0.5f, 1f, 0f, -20f, 520, 56), 34, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
-        var body = UiKit.Label(g, "Text", texts.HelpText, Box.At(0.5f, 1f, 0f, -90f, 600, 610), 24, TextAnchor.UpperLeft);
+        UiKit.Label(g, "Title", texts[TextKey.Help], Box.At(0.5f, 1f, 0f, -20f, 520, 56), 34, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
+        var body = UiKit.Label(g, "Text", texts[TextKey.HelpText], Box.At(0.5f, 1f, 0f, -90f, 600, 610), 24, TextAnchor.UpperLeft);
         body.LineSpacing = 1.05f;
         UiKit.IconButton(g, "Close", Icons.Close, Box.At(1f, 1f, -14f, -14f, 64, 64), Palette.HealthLow, () => g.SetActive(false), 10f);
         ShopPanel.FitBesideBackPack(g, side);

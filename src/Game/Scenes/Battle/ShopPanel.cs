@@ -1,6 +1,7 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
+using VoxelPlanets.Game.Scenes.Interface;
 
 namespace VoxelPlanets.Game.Scenes.Battle;
 
@@ -32,7 +33,7 @@ internal static class ShopPanel
     }
     private static readonly Color CardText = UiKit.DarkText;
 
-    public static void Build(World world, BattleSide side, BattleTexts texts, GameObject allManager, IdleManager shop, OficiosManager jobs)
+    public static void Build(World world, BattleSide side, UiTexts texts, GameObject allManager, IdleManager shop, OficiosManager jobs)
     {
         var screen = UiKit.Node(side.Canvas.GameObject, "UpgradeScreen" + side.Pl, Area(side));
         var menu = screen.AddComponent<MenuUpgradeManager>();
@@ -40,14 +41,14 @@ internal static class ShopPanel
         side.Shop = menu;
 
         // The dark frame is what opens and shuts; the body inside it takes the chosen tab's colour.
-        var frame = UiKit.Panel(screen, "Menu", Box.Centre(0, 0, Width, Height), Color.Hex("#0B0C1E"));
+        var frame = UiKit.Panel(screen, "Menu", Box.Centre(0, 0, Width, Height), Palette.Trough);
         menu._menu = frame.GameObject;
-        var body = UiKit.Panel(frame.GameObject, "Body", Box.Centre(0, 0, 0, 0), Color.Hex("#627DE0").WithAlpha(0.94f));
+        var body = UiKit.Panel(frame.GameObject, "Body", Box.Centre(0, 0, 0, 0), Palette.ShopBody.WithAlpha(0.94f));
         body.RectTransform.Stretch(4f);
         var bodyGroup = body.GameObject;
         UiKit.Panel(bodyGroup, "Backing", Box.Centre(0, -32, Width - 20, Height - 80), Palette.PanelDark.WithAlpha(0.55f), takesPointer: false);
-        var header = UiKit.Panel(bodyGroup, "Header", Box.At(0.5f, 1f, 0f, 0f, Width - 8, 60), Color.Hex("#627DE0").WithAlpha(0.94f));
-        UiKit.Label(header.GameObject, "Title", texts.Shop, Box.At(0f, 0.5f, 16f, 0f, 150, 52), 28, TextAnchor.MiddleLeft, bold: true);
+        var header = UiKit.Panel(bodyGroup, "Header", Box.At(0.5f, 1f, 0f, 0f, Width - 8, 60), Palette.ShopBody.WithAlpha(0.94f));
+        UiKit.Label(header.GameObject, "Title", texts[TextKey.Shop], Box.At(0f, 0.5f, 16f, 0f, 150, 52), 28, TextAnchor.MiddleLeft, bold: true);
         UiKit.Icon(header.GameObject, "Heart", Icons.Heart, Box.At(0f, 0.5f, 170f, 0f, 34, 34));
         side.MenuHealthBar = PlayerHud.HealthBar(header.GameObject, "MenuHealthBar" + side.Pl, Box.At(0f, 0.5f, 210f, 0f, 240, 24), isUI: false);
         UiKit.IconButton(header.GameObject, "Close", Icons.Close, Box.At(1f, 0.5f, -8f, 0f, 48, 48), Palette.HealthLow, menu.Close, 8f);
@@ -58,9 +59,9 @@ internal static class ShopPanel
         menu.SelectedMenu = marker.GameObject;
         menu.MenuButtons = new[]
         {
-            Tab(tabs, "TabManagement", texts.Management, 50, () => menu.Selected(1)),
-            Tab(tabs, "TabConstruction", texts.Construction, 0, () => menu.Selected(2)),
-            Tab(tabs, "TabUpgrades", texts.Upgrades, -50, () => menu.Selected(3)),
+            Tab(tabs, "TabManagement", texts[TextKey.Management], 50, () => menu.Selected(1)),
+            Tab(tabs, "TabConstruction", texts[TextKey.Construction], 0, () => menu.Selected(2)),
+            Tab(tabs, "TabUpgrades", texts[TextKey.Upgrades], -50, () => menu.Selected(3)),
         };
 
         menu.BackVoxel = Tiles(bodyGroup);
@@ -74,7 +75,7 @@ internal static class ShopPanel
 
     private static GameObject Tab(GameObject tabs, string name, string caption, float y, Action onClick)
     {
-        var b = UiKit.TextButton(tabs, name, caption, Box.Centre(0, y, 110, 44), Color.Hex("#BEC7FF").WithAlpha(0.94f), 16, onClick, UiKit.DarkText);
+        var b = UiKit.TextButton(tabs, name, caption, Box.Centre(0, y, 110, 44), Palette.ShopTab.WithAlpha(0.94f), 16, onClick, UiKit.DarkText);
         return b.GameObject;
     }
 
@@ -94,18 +95,18 @@ internal static class ShopPanel
 
     // ---------------- people ----------------
 
-    private static GameObject ManagementPage(BattleSide side, BattleTexts texts, GameObject pages, OficiosManager jobs)
+    private static GameObject ManagementPage(BattleSide side, UiTexts texts, GameObject pages, OficiosManager jobs)
     {
         var page = UiKit.Group(pages, "Management");
         var free = UiKit.Label(page, "Personaslibres" + side.N, "", Box.At(0.5f, 1f, 0f, -6f, 400, 80), 22, TextAnchor.MiddleCenter, bold: true);
         // Over-bright on purpose, as the job manager paints it: drawn clamped to white.
         free.Color = new Color(3f, 1f, 1f, 1f);
         bool p1 = side.IsPl1;
-        var gather = JobRow(page, texts.Gatherers, Icons.Gather, 105,
+        var gather = JobRow(page, texts[TextKey.Gatherers], Icons.Gather, 105,
             p1 ? jobs.menosPersonasRecojer : jobs.menosPersonasRecojer2, p1 ? jobs.masPersonasRecogerMantein : jobs.masPersonasRecogerMantein2);
-        var houses = JobRow(page, texts.Dwellers, Icons.House, -25,
+        var houses = JobRow(page, texts[TextKey.Dwellers], Icons.House, -25,
             p1 ? jobs.menosPersonasCasas : jobs.menosPersonasCasas2, p1 ? jobs.masPersonasCasas : jobs.masPersonasCasas2);
-        var factories = JobRow(page, texts.Workers, Icons.Factory, -155,
+        var factories = JobRow(page, texts[TextKey.Workers], Icons.Factory, -155,
             p1 ? jobs.menosPersonasFabrica : jobs.menosPersonasFabrica2, p1 ? jobs.masPersonasFabricas : jobs.masPersonasFabricas2);
         if (p1)
         {
@@ -148,31 +149,31 @@ internal static class ShopPanel
 
     // ---------------- buildings ----------------
 
-    private static GameObject ConstructionPage(BattleSide side, BattleTexts texts, GameObject pages, MenuUpgradeManager menu, IdleManager shop)
+    private static GameObject ConstructionPage(BattleSide side, UiTexts texts, GameObject pages, MenuUpgradeManager menu, IdleManager shop)
     {
         var page = UiKit.Group(pages, "Construction");
         bool p1 = side.IsPl1;
         const float top = 128f, bottom = -122f;
 
-        var house = Card(page, "House", texts.House, Icons.House, -136, top, p1 ? shop.BuyTouchPl1 : shop.BuyTouchPl2);
+        var house = Card(page, "House", texts[TextKey.House], Icons.House, -136, top, p1 ? shop.BuyTouchPl1 : shop.BuyTouchPl2);
         var houseWood = PriceLine(house, Icons.Wood, 0);
         var houseStone = PriceLine(house, Icons.Stone, 1);
         var houses = Badge(house);
 
-        var factory = Card(page, "Fabric", texts.Factory, Icons.Factory, 0, top, p1 ? shop.buyautopl1 : shop.buyautopl2);
+        var factory = Card(page, "Fabric", texts[TextKey.Factory], Icons.Factory, 0, top, p1 ? shop.buyautopl1 : shop.buyautopl2);
         var factoryWood = PriceLine(factory, Icons.Wood, 0);
         var factoryStone = PriceLine(factory, Icons.Stone, 1);
         var factories = Badge(factory);
 
-        var shield = Card(page, "Shield", texts.Shield, Icons.Shield, 136, top, p1 ? shop.BuyShieldPl1 : shop.BuyShieldPl2);
+        var shield = Card(page, "Shield", texts[TextKey.Shield], Icons.Shield, 136, top, p1 ? shop.BuyShieldPl1 : shop.BuyShieldPl2);
         var shieldMetal = PriceLine(shield, Icons.Metal, 0);
         var shieldStone = PriceLine(shield, Icons.Stone, 1);
 
-        var launcher = Card(page, "Launcher", texts.Launcher, Icons.Rocket, -68, bottom, p1 ? shop.BuyLauncherPl1 : shop.BuyLauncherPl2);
+        var launcher = Card(page, "Launcher", texts[TextKey.Launcher], Icons.Rocket, -68, bottom, p1 ? shop.BuyLauncherPl1 : shop.BuyLauncherPl2);
         var launcherWood = PriceLine(launcher, Icons.Wood, 0);
         var launcherMetal = PriceLine(launcher, Icons.Metal, 1);
 
-        var heal = Card(page, "Heal", texts.Heal, Icons.Heart, 68, bottom, p1 ? shop.HealPl1 : shop.HealPl2);
+        var heal = Card(page, "Heal", texts[TextKey.Heal], Icons.Heart, 68, bottom, p1 ? shop.HealPl1 : shop.HealPl2);
         var healMetal = PriceLine(heal, Icons.Metal, 0);
 
         menu.House = house;
@@ -207,8 +208,8 @@ internal static class ShopPanel
     /// </summary>
     private static GameObject Card(GameObject page, string name, string title, Sprite icon, float x, float y, Action buy)
     {
-        var frame = UiKit.Panel(page, name + "Card", Box.Centre(x, y, 130, 236), Color.Hex("#0B0C1E"), takesPointer: false);
-        var button = UiKit.Button(frame.GameObject, name, Box.Centre(0, 0, 0, 0), Color.Hex("#C8A064").WithAlpha(0.94f), buy);
+        var frame = UiKit.Panel(page, name + "Card", Box.Centre(x, y, 130, 236), Palette.Trough, takesPointer: false);
+        var button = UiKit.Button(frame.GameObject, name, Box.Centre(0, 0, 0, 0), Palette.BuyCard.WithAlpha(0.94f), buy);
         button.RectTransform.Stretch(4f);
         var g = button.GameObject;
         UiKit.Icon(g, "Icon", icon, Box.At(0.5f, 1f, 0f, -10f, 60, 60));
@@ -226,19 +227,19 @@ internal static class ShopPanel
     /// <summary>How many of the card's building the player owns, in a corner.</summary>
     private static Text Badge(GameObject card)
     {
-        var badge = UiKit.Panel(card, "Owned", Box.At(1f, 1f, -4f, -4f, 40, 32), Color.Hex("#0B0C1E").WithAlpha(0.8f), takesPointer: false);
+        var badge = UiKit.Panel(card, "Owned", Box.At(1f, 1f, -4f, -4f, 40, 32), Palette.Trough.WithAlpha(0.8f), takesPointer: false);
         return UiKit.Label(badge.GameObject, "Count", "0", Box.Centre(0, 0, 40, 32), 20, TextAnchor.MiddleCenter, bold: true);
     }
 
     // ---------------- upgrades ----------------
 
-    private static GameObject UpgradesPage(BattleSide side, BattleTexts texts, GameObject pages, IdleManager shop)
+    private static GameObject UpgradesPage(BattleSide side, UiTexts texts, GameObject pages, IdleManager shop)
     {
         var page = UiKit.Group(pages, "UpgradeMenu");
         bool p1 = side.IsPl1;
-        var (lifeLevel, lifePrices) = UpgradeRow(page, texts.MaxLife, Icons.Heart, 170, p1 ? shop.UpgradeMaxLifePl1 : shop.UpgradeMaxLifePl2, texts, 40);
-        var (shieldLevel, shieldPrices) = UpgradeRow(page, texts.ShieldStrength, Icons.Shield, 0, p1 ? shop.UpgradeShieldPL1 : shop.UpgradeShieldPL2, texts, 5);
-        var (shedLevel, shedPrices) = UpgradeRow(page, texts.Shed, Icons.Bag, -170, p1 ? shop.UpgradeShedPL1 : shop.UpgradeShedPL2, texts, 40);
+        var (lifeLevel, lifePrices) = UpgradeRow(page, texts[TextKey.MaxLife], Icons.Heart, 170, p1 ? shop.UpgradeMaxLifePl1 : shop.UpgradeMaxLifePl2, texts, 40);
+        var (shieldLevel, shieldPrices) = UpgradeRow(page, texts[TextKey.ShieldStrength], Icons.Shield, 0, p1 ? shop.UpgradeShieldPL1 : shop.UpgradeShieldPL2, texts, 5);
+        var (shedLevel, shedPrices) = UpgradeRow(page, texts[TextKey.Shed], Icons.Bag, -170, p1 ? shop.UpgradeShedPL1 : shop.UpgradeShedPL2, texts, 40);
         if (p1)
         {
             shop.LvlLifePl1 = lifeLevel; shop.TextmaxLifePricePL1 = lifePrices;
@@ -258,7 +259,7 @@ internal static class ShopPanel
     /// An upgrade: picture, name and level ("lvl" over "3 / 40") on top; the price in each material and the buy
     /// button below.
     /// </summary>
-    private static (Text Level, Text[] Prices) UpgradeRow(GameObject page, string title, Sprite icon, float y, Action buy, BattleTexts texts, int cap)
+    private static (Text Level, Text[] Prices) UpgradeRow(GameObject page, string title, Sprite icon, float y, Action buy, UiTexts texts, int cap)
     {
         var row = UiKit.Panel(page, "Upgrade" + title, Box.Centre(0, y, 404, 160), Palette.PanelDark.WithAlpha(0.6f), takesPointer: false);
         var g = row.GameObject;
@@ -273,7 +274,7 @@ internal static class ShopPanel
             UiKit.Icon(g, "PriceIcon", materials[i], Box.At(0f, 0f, x, 18f, 32, 32));
             prices[i] = UiKit.Label(g, "Price", "0", Box.At(0f, 0f, x + 36f, 16f, 52, 36), 22, TextAnchor.MiddleLeft, bold: true);
         }
-        UiKit.TextButton(g, "Buy", texts.Buy, Box.At(1f, 0f, -10f, 10f, 120, 60), UiKit.ButtonColour, 22, buy);
+        UiKit.TextButton(g, "Buy", texts[TextKey.Buy], Box.At(1f, 0f, -10f, 10f, 120, 60), UiKit.ButtonColour, 22, buy);
         return (level, prices);
     }
 }

@@ -1,5 +1,6 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
+using VoxelPlanets.Game.Scenes.Interface;
 
 namespace VoxelPlanets.Game.Scenes.Battle;
 
@@ -9,7 +10,7 @@ namespace VoxelPlanets.Game.Scenes.Battle;
 /// </summary>
 internal static class TargetingView
 {
-    public static void Build(BattleSide side, BattleTexts texts, TargetsManager targets)
+    public static void Build(BattleSide side, UiTexts texts, TargetsManager targets)
     {
         var root = side.Canvas.GameObject;
         var view = UiKit.Group(root, "TargetingView" + side.Pl);
@@ -24,11 +25,11 @@ internal static class TargetingView
         UiKit.IconButton(side.Arrows, "Right", Icons.ArrowRight, Box.At(1f, 0.5f, -24f, 0f, 110, 110), UiKit.ButtonColour.WithAlpha(0.85f),
             () => targets.right(side.IsPl1), 16f);
 
-        var cancel = UiKit.TextButton(view, "Cancel" + side.PL, texts.Cancel, side.Place(Box.BottomLeft(24, 40, 230, 96)), Color.Hex("#5A607A"), 28,
+        var cancel = UiKit.TextButton(view, "Cancel" + side.PL, texts[TextKey.Cancel], side.Place(Box.BottomLeft(24, 40, 230, 96)), Palette.ButtonMuted, 28,
             () => { if (side.IsPl1) targets.CancelPL1(0); else targets.CancelPL2(0); });
         side.Cancel = cancel.GameObject;
 
-        var launch = UiKit.TextButton(view, "Attack" + side.PL, texts.Launch, Box.At(0.5f, 0f, 0f, 40f, 320, 110), Palette.HealthLow, 40,
+        var launch = UiKit.TextButton(view, "Attack" + side.PL, texts[TextKey.Launch], Box.At(0.5f, 0f, 0f, 40f, 320, 110), Palette.HealthLow, 40,
             () => targets.Launch(planet));
         side.Launch = launch.GameObject;
 

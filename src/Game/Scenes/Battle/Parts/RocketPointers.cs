@@ -1,6 +1,7 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
+using VoxelPlanets.Game.Scenes.Interface;
 
 namespace VoxelPlanets.Game.Scenes.Battle;
 
@@ -178,7 +179,7 @@ public sealed class RocketPointers : Component
     {
         const int zoom = 4;
         int cells = rows.Length, size = cells * zoom;
-        var dark = Color32.From(Color.Hex("#15142A"));
+        var dark = Color32.From(Palette.Outline);
         var light = Color32.From(Color.White);
         var pixels = new byte[size * size * 4];
         for (int y = 0; y < cells; y++)

@@ -1,26 +1,46 @@
 using VoxelPlanets.Engine;
-using VoxelPlanets.Game.Content;
 
-namespace VoxelPlanets.Game.Scenes.Battle;
+namespace VoxelPlanets.Game.Content;
 
-/// <summary>
-/// The interface's pictures, drawn here as 16 × 16 pixel art and enlarged four times so they stay crisp when
-/// the renderer smooths them. Built once: a sprite never changes, so every world may share it.
-/// </summary>
-internal static class Icons
+/// <summary>One 16 × 16 picture: a row of letters per line, each letter a colour ('.' is clear).</summary>
+internal sealed class IconPicture
 {
-    private const int Cells = 16;
-    private const int Zoom = 4;
+    public const int Cells = 16;
 
-    private static readonly Dictionary<char, Color> Common = new()
+    public IconPicture(string name, Dictionary<char, Color> colours, params string[] rows)
     {
-        ['k'] = Color.Hex("#15142A"),
+        if (rows.Length != Cells || rows.Any(r => r.Length != Cells))
+            throw new InvalidOperationException($"icon '{name}' must be {Cells} × {Cells}");
+        Name = name;
+        Colours = colours;
+        Rows = rows;
+    }
+
+    public string Name { get; }
+    public string[] Rows { get; }
+    public Dictionary<char, Color> Colours { get; }
+
+    /// <summary>The colour of a letter: the picture's own, else one every picture shares.</summary>
+    public Color ColourOf(char key)
+    {
+        if (Colours.TryGetValue(key, out var c) || IconArt.Common.TryGetValue(key, out c)) return c;
+        throw new InvalidOperationException($"icon '{Name}' uses an unknown colour '{key}'");
+    }
+}
+
+/// <summary>The interface's pictures as pixel art; <c>Icons</c> turns them into sprites.</summary>
+internal static class IconArt
+{
+    /// <summary>Letters every picture may use: outline, white and two greys.</summary>
+    public static readonly Dictionary<char, Color> Common = new()
+    {
+        ['k'] = Palette.Outline,
         ['w'] = Color.Hex("#FFFFFF"),
         ['g'] = Color.Hex("#9AA3B5"),
         ['d'] = Color.Hex("#59627A"),
     };
 
-    private static readonly Lazy<Sprite> HeartIcon = Make("heart", new()
+    public static readonly IconPicture Heart = new("heart", new()
     {
         ['r'] = Palette.HealthLow, ['p'] = Color.Hex("#FF8A80"),
     },
@@ -41,7 +61,7 @@ internal static class Icons
         "................",
         "................");
 
-    private static readonly Lazy<Sprite> PersonIcon = Make("person", new()
+    public static readonly IconPicture Person = new("person", new()
     {
         ['s'] = Palette.Skin, ['b'] = Palette.ShirtBlue, ['t'] = Palette.Trousers,
     },
@@ -62,7 +82,7 @@ internal static class Icons
         ".....kkk.kkk....",
         "................");
 
-    private static readonly Lazy<Sprite> RocketIcon = Make("rocket", new()
+    public static readonly IconPicture Rocket = new("rocket", new()
     {
         ['r'] = Palette.RocketNose, ['b'] = Palette.RocketFin, ['f'] = Palette.Flame, ['y'] = Palette.LavaHot,
     },
@@ -83,7 +103,7 @@ internal static class Icons
         "......kffk......",
         ".......kk.......");
 
-    private static readonly Lazy<Sprite> WoodIcon = Make("wood", new()
+    public static readonly IconPicture Wood = new("wood", new()
     {
         ['b'] = Palette.Trunk, ['l'] = Color.Hex("#A8703C"), ['c'] = Color.Hex("#E9C28A"), ['r'] = Color.Hex("#C49256"),
     },
@@ -104,7 +124,7 @@ internal static class Icons
         "................",
         "................");
 
-    private static readonly Lazy<Sprite> StoneIcon = Make("stone", new()
+    public static readonly IconPicture Stone = new("stone", new()
     {
         ['s'] = Palette.Stone, ['l'] = Palette.StoneLight, ['n'] = Palette.StoneDark,
     },
@@ -125,7 +145,7 @@ internal static class Icons
         "................",
         "................");
 
-    private static readonly Lazy<Sprite> MetalIcon = Make("metal", new()
+    public static readonly IconPicture Metal = new("metal", new()
     {
         ['m'] = Palette.Metal, ['l'] = Palette.MetalShine, ['n'] = Palette.MetalDark,
     },
@@ -146,7 +166,7 @@ internal static class Icons
         "................",
         "................");
 
-    private static readonly Lazy<Sprite> ComputerIcon = Make("computer", new()
+    public static readonly IconPicture Computer = new("computer", new()
     {
         ['s'] = Color.Hex("#3CD3FF"), ['b'] = Color.Hex("#1C6FA8"),
     },
@@ -167,7 +187,7 @@ internal static class Icons
         "....kddddddk....",
         "....kkkkkkkk....");
 
-    private static readonly Lazy<Sprite> ComputerAlertIcon = Make("computer-alert", new()
+    public static readonly IconPicture ComputerAlert = new("computer-alert", new()
     {
         ['s'] = Palette.Warning, ['b'] = Color.Hex("#2E7D32"), ['y'] = Color.Hex("#7CFC7C"),
     },
@@ -188,7 +208,7 @@ internal static class Icons
         "....kddddddk....",
         "....kkkkkkkk....");
 
-    private static readonly Lazy<Sprite> TargetIcon = Make("target", new()
+    public static readonly IconPicture Target = new("target", new()
     {
         ['r'] = Palette.Target,
     },
@@ -209,7 +229,7 @@ internal static class Icons
         "......kkkk......",
         "................");
 
-    private static readonly Lazy<Sprite> BagIcon = Make("bag", new()
+    public static readonly IconPicture Bag = new("bag", new()
     {
         ['b'] = Color.Hex("#B5773A"), ['l'] = Color.Hex("#D99A55"), ['n'] = Color.Hex("#7E4F24"), ['y'] = Palette.Warning,
     },
@@ -230,7 +250,7 @@ internal static class Icons
         "...kkkkkkkkkk...",
         "................");
 
-    private static readonly Lazy<Sprite> InfoIcon = Make("info", new()
+    public static readonly IconPicture Info = new("info", new()
     {
         ['b'] = Color.Hex("#3D8BFF"),
     },
@@ -251,7 +271,7 @@ internal static class Icons
         ".....kkkkkk.....",
         "................");
 
-    private static readonly Lazy<Sprite> PauseIcon = Make("pause", new(),
+    public static readonly IconPicture Pause = new("pause", new(),
         "................",
         "................",
         "...kkkk..kkkk...",
@@ -269,7 +289,7 @@ internal static class Icons
         "................",
         "................");
 
-    private static readonly Lazy<Sprite> ArrowRightIcon = Make("arrow-right", new(),
+    public static readonly IconPicture ArrowRight = new("arrow-right", new(),
         "................",
         "......kk........",
         "......kwk.......",
@@ -287,7 +307,7 @@ internal static class Icons
         "......kk........",
         "................");
 
-    private static readonly Lazy<Sprite> CloseIcon = Make("close", new(),
+    public static readonly IconPicture Close = new("close", new(),
         "................",
         "................",
         "..kk........kk..",
@@ -305,7 +325,7 @@ internal static class Icons
         "................",
         "................");
 
-    private static readonly Lazy<Sprite> HouseIcon = Make("house", new()
+    public static readonly IconPicture House = new("house", new()
     {
         ['r'] = Palette.Roof, ['c'] = Palette.Wall, ['o'] = Palette.Door, ['b'] = Palette.Window,
     },
@@ -326,7 +346,7 @@ internal static class Icons
         "..kkkkkkkkkkkk..",
         "................");
 
-    private static readonly Lazy<Sprite> FactoryIcon = Make("factory", new()
+    public static readonly IconPicture Factory = new("factory", new()
     {
         ['f'] = Palette.FactoryWall, ['r'] = Palette.FactoryRoof, ['c'] = Palette.Chimney, ['s'] = Palette.Smoke, ['y'] = Palette.Warning,
     },
@@ -347,7 +367,7 @@ internal static class Icons
         ".kffffkddkffffk.",
         ".kkkkkkkkkkkkkk.");
 
-    private static readonly Lazy<Sprite> ShieldIcon = Make("shield", new()
+    public static readonly IconPicture Shield = new("shield", new()
     {
         ['c'] = Palette.Shield, ['l'] = Palette.ShieldEdge, ['b'] = Color.Hex("#2A9FC0"),
     },
@@ -368,7 +388,7 @@ internal static class Icons
         ".......kk.......",
         "................");
 
-    private static readonly Lazy<Sprite> PlusIcon = Make("plus", new(),
+    public static readonly IconPicture Plus = new("plus", new(),
         "................",
         "................",
         "......kkkk......",
@@ -386,7 +406,7 @@ internal static class Icons
         "................",
         "................");
 
-    private static readonly Lazy<Sprite> MinusIcon = Make("minus", new(),
+    public static readonly IconPicture Minus = new("minus", new(),
         "................",
         "................",
         "................",
@@ -404,7 +424,7 @@ internal static class Icons
         "................",
         "................");
 
-    private static readonly Lazy<Sprite> GatherIcon = Make("gather", new()
+    public static readonly IconPicture Gather = new("gather", new()
     {
         ['b'] = Palette.Trunk, ['s'] = Palette.Steel, ['n'] = Palette.SteelDark,
     },
@@ -425,7 +445,7 @@ internal static class Icons
         "............kk..",
         "................");
 
-    private static readonly Lazy<Sprite> WaveIcon = Make("asteroid", new()
+    public static readonly IconPicture Asteroid = new("asteroid", new()
     {
         ['a'] = Palette.AsteroidRock, ['l'] = Palette.AsteroidLight, ['n'] = Palette.AsteroidDark, ['f'] = Palette.Flame, ['y'] = Palette.LavaHot,
     },
@@ -445,69 +465,4 @@ internal static class Icons
         "kk..............",
         "................",
         "................");
-
-    public static Sprite Heart => HeartIcon.Value;
-    public static Sprite Person => PersonIcon.Value;
-    public static Sprite Rocket => RocketIcon.Value;
-    public static Sprite Wood => WoodIcon.Value;
-    public static Sprite Stone => StoneIcon.Value;
-    public static Sprite Metal => MetalIcon.Value;
-    public static Sprite Computer => ComputerIcon.Value;
-    public static Sprite ComputerAlert => ComputerAlertIcon.Value;
-    public static Sprite Target => TargetIcon.Value;
-    public static Sprite Bag => BagIcon.Value;
-    public static Sprite Info => InfoIcon.Value;
-    public static Sprite Pause => PauseIcon.Value;
-    public static Sprite ArrowRight => ArrowRightIcon.Value;
-    public static Sprite ArrowLeft => ArrowLeftIcon.Value;
-    public static Sprite Close => CloseIcon.Value;
-    public static Sprite House => HouseIcon.Value;
-    public static Sprite Factory => FactoryIcon.Value;
-    public static Sprite Shield => ShieldIcon.Value;
-    public static Sprite Plus => PlusIcon.Value;
-    public static Sprite Minus => MinusIcon.Value;
-    public static Sprite Gather => GatherIcon.Value;
-    public static Sprite Asteroid => WaveIcon.Value;
-
-    private static readonly Lazy<Sprite> ArrowLeftIcon = new(() => Flip(ArrowRightIcon.Value, "arrow-left"));
-
-    private static Lazy<Sprite> Make(string name, Dictionary<char, Color> colours, params string[] rows)
-        => new(() => Draw(name, colours, rows));
-
-    private static Sprite Draw(string name, Dictionary<char, Color> colours, string[] rows)
-    {
-        if (rows.Length != Cells || rows.Any(r => r.Length != Cells))
-            throw new InvalidOperationException($"icon '{name}' must be {Cells} × {Cells}");
-        int size = Cells * Zoom;
-        var pixels = new byte[size * size * 4];
-        for (int y = 0; y < Cells; y++)
-            for (int x = 0; x < Cells; x++)
-            {
-                char key = rows[y][x];
-                if (key == '.') continue;
-                if (!colours.TryGetValue(key, out var c) && !Common.TryGetValue(key, out c))
-                    throw new InvalidOperationException($"icon '{name}' uses an unknown colour '{key}'");
-                var c32 = Color32.From(c);
-                for (int dy = 0; dy < Zoom; dy++)
-                    for (int dx = 0; dx < Zoom; dx++)
-                    {
-                        int i = ((y * Zoom + dy) * size + x * Zoom + dx) * 4;
-                        pixels[i] = c32.R;
-                        pixels[i + 1] = c32.G;
-                        pixels[i + 2] = c32.B;
-                        pixels[i + 3] = c32.A;
-                    }
-            }
-        return new Sprite(name, size, size, pixels);
-    }
-
-    private static Sprite Flip(Sprite s, string name)
-    {
-        var src = s.Pixels!;
-        var pixels = new byte[src.Length];
-        for (int y = 0; y < s.Height; y++)
-            for (int x = 0; x < s.Width; x++)
-                Array.Copy(src, (y * s.Width + x) * 4, pixels, (y * s.Width + (s.Width - 1 - x)) * 4, 4);
-        return new Sprite(name, s.Width, s.Height, pixels);
-    }
 }

@@ -2,43 +2,54 @@ using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
 
-namespace VoxelPlanets.Game.Scenes.Battle;
-
-/// <summary>Where an element sits in its parent: anchor and pivot (0..1), position from the anchor and size, in canvas units.</summary>
-internal readonly record struct Box(Vector2 Anchor, Vector2 Pivot, Vector2 Position, Vector2 Size)
-{
-    public static Box At(float ax, float ay, float x, float y, float w, float h) => new(new(ax, ay), new(ax, ay), new(x, y), new(w, h));
-
-    /// <summary>Anchored and pivoted at the parent's centre.</summary>
-    public static Box Centre(float x, float y, float w, float h) => At(0.5f, 0.5f, x, y, w, h);
-
-    /// <summary>From the parent's top-left corner, y measured downward.</summary>
-    public static Box TopLeft(float x, float y, float w, float h) => At(0f, 1f, x, -y, w, h);
-
-    public static Box BottomLeft(float x, float y, float w, float h) => At(0f, 0f, x, y, w, h);
-
-    /// <summary>The same place seen in a mirror standing on the parent's vertical centre line.</summary>
-    public Box Mirrored => new(new(1f - Anchor.X, Anchor.Y), new(1f - Pivot.X, Pivot.Y), new(-Position.X, Position.Y), Size);
-}
+namespace VoxelPlanets.Game.Scenes.Interface;
 
 /// <summary>Small builders for the interface: panels, labels, buttons and icons in canvas units.</summary>
-internal static class UiKit
+internal static partial class UiKit
 {
     public static readonly Color PanelColour = Palette.PanelDark.WithAlpha(0.92f);
     public static readonly Color PanelEdge = Palette.PanelLight;
-    public static readonly Color ButtonColour = Color.Hex("#3A4290");
-    public static readonly Color DarkText = Color.Hex("#1E1A12");
+    public static readonly Color ButtonColour = Palette.Button;
+    public static readonly Color DarkText = Palette.DarkText;
 
-    /// <summary>A screen-space canvas over part of the screen, laid out for a 960 × 1080 half.</summary>
-    public static Canvas Canvas(World world, string name, Rect viewport, int sortOrder, Transform? parent = null)
+    /// <summary>Every control's hover and pressed looks: lighter under the pointer, darker while held, dim when off.</summary>
+    public static readonly ColorBlock Looks = new(
+        Color.White,
+        new Color(1.22f, 1.22f, 1.22f),
+        new Color(0.72f, 0.72f, 0.72f),
+        new Color(0.5f, 0.5f, 0.55f, 0.6f));
+
+    /// <summary>
+    /// A screen-space canvas over part of the screen, laid out for <paramref name="reference"/> canvas units and
+    /// scaled by its height, so a wider window gives it more room rather than larger buttons.
+    /// </summary>
+    public static Canvas Canvas(World world, string name, Rect viewport, Vector2 reference, int sortOrder, Transform? parent = null)
     {
         var g = world.Create(name, parent);
         var canvas = g.AddComponent<Canvas>();
         canvas.ViewportRect = viewport;
-        canvas.ReferenceResolution = new Vector2(1920f * viewport.Width, 1080f * viewport.Height);
+        canvas.ReferenceResolution = reference;
         canvas.MatchWidthOrHeight = 1f;
         canvas.SortOrder = sortOrder;
         RectTransform.Of(g);
+        return canvas;
+    }
+
+    /// <summary>A canvas over the whole play area of the layout (the centred 9:16 area of a portrait scene, kept fitted by <paramref name="fit"/>).</summary>
+    public static Canvas ScreenCanvas(World world, string name, int sortOrder, LayoutProfile? layout = null, AspectFit? fit = null)
+    {
+        layout ??= LayoutProfile.TwoPlayers;
+        var canvas = Canvas(world, name, Rect.Unit, layout.Reference, sortOrder);
+        fit?.Track(canvas);
+        return canvas;
+    }
+
+    /// <summary>One player's canvas: their half of a split screen, or the whole play area.</summary>
+    public static Canvas SideCanvas(World world, string name, LayoutProfile layout, bool isPl1, int sortOrder, AspectFit? fit = null,
+        Transform? parent = null)
+    {
+        var canvas = Canvas(world, name, layout.Viewport(isPl1), layout.SideReference, sortOrder, parent);
+        fit?.Track(canvas);
         return canvas;
     }
 
@@ -120,6 +131,7 @@ internal static class UiKit
         var image = Panel(parent, name, box, colour);
         var button = image.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        button.Colors = Looks;
         if (onClick != null) button.OnClick.AddListener(onClick);
         return button;
     }

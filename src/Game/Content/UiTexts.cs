@@ -1,0 +1,122 @@
+namespace VoxelPlanets.Game.Content;
+
+/// <summary>Every text of the interface, by key.</summary>
+public enum TextKey
+{
+    Shop,
+    Management,
+    Construction,
+    Upgrades,
+    Gatherers,
+    Dwellers,
+    Workers,
+    House,
+    Factory,
+    Shield,
+    Launcher,
+    Heal,
+    MaxLife,
+    ShieldStrength,
+    Shed,
+    Buy,
+    Owned,
+    Materials,
+    Launch,
+    Attack,
+    Cancel,
+    Pause,
+    Resume,
+    Save,
+    SaveAndMenu,
+    QuitWithoutSaving,
+    GameSaved,
+    NextWave,
+    Help,
+    HelpText,
+    TwoPlayerBattle,
+    Slot,
+    SavedBattle,
+    EmptySlot,
+    New,
+    Continue,
+    OtherLanguage,
+}
+
+/// <summary>
+/// The interface's words in English and Spanish, one table for every scene. A language other than "es" reads
+/// English, as the game always has.
+/// </summary>
+public sealed class UiTexts
+{
+    private static readonly Dictionary<TextKey, (string En, string Es)> Table = new()
+    {
+        [TextKey.Shop] = ("SHOP", "TIENDA"),
+        [TextKey.Management] = ("PEOPLE", "GENTE"),
+        [TextKey.Construction] = ("BUILD", "CONSTRUIR"),
+        [TextKey.Upgrades] = ("UPGRADE", "MEJORAS"),
+        [TextKey.Gatherers] = ("GATHERERS", "RECOLECTORES"),
+        [TextKey.Dwellers] = ("IN HOUSES", "EN CASAS"),
+        [TextKey.Workers] = ("IN FACTORIES", "EN FÁBRICAS"),
+        [TextKey.House] = ("HOUSE", "CASA"),
+        [TextKey.Factory] = ("FACTORY", "FÁBRICA"),
+        [TextKey.Shield] = ("SHIELD", "ESCUDO"),
+        [TextKey.Launcher] = ("LAUNCHER", "LANZADOR"),
+        [TextKey.Heal] = ("HEAL", "CURAR"),
+        [TextKey.MaxLife] = ("MAX LIFE", "VIDA MÁXIMA"),
+        [TextKey.ShieldStrength] = ("SHIELD STRENGTH", "FUERZA DEL ESCUDO"),
+        [TextKey.Shed] = ("SHED", "ALMACÉN"),
+        [TextKey.Buy] = ("BUY", "COMPRAR"),
+        [TextKey.Owned] = ("OWNED", "TIENES"),
+        [TextKey.Materials] = ("MATERIALS", "MATERIALES"),
+        [TextKey.Launch] = ("LAUNCH", "LANZAR"),
+        [TextKey.Attack] = ("ATTACK", "ATACAR"),
+        [TextKey.Cancel] = ("CANCEL", "CANCELAR"),
+        [TextKey.Pause] = ("PAUSE", "PAUSA"),
+        [TextKey.Resume] = ("RESUME", "CONTINUAR"),
+        [TextKey.Save] = ("SAVE", "GUARDAR"),
+        [TextKey.SaveAndMenu] = ("SAVE AND QUIT", "GUARDAR Y SALIR"),
+        [TextKey.QuitWithoutSaving] = ("QUIT WITHOUT SAVING", "SALIR SIN GUARDAR"),
+        [TextKey.GameSaved] = ("GAME SAVED", "PARTIDA GUARDADA"),
+        [TextKey.NextWave] = ("NEXT WAVE", "PRÓXIMA OLEADA"),
+        [TextKey.Help] = ("HOW TO PLAY", "CÓMO SE JUEGA"),
+        [TextKey.HelpText] = (
+            "Put your free voxels to work in the shop: gatherers bring wood and stone, houses breed new voxels, factories make metal.\n\n" +
+        "Tap the collectors beside your planet to bring in what was gathered.\n\n" +
+        "Buy shields against asteroids and launchers to fire rockets at the other planet. Tap asteroids to break them, and their chunks to collect metal and stone.\n\n" +
+        "To attack, press Attack, tap the other planet once for each loaded rocket, then press Launch.\n\n" +
+        "Drag to turn your planet, scroll to zoom. A planet with no life or no voxels is lost.",
+            "Pon a trabajar a tus voxels libres en la tienda: los recolectores traen madera y piedra, las casas crían voxels nuevos y las fábricas hacen metal.\n\n" +
+        "Toca los recolectores junto a tu planeta para recoger lo que se ha juntado.\n\n" +
+        "Compra escudos contra los asteroides y lanzadores para disparar cohetes al otro planeta. Toca los asteroides para romperlos, y sus trozos para recoger metal y piedra.\n\n" +
+        "Para atacar, pulsa Atacar, toca el otro planeta una vez por cada cohete cargado y pulsa Lanzar.\n\n" +
+        "Arrastra para girar tu planeta y usa la rueda para acercarte. Un planeta sin vida o sin voxels está perdido."),
+        [TextKey.TwoPlayerBattle] = ("TWO-PLAYER BATTLE", "BATALLA A DOS JUGADORES"),
+        [TextKey.Slot] = ("SLOT", "RANURA"),
+        [TextKey.SavedBattle] = ("Saved battle", "Batalla guardada"),
+        [TextKey.EmptySlot] = ("Empty", "Vacía"),
+        [TextKey.New] = ("NEW", "NUEVA"),
+        [TextKey.Continue] = ("CONTINUE", "CONTINUAR"),
+        [TextKey.OtherLanguage] = ("ESPAÑOL", "ENGLISH"),
+    };
+
+    private readonly bool _es;
+
+    private UiTexts(string language)
+    {
+        Language = language == "es" ? "es" : "en";
+        _es = Language == "es";
+    }
+
+    public static readonly UiTexts English = new("en");
+    public static readonly UiTexts Spanish = new("es");
+
+    public static UiTexts For(string? language) => language == "es" ? Spanish : English;
+
+    /// <summary>"en" or "es": the name the language marker carries.</summary>
+    public string Language { get; }
+
+    public string this[TextKey key] => Table.TryGetValue(key, out var t) ? (_es ? t.Es : t.En) : throw new KeyNotFoundException(key.ToString());
+
+    /// <summary>Keys with no row yet (a table test keeps this empty).</summary>
+    internal static IEnumerable<TextKey> Missing => Enum.GetValues<TextKey>().Where(k => !Table.ContainsKey(k));
+}
