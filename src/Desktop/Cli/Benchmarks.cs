@@ -11,7 +11,9 @@ internal static class Benchmarks
             case "engine": return EngineBench.Run(args);
             case "render": return RenderBench.Run(args);
             case "battle": return BattleBench.Run(args);
-            case "audio": return Game.AudioBench.Run(Console.Out);
+            case "audio": return AudioBench.Run(Console.Out);
+            case "physics": PhysicsBench.Run(Console.Out); return 0;
+            case "ui": UiBench.Run(Console.Out); return 0;
             default:
                 stderr.WriteLine($"benchmark '{name}' is not available in this build");
                 return 2;

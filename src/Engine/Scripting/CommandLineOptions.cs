@@ -13,7 +13,7 @@ public sealed class CommandLineOptions
     public const double DefaultHeadlessSeconds = 10;
     private const int MaxScreenSide = 16384;
 
-    public static readonly string[] Benchmarks = { "engine", "render", "battle", "audio" };
+    public static readonly string[] Benchmarks = { "engine", "render", "battle", "audio", "physics", "ui" };
 
     public const string Usage = """
         Usage: VoxelPlanets [options]
@@ -34,7 +34,7 @@ public sealed class CommandLineOptions
           --screenshot FILE            windowed: write a PNG of the last frame and exit (without --seconds or
                                        --frames: just after the script's last action, else after 2 s)
           --inspect-save FILE          print a save file's record as JSON (exit 2 if unreadable)
-          --bench engine|render|battle|audio
+          --bench engine|render|battle|audio|physics|ui
                                        run a benchmark and print its figures
           --help                       show this text
         """;

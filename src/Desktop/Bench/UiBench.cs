@@ -2,21 +2,25 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 
-namespace VoxelPlanets.Engine;
+using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
+
+namespace VoxelPlanets.Desktop.Bench;
 
 /// <summary>
 /// Cost of the UI model at battle size: two half-screen canvases of about a hundred elements each, with
 /// panels moved every frame, the pointer moving and pressing, and a renderer-like pass that asks every
-/// graphic for its screen rect. Prints medians and allocations; the command line's benchmark calls it.
+/// graphic for its screen rect. Prints medians and allocations; run by --bench ui.
 /// </summary>
-public static class UiBenchmark
+public static class UiBench
 {
     private const float Dt = 1f / 60f;
     private const int WarmupFrames = 120;
 
     public static void Run(TextWriter output, int frames = 600)
     {
-        var world = new World(Path.Combine(Path.GetTempPath(), "vp-uibench-" + Guid.NewGuid().ToString("N")), 1);
+        using var folder = new ScratchFolder();
+        var world = folder.NewWorld(1);
         var moving = new List<Transform>();
         int elements = 0;
         world.Build(() =>

@@ -2,7 +2,10 @@ using System.Diagnostics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
 
-namespace VoxelPlanets.Game;
+using VoxelPlanets.Engine.Scripting;
+using VoxelPlanets.Game;
+
+namespace VoxelPlanets.Desktop.Bench;
 
 /// <summary>What the battle's start-up content costs: the sound catalogue and the voxel models.</summary>
 public static class AudioBench

@@ -1,17 +1,22 @@
 using System.Diagnostics;
 using System.Numerics;
 
-namespace VoxelPlanets.Engine;
+using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
+
+namespace VoxelPlanets.Desktop.Bench;
 
 /// <summary>
 /// Measures one physics step in a scene like a busy battle: many still colliders, a hundred moving
-/// bodies with overlaps coming and going, and the rays game code casts each frame. Prints its figures.
+/// bodies with overlaps coming and going, and the rays game code casts each frame. Each measured frame is one
+/// physics step of a world with nothing else to run. Prints its figures (--bench physics).
 /// </summary>
 public static class PhysicsBench
 {
     public static void Run(TextWriter output, int colliders = 1000, int bodies = 100, int steps = 600)
     {
-        var world = new World(Path.Combine(Path.GetTempPath(), "vp-physics-bench"), seed: 1);
+        using var folder = new ScratchFolder();
+        var world = folder.NewWorld(1);
         var rng = new Random(1);
         float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
 
@@ -41,7 +46,6 @@ public static class PhysicsBench
             }
         });
 
-        var none = new List<Component>();
         var times = new double[steps];
         long contacts = 0;
         void Move(int s)
@@ -54,7 +58,7 @@ public static class PhysicsBench
         for (int s = 0; Stopwatch.GetElapsedTime(warm).TotalSeconds < 2.0; s++)
         {
             Move(s);
-            world.Physics.Simulate(PhysicsWorld.FixedDeltaTime, none);
+            world.Step(PhysicsWorld.FixedDeltaTime);
             world.Physics.Raycast(new Ray(Vector3.Zero, new Vector3(MathF.Cos(s), 0.3f, MathF.Sin(s))), out _, 100f);
         }
 
@@ -63,7 +67,7 @@ public static class PhysicsBench
         {
             Move(s);
             long t0 = Stopwatch.GetTimestamp();
-            world.Physics.Simulate(PhysicsWorld.FixedDeltaTime, none);
+            world.Step(PhysicsWorld.FixedDeltaTime);
             times[s] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             contacts += world.Physics.ContactCount;
         }
