@@ -30,6 +30,25 @@ public sealed class Scenario : IDisposable
         Session.LoadFirstScene(startScene);
     }
 
+    /// <summary>The scene name <see cref="Of"/> builds under.</summary>
+    public const string PartialScene = "Partial";
+
+    /// <summary>
+    /// A scenario on one scene made by <paramref name="build"/> alone: a part of a game's scene made by its own builders,
+    /// or a test's small scene. <paramref name="beforeBuild"/> runs on the new world first (to define layers, say).
+    /// </summary>
+    public static Scenario Of(Action<World> build, int seed = 1, Action<World>? beforeBuild = null, float dt = 1f / 60f,
+        int width = 1280, int height = 720, string? dataFolder = null)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        var game = new GameDefinition(w =>
+        {
+            beforeBuild?.Invoke(w);
+            w.Scenes.Register(PartialScene, build);
+        });
+        return new Scenario(game, PartialScene, seed, dataFolder, dt, width, height);
+    }
+
     public World World { get; }
     public ScriptSession Session { get; }
     public float Dt { get; }

@@ -15,12 +15,6 @@ public class AudioManager : Component
     public bool lowHealth;
     public bool playing;
 
-    private static readonly string[] CalmSongNames =
-    {
-        "CalmSong", "CalmSong2", "CalmSong3", "CalmSong4", "CalmSong5", "CalmSong6",
-        "CalmSong7", "CalmSong8", "CalmSong9", "CalmSong10", "CalmSong11",
-    };
-
     protected override void Awake()
     {
         vecesLucerna = 0;
@@ -73,8 +67,8 @@ public class AudioManager : Component
         LastSong = SongSelected;
         if (playing && !lowHealth)
         {
-            SongSelected = World.Random.Range(0, CalmSongNames.Length);
-            if (SongSelected != LastSong) Play(CalmSongNames[SongSelected]);
+            SongSelected = World.Random.Range(0, BattleAudio.CalmSongs.Count);
+            if (SongSelected != LastSong) Play(BattleAudio.CalmSongs[SongSelected]);
         }
     }
 
@@ -157,7 +151,7 @@ public class AudioManager : Component
 
     private void StopCalmSongs()
     {
-        foreach (var name in CalmSongNames) StopPlaying(name);
+        foreach (var name in BattleAudio.CalmSongs) StopPlaying(name);
     }
 
     private Sound? Find(string name)

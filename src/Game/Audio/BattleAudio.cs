@@ -31,17 +31,16 @@ public static class BattleAudio
     };
 
     /// <summary>The catalogue in its fixed order: "Collect" must stay at 22 and "Change" at 23.</summary>
-    public static IReadOnlyList<string> CatalogueNames { get; } = new[]
-    {
+    public static IReadOnlyList<string> CatalogueNames { get; } =
+    [
         "MainMenu", "Lucerna",
-        "CalmSong", "CalmSong2", "CalmSong3", "CalmSong4", "CalmSong5", "CalmSong6",
-        "CalmSong7", "CalmSong8", "CalmSong9", "CalmSong10", "CalmSong11",
+        ..CalmSongs,
         "LowLifeSong1", "DeadSong",
         "DieExplosion", "Explosion", "AsteroidAlert", "Upgrade",
         "pop", "multiPop", "Open",
         "Collect", "Change",
         "Close", "Slide",
-    };
+    ];
 
     private static readonly string[] StartOrder = new[] { "MainMenu", "LowLifeSong1", "DeadSong" }.Concat(CatalogueNames).ToArray();
 

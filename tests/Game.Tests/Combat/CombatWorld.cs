@@ -1,5 +1,6 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Game.Tests.Combat;
 
@@ -8,7 +9,7 @@ namespace VoxelPlanets.Game.Tests.Combat;
 /// "Planet" sphere and an orbit volume of radius 3 on layer 13, a marker holder, a "...Model" sphere for taps)
 /// and a camera holder at (0, 10, 0) whose main and targeting cameras look straight down. The "AllManager"
 /// object carries the match manager, health, the shop (switched off: only its counts are used) and targeting.
-/// Player 1 sees the left half of the screen, player 2 the right.
+/// Player 1 sees the left half of the screen, player 2 the right. Runs as a partial scene of a <see cref="Scenario"/>.
 /// </summary>
 internal sealed class CombatWorld : IDisposable
 {
@@ -16,8 +17,9 @@ internal sealed class CombatWorld : IDisposable
     public const float RootScale = 0.25f;
     public static readonly Vector3 RedSystemAt = new(40, 0, 0);
 
-    public readonly string Dir = Path.Combine(Path.GetTempPath(), "vp-combat-" + Guid.NewGuid().ToString("N"));
-    public readonly World World;
+    public readonly Scenario S;
+    public World World { get; private set; } = null!;
+    public string Dir => S.DataFolder;
     public GameObject Manager = null!;
     public AllManager All = null!;
     public HealthManager Health = null!;
@@ -40,13 +42,9 @@ internal sealed class CombatWorld : IDisposable
 
     public CombatWorld(int seed = 3, string language = "en", Action<CombatWorld>? configure = null)
     {
-        Directory.CreateDirectory(Dir);
-        World = new World(Dir, seed);
-        World.Input.SetScreen(1280, 720);
-        World.Physics.DefineLayer(8, "Blue");
-        World.Physics.DefineLayer(9, "Red");
-        World.Build(() =>
+        S = Scenario.Of(w =>
         {
+            World = w;
             MakeTemplates();
             Language = World.Create(language);
             Blue = MakeSide("Blue", "PlanetBlue", Vector3.Zero, new Rect(0, 0, 0.5f, 1), 8);
@@ -82,7 +80,13 @@ internal sealed class CombatWorld : IDisposable
             Targets.PL1UI.Add(Blue.AttackButton);
             Targets.PL2UI.Add(Red.AttackButton);
             configure?.Invoke(this);
-        });
+        }, seed, beforeBuild: DefineLayers, dt: Dt);
+    }
+
+    private static void DefineLayers(World w)
+    {
+        w.Physics.DefineLayer(8, "Blue");
+        w.Physics.DefineLayer(9, "Red");
     }
 
     private void MakeTemplates()
@@ -164,10 +168,7 @@ internal sealed class CombatWorld : IDisposable
 
     // ---------------- driving ----------------
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Step(Dt);
-    }
+    public void Step(int frames = 1) => S.RunFrames(frames);
 
     public void RunSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Dt - 1e-3f));
 
@@ -200,9 +201,5 @@ internal sealed class CombatWorld : IDisposable
 
     public GameObject[] Markers(string tag) => World.FindGameObjectsWithTag(tag);
 
-    public void Dispose()
-    {
-        try { Directory.Delete(Dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => S.Dispose();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Game;
 
 namespace VoxelPlanets.Game.Tests.Economy;
@@ -7,14 +8,15 @@ namespace VoxelPlanets.Game.Tests.Economy;
 /// <summary>
 /// A small two-planet battle with the economy managers on "AllManager". The match components that the
 /// economy only reads and writes (AllManager, Counter, HealthManager) are present but switched off,
-/// so their own per-frame work stays out of these tests.
+/// so their own per-frame work stays out of these tests. Runs as a partial scene of a <see cref="Scenario"/>.
 /// </summary>
 public sealed class EconomyFixture : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    public readonly World World;
-    public readonly string DataFolder;
+    public readonly Scenario S;
+    public World World { get; private set; } = null!;
+    public string DataFolder => S.DataFolder;
     public GameObject Manager = null!;
     public AllManager All = null!;
     public Counter Counter = null!;
@@ -31,10 +33,11 @@ public sealed class EconomyFixture : IDisposable
 
     public EconomyFixture(int poolSize = 40, bool withShop = true, string language = "en", int seed = 7)
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "vp-economy-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataFolder);
-        World = new World(DataFolder, seed);
-        World.Build(() => BuildScene(poolSize, withShop, language));
+        S = Scenario.Of(w =>
+        {
+            World = w;
+            BuildScene(poolSize, withShop, language);
+        }, seed, dt: Dt);
     }
 
     private void BuildScene(int poolSize, bool withShop, string language)
@@ -181,10 +184,7 @@ public sealed class EconomyFixture : IDisposable
 
     public Text Label(string name) => World.Create(name).AddComponent<Text>();
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Step(Dt);
-    }
+    public void Step(int frames = 1) => S.RunFrames(frames);
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Dt));
 
@@ -198,10 +198,5 @@ public sealed class EconomyFixture : IDisposable
         All.MaderaPl2 = All.RocaPl2 = All.MetalPl2 = pl2;
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(DataFolder, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => S.Dispose();
 }

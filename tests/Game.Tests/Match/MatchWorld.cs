@@ -1,19 +1,21 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Game.Tests.Match;
 
 /// <summary>
 /// A small battle without a scene builder: the "AllManager" object with the match managers,
-/// two planets far apart, each with a camera looking at it from 10 units in front, and a temp data folder.
+/// two planets far apart, each with a camera looking at it from 10 units in front. Runs as a partial scene of a <see cref="Scenario"/>.
 /// </summary>
 internal sealed class MatchWorld : IDisposable
 {
     public const float Dt = 1f / 60f;
     public static readonly Vector3 RedCentre = new(1000, 0, 0);
 
-    public readonly string Dir = Path.Combine(Path.GetTempPath(), "vp-match-" + Guid.NewGuid().ToString("N"));
-    public readonly World World;
+    public readonly Scenario S;
+    public World World { get; private set; } = null!;
+    public string Dir => S.DataFolder;
     public GameObject Manager = null!;
     public AllManager All = null!;
     public HealthManager Health = null!;
@@ -23,13 +25,9 @@ internal sealed class MatchWorld : IDisposable
 
     public MatchWorld(int seed = 7, Action<MatchWorld>? configure = null, Action<World>? beforeBuild = null)
     {
-        Directory.CreateDirectory(Dir);
-        World = new World(Dir, seed);
-        World.Physics.DefineLayer(8, "Blue");
-        World.Physics.DefineLayer(9, "Red");
-        beforeBuild?.Invoke(World);
-        World.Build(() =>
+        S = Scenario.Of(w =>
         {
+            World = w;
             Manager = World.Create("AllManager");
             All = Manager.AddComponent<AllManager>();
             Health = Manager.AddComponent<HealthManager>();
@@ -46,7 +44,12 @@ internal sealed class MatchWorld : IDisposable
             All.PL1 = Cam1;
             All.PL2 = Cam2;
             configure?.Invoke(this);
-        });
+        }, seed, beforeBuild: w =>
+        {
+            w.Physics.DefineLayer(8, "Blue");
+            w.Physics.DefineLayer(9, "Red");
+            beforeBuild?.Invoke(w);
+        }, dt: Dt);
     }
 
     private Camera MakeCamera(string name, Vector3 lookAt)
@@ -63,7 +66,7 @@ internal sealed class MatchWorld : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) World.Step(FrameTime);
+        for (int i = 0; i < frames; i++) S.Session.Step(FrameTime);
     }
 
     public void RunSeconds(float seconds) => Step((int)MathF.Round(seconds / FrameTime));
@@ -80,9 +83,5 @@ internal sealed class MatchWorld : IDisposable
         return g;
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(Dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => S.Dispose();
 }
