@@ -10,9 +10,17 @@ public sealed class ScratchFolder : IDisposable
 
     public ScratchFolder()
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), Parent, Guid.NewGuid().ToString("N"));
+        Path = FreshPath();
         Directory.CreateDirectory(Path);
     }
+
+    /// <summary>
+    /// A world for a test that writes no files: its data folder is a fresh path nothing creates (so never the
+    /// temporary directory itself, nor the player's own data folder).
+    /// </summary>
+    public static World WorldWithoutFiles(int? seed = 1) => new(FreshPath(), seed);
+
+    private static string FreshPath() => System.IO.Path.Combine(System.IO.Path.GetTempPath(), Parent, Guid.NewGuid().ToString("N"));
 
     public string Path { get; }
 

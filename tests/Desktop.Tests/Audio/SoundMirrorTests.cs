@@ -1,5 +1,6 @@
 using VoxelPlanets.Desktop.Audio;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Desktop.Tests.Audio;
 
@@ -24,7 +25,7 @@ public class SoundMirrorTests
     [Fact]
     public void The_device_follows_the_engine_voices_start_volume_pause_and_stop()
     {
-        var world = new World(Path.Combine(Path.GetTempPath(), "vp-sound-" + Guid.NewGuid().ToString("N")));
+        var world = ScratchFolder.WorldWithoutFiles();
         var mixer = world.Audio.CreateMixer("Main");
         var music = mixer.AddGroup("Music");
         var clip = AudioClip.Create("song", new float[44100], 44100);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Desktop.Tests.RenderModel;
 
@@ -9,7 +10,7 @@ public class ParticleBurstTests
 
     private static (World, ParticleBurst) Burst(Action<ParticleBurst>? setup = null)
     {
-        var world = new World(Path.Combine(Path.GetTempPath(), "vp-burst-" + Guid.NewGuid().ToString("N")), seed: 1);
+        var world = ScratchFolder.WorldWithoutFiles(1);
         var g = world.Create("Boom");
         var b = g.AddComponent<ParticleBurst>();
         // Set after AddComponent on purpose: the burst must still use these.

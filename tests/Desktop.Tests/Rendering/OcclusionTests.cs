@@ -1,6 +1,7 @@
 using System.Numerics;
 using VoxelPlanets.Desktop.Rendering;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Desktop.Tests.Rendering;
 
@@ -14,7 +15,7 @@ public class OcclusionTests
     [InlineData(0f, 0f, 12f, 12f, false)]   // too big to hide
     public void Only_objects_wholly_behind_the_ball_are_hidden(float x, float y, float z, float radius, bool hidden)
     {
-        var world = new World(Path.Combine(Path.GetTempPath(), "vp-occ-" + Guid.NewGuid().ToString("N")));
+        var world = ScratchFolder.WorldWithoutFiles();
         var ball = world.Create("Planet");
         ball.AddComponent<SphereOccluder>().Radius = 9f;
         var eye = new Vector3(0, 0, -40);

@@ -1,4 +1,5 @@
 using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
 
 namespace Engine.Tests.Core;
 
@@ -19,7 +20,7 @@ public class LifecycleReentrancyTests
     [Fact]
     public void A_component_added_while_an_object_wakes_does_not_break_the_activation()
     {
-        var world = new World(Path.GetTempPath(), seed: 1);
+        var world = ScratchFolder.WorldWithoutFiles(1);
         var g = world.Create("host");
         g.SetActive(false);
         var c = g.AddComponent<AddsOnEnable>();
@@ -35,7 +36,7 @@ public class CopyIndexingTests
     [Fact]
     public void A_copy_of_a_tagged_template_is_found_once_by_tag_and_name()
     {
-        var world = new World(Path.GetTempPath(), seed: 1);
+        var world = ScratchFolder.WorldWithoutFiles(1);
         var template = world.CreateTemplate("House");
         template.Tag = "CasasBlue";
         world.Instantiate(template);

@@ -64,7 +64,7 @@ public class DumpWriterTests
     [Fact]
     public void Prints_each_kind_of_value()
     {
-        var world = new World(Path.GetTempPath());
+        var world = ScratchFolder.WorldWithoutFiles();
         var holder = world.Create("Holder");
         var k = holder.AddComponent<Kinds>();
         var other = world.Create("Other");
@@ -118,7 +118,7 @@ public class DumpWriterTests
     {
         var inner = new Inner();
         inner.next!.back = inner;
-        var world = new World(Path.GetTempPath());
+        var world = ScratchFolder.WorldWithoutFiles();
         var k = world.Create("Holder").AddComponent<Kinds>();
         k.nested = inner;
 
@@ -132,7 +132,7 @@ public class DumpWriterTests
     [Fact]
     public void A_dump_line_has_time_scene_and_null_for_missing_components()
     {
-        var world = new World(Path.GetTempPath());
+        var world = ScratchFolder.WorldWithoutFiles();
         var stock = world.Create("S").AddComponent<ScriptStock>();
         stock.amount = 5;
         string line = DumpWriter.Line(2.1000001, "Battle", new KeyValuePair<string, Component?>[] { new("ScriptStock@S", stock), new("Missing", null) });

@@ -5,11 +5,11 @@ namespace VoxelPlanets.Engine.Tests.Scripting;
 
 public sealed class HeadlessRunnerTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vp-runner-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new();
+    private string _dir => _scratch.Path;
 
-    public HeadlessRunnerTests() => Directory.CreateDirectory(_dir);
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _scratch.Dispose();
 
     private (int Code, string[] Lines, string Err) Run(string? script, params string[] args) => Run(ScriptFixtures.Register, script, args);
 

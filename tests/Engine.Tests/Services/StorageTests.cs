@@ -1,3 +1,4 @@
+using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Engine.Tests.Core;
 
 namespace VoxelPlanets.Engine.Tests.Services;
@@ -41,7 +42,7 @@ public class StorageTests
     [Fact]
     public void Write_read_exists_and_delete()
     {
-        using var dir = new TempFolder();
+        using var dir = new ScratchFolder();
         var s = new Storage(Path.Combine(dir.Path, "not-yet"));
         Assert.False(s.Exists("/player.data"));
         s.ReplaceAtomically("/player.data", new byte[] { 1, 2, 3 });
@@ -60,7 +61,7 @@ public class StorageTests
     [Fact]
     public void A_failed_replace_leaves_the_old_file_whole()
     {
-        using var dir = new TempFolder();
+        using var dir = new ScratchFolder();
         var s = new Storage(dir.Path);
         s.ReplaceAtomically("/data.save", new byte[] { 7, 7, 7 });
         // A directory where the temporary file must go makes the write fail, even for root.

@@ -1,4 +1,5 @@
 using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Game.Tests.Audio;
 
@@ -8,7 +9,7 @@ internal static class AudioKit
     public const float Dt = 1f / 60f;
 
     public static World NewWorld(int seed = 1) =>
-        new(Path.Combine(Path.GetTempPath(), "vp-tests", Guid.NewGuid().ToString("N")), seed);
+        ScratchFolder.WorldWithoutFiles(seed);
 
     /// <summary>Clips of <paramref name="seconds"/> of a quiet constant tone.</summary>
     public static AudioClip Clip(string name, float seconds) =>

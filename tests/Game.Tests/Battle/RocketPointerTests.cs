@@ -178,7 +178,7 @@ public class RocketPointerTests
     public void A_point_is_off_screen_outside_the_view_or_behind_it_and_the_way_to_it_is_not_mirrored(
         float x, float y, float z, bool off, float dx, float dy)
     {
-        var world = new World(Path.GetTempPath(), seed: 1);
+        var world = ScratchFolder.WorldWithoutFiles(1);
         var camera = world.Create("Camera").AddComponent<Camera>();
         Assert.Equal(off, RocketPointers.Offscreen(camera, new Vector3(x, y, z), out var dir));
         if (!off) return;

@@ -1,12 +1,13 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Game.Tests.Content;
 
 public class ModelsTests
 {
-    private static World NewWorld() => new(Path.Combine(Path.GetTempPath(), "vp-tests", Guid.NewGuid().ToString("N")), 1);
+    private static World NewWorld() => ScratchFolder.WorldWithoutFiles(1);
 
     private static int SurfaceCells(VoxelGrid g, out int colours)
     {

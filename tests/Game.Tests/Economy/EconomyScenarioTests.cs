@@ -70,35 +70,24 @@ public class EconomyScenarioTests
     [Fact]
     public void A_saved_slot_comes_back_with_its_buildings_people_and_jobs()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "vp-economy-scenario-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            var w = new World(folder);
-            SaveManager.SaveGameData(w, 0, new GameData
+        using var s = new Scenario(GameScenes.Definition, "Battle", prepareData: folder =>
+            SaveManager.SaveGameData(new World(folder), 0, new GameData
             {
                 wave = 1, Pl1points = 9, Pl1Houses = 1, Pl1Fabric = 1, Pl1NumberHouses = 2, Pl1NumberFabric = 3, Pl1NumberRecolecting = 1,
                 Pl1NumberShields = 2, Pl1health = 70, Pl1MaxHealth = 105, Pl1UpgradeLife = 1,
                 Pl2points = 5, Pl2health = 100, Pl2MaxHealth = 100,
-            });
+            }));
+        s.RunUntil(0.5);
+        var shop = s.Get<IdleManager>()!;
+        Assert.Equal((1, 1, 2), (shop.Pl1Houses, shop.Pl1Fabric, shop.Pl1Shields));
+        Assert.Equal(9, s.Get<OficiosManager>()!._personasLibres1);
 
-            using var s = new Scenario(GameScenes.Definition, "Battle", dataFolder: folder);
-            s.RunUntil(0.5);
-            var shop = s.Get<IdleManager>()!;
-            Assert.Equal((1, 1, 2), (shop.Pl1Houses, shop.Pl1Fabric, shop.Pl1Shields));
-            Assert.Equal(9, s.Get<OficiosManager>()!._personasLibres1);
-
-            s.RunUntil(2.5);
-            var jobs = s.Get<OficiosManager>()!;
-            var post = s.Get<PeoplePostLife>()!;
-            Assert.Equal((1, 2, 3, 3), (jobs._personasRecojer1, jobs._personasCasas1, jobs._personasFabrica1, jobs._personasLibres1));
-            Assert.Equal(3, s.World.CountWithTag("PersonasBlue"));
-            Assert.Equal((2, 3), (post.PRHouseBlue, post.PRFabricBlue));
-            Assert.Equal(9, s.Get<Counter>()!.PersonasPL1);
-        }
-        finally
-        {
-            try { Directory.Delete(folder, true); } catch (IOException) { }
-        }
+        s.RunUntil(2.5);
+        var jobs = s.Get<OficiosManager>()!;
+        var post = s.Get<PeoplePostLife>()!;
+        Assert.Equal((1, 2, 3, 3), (jobs._personasRecojer1, jobs._personasCasas1, jobs._personasFabrica1, jobs._personasLibres1));
+        Assert.Equal(3, s.World.CountWithTag("PersonasBlue"));
+        Assert.Equal((2, 3), (post.PRHouseBlue, post.PRFabricBlue));
+        Assert.Equal(9, s.Get<Counter>()!.PersonasPL1);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Game.Tests.Effects;
 
@@ -9,7 +10,7 @@ public class ClickAnimTests
 
     private static (World, ClickAnim) Make(ClickAnim.Type type)
     {
-        var w = new World(Path.Combine(Path.GetTempPath(), "vp-tests", Guid.NewGuid().ToString("N")), 5);
+        var w = ScratchFolder.WorldWithoutFiles(5);
         var a = w.Create("Button").AddComponent<ClickAnim>();
         a.type = type;
         a.enterSpeed = 0.1f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Game.Tests.Effects;
 
@@ -7,7 +8,7 @@ public class DecorationTests
 {
     private const float Dt = 1f / 60f;
 
-    private static World NewWorld() => new(Path.Combine(Path.GetTempPath(), "vp-tests", Guid.NewGuid().ToString("N")), 9);
+    private static World NewWorld() => ScratchFolder.WorldWithoutFiles(9);
 
     [Fact]
     public void A_score_pop_up_appears_where_its_template_is_under_the_players_interface()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Game.Tests.Effects;
 
@@ -9,7 +10,7 @@ public class ViewControlTests
 
     private sealed class Rig
     {
-        public readonly World W = new(Path.Combine(Path.GetTempPath(), "vp-tests", Guid.NewGuid().ToString("N")), 3);
+        public readonly World W = ScratchFolder.WorldWithoutFiles(3);
         public readonly zoom Zoom;
         public readonly Camera Left, Right;
         public readonly RotatePlanet Blue, Red;

@@ -1,5 +1,6 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Scenes;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Game.Tests.FrontEnd;
 
@@ -10,7 +11,7 @@ public class IntroWaitTests
 
     private static World Boot(Action<World>? more = null)
     {
-        var w = new World(Path.Combine(Path.GetTempPath(), "vp-tests", Guid.NewGuid().ToString("N")), seed: 1);
+        var w = ScratchFolder.WorldWithoutFiles(1);
         GameScenes.RegisterAll(w);
         more?.Invoke(w);
         w.Scenes.LoadScene(0);

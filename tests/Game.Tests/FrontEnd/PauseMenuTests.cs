@@ -1,3 +1,4 @@
+using VoxelPlanets.Engine.Scripting;
 using System.Reflection;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Persistence;
@@ -11,13 +12,13 @@ namespace VoxelPlanets.Game.Tests.FrontEnd;
 internal sealed class PauseWorld : IDisposable
 {
     public const float Dt = 1f / 60f;
-    public readonly string Dir = Path.Combine(Path.GetTempPath(), "vp-pause-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _folder = new();
+    public string Dir => _folder.Path;
     public readonly World World;
     public int CarrierSlot;
 
     public PauseWorld(int slot = 0, bool withCounter = true)
     {
-        Directory.CreateDirectory(Dir);
         CarrierSlot = slot;
         World = new World(Dir, seed: 1);
         World.Scenes.Register("MainMenu", 2, w =>
@@ -73,11 +74,7 @@ internal sealed class PauseWorld : IDisposable
 
     public bool SlotWritten(int slot) => World.Storage.Exists(SaveManager.FileOf(slot)!);
 
-    public void Dispose()
-    {
-        try { Directory.Delete(Dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _folder.Dispose();
 }
 
 public class PauseMenuTests

@@ -1,4 +1,5 @@
 using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Game.Tests.Match;
 
@@ -56,7 +57,7 @@ public sealed class WeightedRandomListTests
     [Fact]
     public void A_copied_template_gets_its_own_table_pointing_at_the_copied_objects()
     {
-        var world = new World(Path.GetTempPath());
+        var world = ScratchFolder.WorldWithoutFiles();
         var template = world.CreateTemplate("Rock");
         var inner = world.CreateTemplate("Chunk", template.Transform);
         var a = template.AddComponent<Asteroid>();

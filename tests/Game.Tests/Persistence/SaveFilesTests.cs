@@ -1,20 +1,21 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Persistence;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Game.Tests.Persistence;
 
 public sealed class SaveFilesTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vp-saves-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new();
+    private string _dir => _scratch.Path;
     private readonly World _world;
 
     public SaveFilesTests()
     {
-        Directory.CreateDirectory(_dir);
         _world = new World(_dir);
     }
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _scratch.Dispose();
 
     private string PathOf(string literal) => Path.Combine(_dir, literal.TrimStart('/'));
 

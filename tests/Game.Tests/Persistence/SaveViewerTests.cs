@@ -1,15 +1,16 @@
 using System.Text.Json;
 using VoxelPlanets.Game.Persistence;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Game.Tests.Persistence;
 
 public sealed class SaveViewerTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vp-inspect-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new();
+    private string _dir => _scratch.Path;
 
-    public SaveViewerTests() => Directory.CreateDirectory(_dir);
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _scratch.Dispose();
 
     private (int Code, string Out, string Err) Inspect(byte[]? bytes, string name = "file")
     {
