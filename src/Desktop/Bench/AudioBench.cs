@@ -15,7 +15,7 @@ public static class AudioBench
         // Cold: the first world of the process pays for the synthesis.
         var world = NewWorld();
         var watch = Stopwatch.StartNew();
-        var sounds = BattleAudio.Catalogue(world, BattleAudio.CreateMixers(world));
+        var sounds = BattleAudio.Catalogue(world, GameMixers.Create(world));
         double mainThread = watch.Elapsed.TotalMilliseconds;
         SoundLibrary.EnsureReady(sounds[0].Clip);
         double firstSong = watch.Elapsed.TotalMilliseconds;
@@ -29,7 +29,7 @@ public static class AudioBench
         {
             var w = NewWorld();
             watch.Restart();
-            BattleAudio.Catalogue(w, BattleAudio.CreateMixers(w));
+            BattleAudio.Catalogue(w, GameMixers.Create(w));
             warm.Add(watch.Elapsed.TotalMilliseconds);
             watch.Restart();
             BuildAllModels(w);

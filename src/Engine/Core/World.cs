@@ -52,6 +52,17 @@ public sealed partial class World
     /// <summary>Values the game keeps "static" (one per world), by key.</summary>
     public Dictionary<string, object?> Statics { get; } = new();
 
+    /// <summary>The world's value under <paramref name="key"/>, made by <paramref name="make"/> the first time (or when the key holds something else).</summary>
+    public T Static<T>(string key, Func<T> make) where T : class
+    {
+        if (Statics.TryGetValue(key, out var value) && value is T found) return found;
+        var made = make();
+        Statics[key] = made;
+        return made;
+    }
+
+    public T Static<T>(string key) where T : class, new() => Static(key, static () => new T());
+
     public World(string? dataFolder = null, int? seed = null)
     {
         Routines = new RoutineScheduler(this);

@@ -18,13 +18,7 @@ public sealed class RenderRegistry
     public IReadOnlyList<ParticleBurst> Bursts => _bursts;
     public IReadOnlyList<SphereOccluder> Occluders => _occluders;
 
-    public static RenderRegistry Of(World world)
-    {
-        if (world.Statics.TryGetValue(StaticsKey, out var o) && o is RenderRegistry r) return r;
-        r = new RenderRegistry();
-        world.Statics[StaticsKey] = r;
-        return r;
-    }
+    public static RenderRegistry Of(World world) => world.Static<RenderRegistry>(StaticsKey);
 
     internal void Add(Component c)
     {

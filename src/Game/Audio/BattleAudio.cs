@@ -2,23 +2,7 @@ using VoxelPlanets.Engine;
 
 namespace VoxelPlanets.Game;
 
-/// <summary>The battle's output groups. The three mixers each expose their own parameters, so the
-/// music's "Volume" and the effects' "Volume" stay separate.</summary>
-public sealed class BattleMixers
-{
-    public required AudioMixer SfxMixer { get; init; }
-    public required AudioMixer MusicMixer { get; init; }
-    public required AudioMixer AmbienceMixer { get; init; }
-
-    public required AudioMixerGroup SFX { get; init; }
-    public required AudioMixerGroup Music { get; init; }
-    public required AudioMixerGroup MasterAmbience { get; init; }
-    public required AudioMixerGroup Normal { get; init; }
-    public required AudioMixerGroup People { get; init; }
-    public required AudioMixerGroup Terror { get; init; }
-}
-
-/// <summary>The battle's mixers and sound catalogue, for the scene builder.</summary>
+/// <summary>The battle's and the menu's sound catalogues, for the scene builders (the mixers are <see cref="GameMixers"/>).</summary>
 public static class BattleAudio
 {
     public const int CollectIndex = 22;
@@ -44,41 +28,11 @@ public static class BattleAudio
 
     private static readonly string[] StartOrder = new[] { "MainMenu", "LowLifeSong1", "DeadSong" }.Concat(CatalogueNames).ToArray();
 
-    /// <summary>The battle's mixers; mixers live for the whole run, so a second battle gets the same ones back.</summary>
-    public static BattleMixers CreateMixers(World world)
-    {
-        var sfx = world.Audio.FindMixer("SFX") ?? world.Audio.CreateMixer("SFX");
-        var sfxGroup = sfx.FindGroup("SFX") ?? sfx.AddGroup("SFX");
-        if (!sfx.HasParameter("Volume")) sfx.ExposeVolume("Volume", sfxGroup);
-
-        var music = world.Audio.FindMixer("Music") ?? world.Audio.CreateMixer("Music");
-        var musicGroup = music.FindGroup("Music") ?? music.AddGroup("Music");
-        if (!music.HasParameter("Volume")) music.ExposeVolume("Volume", musicGroup);
-        if (!music.HasParameter("PitchMusic")) music.ExposePitch("PitchMusic", musicGroup);
-
-        var amb = world.Audio.FindMixer("Ambience") ?? world.Audio.CreateMixer("Ambience");
-        var master = amb.FindGroup("MasterAmbience") ?? amb.AddGroup("MasterAmbience");
-        // The layers start silent: the ambience mix raises them by zoom, population and health.
-        var normal = amb.FindGroup("Normal") ?? amb.AddGroup("Normal", master, AudioMixer.SilenceDb);
-        var people = amb.FindGroup("People") ?? amb.AddGroup("People", master, AudioMixer.SilenceDb);
-        var terror = amb.FindGroup("Terror") ?? amb.AddGroup("Terror", master, AudioMixer.SilenceDb);
-        if (!amb.HasParameter("MasterVol")) amb.ExposeVolume("MasterVol", master);
-        if (!amb.HasParameter("NormalAmbience")) amb.ExposeVolume("NormalAmbience", normal);
-        if (!amb.HasParameter("PeopleAmbience")) amb.ExposeVolume("PeopleAmbience", people);
-        if (!amb.HasParameter("ScreamAmbience")) amb.ExposeVolume("ScreamAmbience", terror);
-
-        return new BattleMixers
-        {
-            SfxMixer = sfx, MusicMixer = music, AmbienceMixer = amb,
-            SFX = sfxGroup, Music = musicGroup, MasterAmbience = master, Normal = normal, People = people, Terror = terror,
-        };
-    }
-
     /// <summary>
     /// New catalogue entries for a battle's <see cref="AudioManager.sounds"/> (set it before the manager
     /// wakes). Songs go to the music group, everything else to the effects group.
     /// </summary>
-    public static List<Sound> Catalogue(World world, BattleMixers mixers)
+    public static List<Sound> Catalogue(World world, GameMixers mixers)
     {
         // The scene music is needed on the first frame; the calm songs only once it ends.
         SoundLibrary.Prepare(StartOrder);

@@ -33,11 +33,7 @@ public static class SoundLibrary
     {
         ArgumentNullException.ThrowIfNull(world);
         if (!Knows(name)) return null;
-        if (!world.Statics.TryGetValue(WorldKey, out var o) || o is not Dictionary<string, AudioClip> clips)
-        {
-            clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-            world.Statics[WorldKey] = clips;
-        }
+        var clips = world.Static(WorldKey, static () => new Dictionary<string, AudioClip>(StringComparer.Ordinal));
         if (!clips.TryGetValue(name, out var clip))
         {
             clip = AudioClip.Create(name, Get(name).Samples, Synth.SampleRate);

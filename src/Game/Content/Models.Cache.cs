@@ -12,11 +12,7 @@ public static partial class Models
     private static Mesh Cached(World world, string key, Func<Mesh> build)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (!world.Statics.TryGetValue(CacheKey, out var o) || o is not Dictionary<string, Mesh> cache)
-        {
-            cache = new Dictionary<string, Mesh>(StringComparer.Ordinal);
-            world.Statics[CacheKey] = cache;
-        }
+        var cache = world.Static(CacheKey, static () => new Dictionary<string, Mesh>(StringComparer.Ordinal));
         if (!cache.TryGetValue(key, out var mesh))
         {
             var data = Meshed.GetOrAdd(key, _ => new Lazy<MeshData>(() => MeshData.From(build()))).Value;

@@ -21,8 +21,7 @@ internal sealed class BuildingSearch
     /// <summary>This frame's buildings of the world.</summary>
     public static BuildingSearch Of(World world)
     {
-        if (!world.Statics.TryGetValue(Key, out var value) || value is not BuildingSearch search)
-            world.Statics[Key] = search = new BuildingSearch();
+        var search = world.Static<BuildingSearch>(Key);
         long frame = world.Time.FrameCount;
         if (search._frame != frame)
         {

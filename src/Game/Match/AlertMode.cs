@@ -69,7 +69,7 @@ public class AlertMode : Component
 
     public void StartAlert(string attack)
     {
-        musicMixer?.SetFloat("PitchMusic", 1.2f);
+        musicMixer?.SetFloat(MixerNames.PitchMusic, 1.2f);
         switch (attack)
         {
             case "PL1":
@@ -121,7 +121,7 @@ public class AlertMode : Component
     public void EndAlert(string attack)
     {
         if (!isTUT) { var targets = GetComponent<TargetsManager>(); if (targets != null) targets.Attackers = 0; }
-        musicMixer?.SetFloat("PitchMusic", 1f);
+        musicMixer?.SetFloat(MixerNames.PitchMusic, 1f);
         switch (attack)
         {
             case "PL1":

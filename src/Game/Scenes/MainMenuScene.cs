@@ -20,7 +20,7 @@ public static class MainMenuScene
         // The menu's music player outlives the menu; a visit that finds one playing keeps it.
         if (world.FindObjectOfType<AudioManager>() == null)
         {
-            var mixers = BattleAudio.CreateMixers(world);
+            var mixers = GameMixers.Create(world);
             world.Create("MenuAudio").AddComponent<AudioManager>().sounds = BattleAudio.MenuCatalogue(world, mixers.Music);
         }
 

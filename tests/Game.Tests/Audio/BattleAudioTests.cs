@@ -15,7 +15,7 @@ public class BattleAudioTests
     public void The_catalogue_holds_every_sound_of_the_game_as_a_real_clip_with_Collect_and_Change_in_place()
     {
         var w = AudioKit.NewWorld();
-        var mixers = BattleAudio.CreateMixers(w);
+        var mixers = GameMixers.Create(w);
         var sounds = BattleAudio.Catalogue(w, mixers);
 
         Assert.Equal("Collect", sounds[22].Name);
@@ -42,7 +42,7 @@ public class BattleAudioTests
     public void The_songs_differ_from_one_another()
     {
         var w = AudioKit.NewWorld();
-        var sounds = BattleAudio.Catalogue(w, BattleAudio.CreateMixers(w)).Where(s => Songs.Find(s.Name) != null).ToList();
+        var sounds = BattleAudio.Catalogue(w, GameMixers.Create(w)).Where(s => Songs.Find(s.Name) != null).ToList();
         SoundLibrary.WaitFor(sounds.Select(s => s.Name));
         // Compare a few seconds from the middle of each song: copies, or one song in another key at the same tempo, would correlate.
         var windows = sounds.Select(s => s.Clip!.Samples.AsSpan(s.Clip.Frequency * 8, s.Clip.Frequency * 4).ToArray()).ToList();
@@ -56,7 +56,7 @@ public class BattleAudioTests
     public void Clips_are_made_once_and_shared_by_the_catalogues_of_one_world()
     {
         var w = AudioKit.NewWorld();
-        var mixers = BattleAudio.CreateMixers(w);
+        var mixers = GameMixers.Create(w);
         var a = BattleAudio.Catalogue(w, mixers);
         var b = BattleAudio.Catalogue(w, mixers);
         Assert.All(a.Zip(b), p => Assert.Same(p.First.Clip, p.Second.Clip));
@@ -68,7 +68,7 @@ public class BattleAudioTests
     public void The_mixers_expose_every_parameter_of_the_mix_and_are_made_once_per_run()
     {
         var w = AudioKit.NewWorld();
-        var m = BattleAudio.CreateMixers(w);
+        var m = GameMixers.Create(w);
         Assert.True(m.SfxMixer.SetFloat("Volume", -10f));
         Assert.Equal(-10f, m.SFX.CurrentVolumeDb);
         Assert.True(m.MusicMixer.SetFloat("Volume", -20f));
@@ -83,7 +83,7 @@ public class BattleAudioTests
         }
         Assert.Same(m.MasterAmbience, m.Normal.Parent);
 
-        var again = BattleAudio.CreateMixers(w);
+        var again = GameMixers.Create(w);
         Assert.Same(m.MusicMixer, again.MusicMixer);
         Assert.Same(m.Terror, again.Terror);
         Assert.Equal(3, w.Audio.Mixers.Count);
@@ -93,7 +93,7 @@ public class BattleAudioTests
     public void A_song_played_before_it_is_made_is_finished_first()
     {
         var w = AudioKit.NewWorld();
-        var sounds = BattleAudio.Catalogue(w, BattleAudio.CreateMixers(w));
+        var sounds = BattleAudio.Catalogue(w, GameMixers.Create(w));
         var m = AudioKit.Scene(w, "Battle", sounds);
         m.Play("CalmSong7");
         var clip = sounds.First(s => s.Name == "CalmSong7").Clip!;

@@ -33,7 +33,7 @@ internal sealed class BattleManagers
     public PeoplePostLife Population = null!;
     public TargetsManager Targets = null!;
     public AudioManager Audio = null!;
-    public BattleMixers Mixers = null!;
+    public GameMixers Mixers = null!;
 
     public static BattleManagers Create(World world)
     {
@@ -48,7 +48,7 @@ internal sealed class BattleManagers
         m.Population = g.AddComponent<PeoplePostLife>();
         m.Targets = g.AddComponent<TargetsManager>();
         m.Audio = g.AddComponent<AudioManager>();
-        m.Mixers = BattleAudio.CreateMixers(world);
+        m.Mixers = GameMixers.Create(world);
         m.Audio.sounds = BattleAudio.Catalogue(world, m.Mixers);
         return m;
     }
