@@ -84,7 +84,7 @@ internal sealed unsafe class GeometryFloor : IDisposable
         }
 
         // Texts and panels where the scene put them this frame, in window pixels.
-        var space = new UiSpace(layout, 1f);
+        var space = new UiSpace(layout, 1f, layout.WindowHeight);
         var labels = new List<WorldText>();
         world.Ui.CollectWorldTexts(labels);
         foreach (var cam in world.Cameras.All)

@@ -68,7 +68,7 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         long t1 = Stopwatch.GetTimestamp();
-        var toFramebuffer = new UiSpace(layout, framebufferScale);
+        var toFramebuffer = new UiSpace(layout, framebufferScale, fbH);
         _worldText.Draw(world, toFramebuffer);
         long t2 = Stopwatch.GetTimestamp();
         _ui.Draw(world, toFramebuffer);
@@ -126,10 +126,15 @@ internal readonly struct UiSpace
     public readonly ScreenLayout Layout;
     public readonly float FramebufferScale;
 
-    public UiSpace(in ScreenLayout layout, float framebufferScale)
+    /// <summary>The window's framebuffer height now. Raylib's own figure keeps the size the window opened at
+    /// until a texture target is used, so after a resize or fullscreen it would clip the top off.</summary>
+    public readonly int FramebufferHeight;
+
+    public UiSpace(in ScreenLayout layout, float framebufferScale, int framebufferHeight)
     {
         Layout = layout;
         FramebufferScale = framebufferScale;
+        FramebufferHeight = framebufferHeight;
         _ox = layout.AreaX * framebufferScale;
         _oy = layout.AreaY * framebufferScale;
         _sx = layout.AreaWidth * framebufferScale / layout.LogicalWidth;
@@ -141,9 +146,9 @@ internal readonly struct UiSpace
     public Vector2 ToFramebuffer(Vector2 logical) => new(_ox + logical.X * _sx, _oy + (_logicalH - logical.Y) * _sy);
 
     /// <summary>The scissor box (GL, origin bottom-left of the framebuffer) around the logical screen.</summary>
-    public (int X, int Y, int W, int H) AreaScissor(int framebufferHeight)
+    public (int X, int Y, int W, int H) AreaScissor()
     {
         int w = (int)MathF.Round(Layout.AreaWidth * FramebufferScale), h = (int)MathF.Round(Layout.AreaHeight * FramebufferScale);
-        return ((int)_ox, framebufferHeight - (int)_oy - h, w, h);
+        return ((int)_ox, FramebufferHeight - (int)_oy - h, w, h);
     }
 }

@@ -36,7 +36,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (canvases.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        var (sx, sy, sw, sh) = space.AreaScissor(Rlgl.GetFramebufferHeight());
+        var (sx, sy, sw, sh) = space.AreaScissor();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(sx, sy, sw, sh);
         Span<Vector2> corners = stackalloc Vector2[4];

@@ -23,7 +23,7 @@ internal sealed class WorldTextRenderer
         world.Ui.CollectWorldTexts(_texts);
         if (_texts.Count == 0) return;
         var cameras = world.Cameras.All;
-        int fbH = Rlgl.GetFramebufferHeight();
+        int fbH = space.FramebufferHeight;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         for (int ci = 0; ci < cameras.Count; ci++)

@@ -96,11 +96,14 @@ internal sealed class GameWindow : IDisposable
                 _targetFps = _world.Time.TargetFrameRate;
                 Raylib.SetTargetFPS(Math.Max(0, _targetFps));
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-
             var layout = Layout();
-            _world.Input.SetScreen(layout.LogicalWidth, layout.LogicalHeight);
             _input.Poll(_world, layout);
+            if (_input.WasPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+                layout = Layout();
+            }
+            _world.Input.SetScreen(layout.LogicalWidth, layout.LogicalHeight);
             _options.BeforeFrame?.Invoke(_world);
 
             double now = clock.Elapsed.TotalSeconds;
@@ -161,6 +164,7 @@ internal sealed class GameWindow : IDisposable
         _closed = true;
         _world.Quality.LevelChanged -= OnQualityChanged;
         _sound.Dispose();
+        _input.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();

@@ -82,6 +82,9 @@ public sealed class InputState
         Enqueue(_fingers[fingerId], position, down, cancel: false);
     }
 
+    /// <summary>The finger is pressed as far as the writes so far go (they reach readers at the next frame).</summary>
+    public bool IsHeld(int fingerId) => (uint)fingerId < MaxFingers && _fingers[fingerId].QueuedDown;
+
     /// <summary>Press now, release on the following frame.</summary>
     public void Tap(Vector2 position)
     {
