@@ -1,0 +1,175 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
+using VoxelPlanets.Game.Scenes;
+
+namespace VoxelPlanets.Desktop.Tests.Window;
+
+/// <summary>The battle in a real window driven by xdotool: sub-frame clicks and key taps, resizing, scripted holds.</summary>
+[Collection(WindowCollection.Name)]
+public class WindowInputTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    private static string TempFile(string name) => Path.Combine(Path.GetTempPath(), $"vp-input-{Guid.NewGuid():N}-{name}");
+
+    private static GameProcess StartBattle(string script, params string[] extra)
+    {
+        string file = TempFile("script.txt");
+        File.WriteAllText(file, script);
+        return GameProcess.Start(new[] { "--scene", "Battle", "--data", TempFile("data"), "--script", file }.Concat(extra).ToArray());
+    }
+
+    /// <summary>Where the battle at 1280 × 720 draws the named buttons (script pixels, origin top-left), found headless.</summary>
+    private static Dictionary<string, (int X, int Y)> ButtonsAt1280(params string[] path)
+    {
+        using var s = new Scenario(GameScenes.Definition, "Battle", 1, TempFile("data"), 1f / 60f, 1280, 720);
+        s.RunUntil(2.5);
+        var found = new Dictionary<string, (int, int)>();
+        Vector2 shop = s.Session.Executor.ScreenPointOf(s.World.Find("MenuButtonPL1")!);
+        found["shop"] = ((int)shop.X, (int)(720 - shop.Y));
+        s.Session.Executor.TapOn("MenuButtonPL1");
+        s.RunUntil(3.5);
+        var more = FindBelow(s.World.Find("UpgradeScreenPl1")!, "JobGATHERERS");
+        more = more!.Transform.Children.Select(c => c.GameObject).First(g => g.Name == "More");
+        Vector2 m = s.Session.Executor.ScreenPointOf(more);
+        found["more"] = ((int)m.X, (int)(720 - m.Y));
+        return found;
+
+        static GameObject? FindBelow(GameObject g, string name)
+        {
+            foreach (var c in g.Transform.Children)
+            {
+                if (c.GameObject.Name == name) return c.GameObject;
+                var below = FindBelow(c.GameObject, name);
+                if (below != null) return below;
+            }
+            return null;
+        }
+    }
+
+    private static string Field(string dumpLine, string name) =>
+        Regex.Match(dumpLine, "\"" + Regex.Escape(name) + "\": ([^,}]+)").Groups[1].Value;
+
+    private string WindowOf(GameProcess game) => game.XDoTool("search", "--sync", "--name", "^Voxel Planets$").Split('\n')[0];
+
+    [Fact]
+    public void A_click_and_a_key_tap_shorter_than_a_frame_press_the_game_s_buttons()
+    {
+        var at = ButtonsAt1280();
+        using var game = StartBattle("at 3 dump Counter\nat 9 dump OficiosManager\nat 9.1 dump warningLineController\nat 10 dump warningLineController\n",
+            "--seconds", "10.5");
+        Assert.True(game.WaitForLine("\"Counter\"", Timeout) != null, $"the battle never started; stderr: {game.Errors}");
+        string window = WindowOf(game);
+        // xdotool click sends the press and the release back to back: both arrive within one frame.
+        game.XDoTool("mousemove", "--window", window, at["shop"].X.ToString(), at["shop"].Y.ToString());
+        Thread.Sleep(200);
+        game.XDoTool("click", "1");
+        Thread.Sleep(1200);
+        game.XDoTool("mousemove", "--window", window, at["more"].X.ToString(), at["more"].Y.ToString(), "click", "1");
+        Thread.Sleep(500);
+        game.XDoTool("key", "--delay", "0", "Escape");
+
+        string? jobs = game.WaitForLine("\"OficiosManager\"", Timeout);
+        Assert.True(jobs != null, $"no dump; stderr: {game.Errors}");
+        Assert.Equal("1", Field(jobs!, "_personasRecojer1"));
+        Assert.Equal(0, game.WaitForExit(Timeout));
+        // Paused by the Escape tap: the wave timer stands still.
+        var timers = game.Output.Where(l => l.Contains("\"warningLineController\": {")).Select(l => Field(l, "timer")).ToList();
+        Assert.Equal(2, timers.Count);
+        Assert.Equal(timers[0], timers[1]);
+    }
+
+    [Fact]
+    public void A_scripted_hold_is_not_let_go_by_the_real_pointer_moving_over_the_window()
+    {
+        var at = ButtonsAt1280();
+        var (x, y) = at["more"];
+        using var game = StartBattle($"at 2.5 tapon MenuButtonPL1\nat 3.5 dump Counter\nat 4 down {x} {y}\nat 5.8 up {x} {y}\nat 6.5 dump OficiosManager\n",
+            "--seconds", "7");
+        Assert.True(game.WaitForLine("\"Counter\"", Timeout) != null, $"the battle never started; stderr: {game.Errors}");
+        string window = WindowOf(game);
+        for (int i = 0; i < 20; i++)
+        {
+            game.XDoTool("mousemove", "--window", window, (700 + 15 * i).ToString(), (300 + 5 * i).ToString());
+            Thread.Sleep(100);
+        }
+        string? jobs = game.WaitForLine("\"OficiosManager\"", Timeout);
+        Assert.True(jobs != null, $"no dump; stderr: {game.Errors}");
+        // Headless, the same 1.8 s hold moves all five free people into gathering.
+        Assert.Equal("5", Field(jobs!, "_personasRecojer1"));
+    }
+
+    public static TheoryData<string> SizeChanges => new() { "resize", "F11" };
+
+    [Theory]
+    [MemberData(nameof(SizeChanges))]
+    public void After_a_change_of_size_the_interface_lies_where_a_fresh_start_at_that_size_puts_it(string change)
+    {
+        string changed = TempFile("changed.png");
+        int w, h;
+        using (var game = StartBattle($"at 3 dump Counter\nat 5 screenshot {changed}\n", "--seconds", "5.5"))
+        {
+            Assert.True(game.WaitForLine("\"Counter\"", Timeout) != null, $"the battle never started; stderr: {game.Errors}");
+            if (change == "F11") game.XDoTool("key", "--delay", "0", "F11");
+            else game.XDoTool("windowsize", WindowOf(game), "1280", "800");
+            Assert.Equal(0, game.WaitForExit(Timeout));
+        }
+        var after = Png.Read(changed);
+        (w, h) = (after.Width, after.Height);
+        Assert.NotEqual((1280, 720), (w, h));
+
+        string fresh = TempFile("fresh.png");
+        using (var game = StartBattle($"at 3 screenshot {fresh}\n", "--seconds", "3.5", "--screen", $"{w}x{h}"))
+            Assert.Equal(0, game.WaitForExit(Timeout));
+        var start = Png.Read(fresh);
+        Assert.Equal((w, h), (start.Width, start.Height));
+
+        // Health bars at the top of each half, the button rows at the bottom.
+        foreach (var (x0, y0, x1, y1, what) in new[]
+                 {
+                     (0, 0, w / 2, h / 4, "player 1's health bar"), (w / 2, 0, w, h / 4, "player 2's health bar"),
+                 })
+        {
+            var a = Box(after, x0, y0, x1, y1, HealthGreen);
+            var b = Box(start, x0, y0, x1, y1, HealthGreen);
+            Assert.True(b != null, $"{what} is missing from the fresh start");
+            Assert.True(a != null, $"{what} is missing after the {change}");
+            AssertNear(b!.Value, a!.Value, what);
+        }
+        foreach (var (x0, x1, what) in new[] { (0, w / 2, "player 1's buttons"), (w / 2, w, "player 2's buttons") })
+        {
+            var a = Box(after, x0, h * 3 / 4, x1, h, ButtonPlate);
+            var b = Box(start, x0, h * 3 / 4, x1, h, ButtonPlate);
+            Assert.True(a != null && b != null, $"{what} are missing");
+            AssertNear(b!.Value, a!.Value, what);
+        }
+        File.Delete(changed);
+        File.Delete(fresh);
+    }
+
+    private static bool HealthGreen((byte R, byte G, byte B) p) => p.G > 180 && p.R < 120 && p.B < 140;
+    private static bool ButtonPlate((byte R, byte G, byte B) p) => Math.Abs(p.R - 52) < 12 && Math.Abs(p.G - 60) < 12 && Math.Abs(p.B - 130) < 16;
+
+    private static (int X0, int Y0, int X1, int Y1)? Box(Png png, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> test)
+    {
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (test(png[x, y]))
+                {
+                    minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
+                    minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
+                }
+        return maxX < 0 ? null : (minX, minY, maxX, maxY);
+    }
+
+    private static void AssertNear((int, int, int, int) expected, (int, int, int, int) actual, string what)
+    {
+        var e = new[] { expected.Item1, expected.Item2, expected.Item3, expected.Item4 };
+        var a = new[] { actual.Item1, actual.Item2, actual.Item3, actual.Item4 };
+        for (int i = 0; i < 4; i++)
+            Assert.True(Math.Abs(e[i] - a[i]) <= 3, $"{what}: drawn at {actual}, a fresh start draws it at {expected}");
+    }
+}
