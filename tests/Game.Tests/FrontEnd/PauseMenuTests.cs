@@ -2,6 +2,7 @@ using VoxelPlanets.Engine.Scripting;
 using System.Reflection;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Persistence;
+using VoxelPlanets.Game.Scenes;
 
 namespace VoxelPlanets.Game.Tests.FrontEnd;
 
@@ -12,24 +13,26 @@ namespace VoxelPlanets.Game.Tests.FrontEnd;
 internal sealed class PauseWorld : IDisposable
 {
     public const float Dt = 1f / 60f;
-    private readonly ScratchFolder _folder = new();
-    public string Dir => _folder.Path;
-    public readonly World World;
+    public readonly Scenario S;
+    public World World => S.World;
+    public string Dir => S.DataFolder;
     public int CarrierSlot;
 
     public PauseWorld(int slot = 0, bool withCounter = true)
     {
         CarrierSlot = slot;
-        World = new World(Dir, seed: 1);
-        World.Scenes.Register("MainMenu", 2, w =>
+        var scenes = new GameDefinition(w =>
         {
-            var carrier = w.Create(PassTroughtScenes.ObjectName).AddComponent<PassTroughtScenes>();
-            carrier.SaveFile = CarrierSlot;
+            w.Scenes.Register(GameScenes.MainMenu, GameScenes.MainMenuPosition, m =>
+            {
+                var carrier = m.Create(PassTroughtScenes.ObjectName).AddComponent<PassTroughtScenes>();
+                carrier.SaveFile = CarrierSlot;
+            });
+            w.Scenes.Register(GameScenes.Loading, GameScenes.LoadingPosition, l => l.Create("LoadingScreen"));
+            w.Scenes.Register(GameScenes.Battle, GameScenes.BattlePosition, b => BuildBattle(b, withCounter));
         });
-        World.Scenes.Register("Loading", 4, w => w.Create("LoadingScreen"));
-        World.Scenes.Register("Battle", 5, w => BuildBattle(w, withCounter));
-        World.Scenes.LoadScene("MainMenu");
-        World.Step(Dt);
+        S = new Scenario(scenes, GameScenes.MainMenu, seed: 1, dt: Dt);
+        S.RunFrames(1);
     }
 
     private static void BuildBattle(World w, bool withCounter)
@@ -60,21 +63,17 @@ internal sealed class PauseWorld : IDisposable
 
     public void StartBattle()
     {
-        World.Scenes.LoadScene("Loading");
-        World.Step(Dt);
-        World.Scenes.LoadScene("Battle");
-        World.Step(Dt);
+        World.Scenes.LoadScene(GameScenes.Loading);
         Step();
+        World.Scenes.LoadScene(GameScenes.Battle);
+        Step(2);
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Step(Dt);
-    }
+    public void Step(int frames = 1) => S.RunFrames(frames);
 
     public bool SlotWritten(int slot) => World.Storage.Exists(SaveManager.FileOf(slot)!);
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => S.Dispose();
 }
 
 public class PauseMenuTests
