@@ -39,4 +39,17 @@ public class BattleStepsTests
         Assert.Equal(expected, BattleObjects(menu.World));
         Assert.NotNull(menu.World.Find("AllManager"));
     }
+
+    // A partial battle is the real builder stopped early: planets and managers without templates or interface.
+    [Fact]
+    public void A_partial_battle_holds_only_what_its_steps_make()
+    {
+        BattleBuild? seen = null;
+        using var s = Battles.Partial("planets", inspect: b => seen = b);
+        Assert.NotNull(s.World.Find("AllManager"));
+        Assert.NotNull(s.World.Find("PlanetBlue"));
+        Assert.Null(seen!.Templates);
+        Assert.Null(s.World.Find("CanvasPl1"));
+        Assert.Throws<ArgumentException>(() => Battles.Partial("no such step"));
+    }
 }

@@ -2,6 +2,7 @@ using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Game.Persistence;
 using VoxelPlanets.Game.Scenes;
+using VoxelPlanets.Game.Scenes.Battle;
 
 namespace VoxelPlanets.Game.Tests;
 
@@ -16,6 +17,22 @@ internal static class Battles
     /// <param name="beforeStart">Runs on the empty data folder before the first scene is built.</param>
     public static Scenario Open(string scene = GameScenes.Battle, int seed = 3, Action<string>? beforeStart = null, int width = 1920, int height = 1080)
         => new(GameScenes.Definition, scene, seed, dt: Dt, width: width, height: height, prepareData: beforeStart);
+
+    /// <summary>
+    /// The battle's own build steps up to and including <paramref name="lastStep"/> (a name of <see cref="BattleScene.Steps"/>),
+    /// as a partial scene: what exists is exactly what the real builder makes by then. <paramref name="inspect"/> sees the build.
+    /// </summary>
+    public static Scenario Partial(string lastStep, int seed = 3, Action<BattleBuild>? inspect = null, int width = 1920, int height = 1080)
+    {
+        int last = Array.FindIndex(BattleScene.Steps, st => st.Name == lastStep);
+        if (last < 0) throw new ArgumentException($"the battle has no build step '{lastStep}'", nameof(lastStep));
+        return Scenario.Of(w =>
+        {
+            var build = new BattleBuild(w);
+            for (int i = 0; i <= last; i++) BattleScene.Steps[i].Run(build);
+            inspect?.Invoke(build);
+        }, seed, dt: Dt, width: width, height: height);
+    }
 
     /// <summary>Writes a saved battle into a slot's file of a data folder, as the game itself would.</summary>
     public static void WriteSlot(string folder, int slot, GameData data)
