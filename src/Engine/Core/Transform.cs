@@ -135,6 +135,9 @@ public sealed class Transform
         }
         MarkDirty();
         GameObject.OnParentChanged();
+        // A child put under a removed (or being-removed) parent goes with it, instead of outliving it unseen.
+        var p2 = parent?.GameObject;
+        if (p2 != null && (p2.IsDestroyed || p2.PendingDestroy) && GameObject.IsInScene) GameObject.World.Destroy(GameObject);
     }
 
     internal void DetachRaw()

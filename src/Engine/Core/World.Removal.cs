@@ -37,6 +37,8 @@ public sealed partial class World
     private void RemoveTree(GameObject g)
     {
         if (g.IsDestroyed) return;
+        // Anything put under it by a removal handler from here on is queued to follow it.
+        g.PendingDestroy = true;
         var children = g.Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--) RemoveTree(children[i].GameObject);
         if (g.IsInScene)
@@ -100,7 +102,12 @@ public sealed partial class World
     internal void ClearScene()
     {
         foreach (var g in _objects.ToArray())
-            if (!g.IsDestroyed && !g.SurvivesSceneChange && g.Transform.Parent == null) RemoveNow(g);
+        {
+            if (g.IsDestroyed) continue;
+            var parent = g.Transform.Parent;
+            // Roots that do not survive go with their subtrees; so does anything left under a removed parent.
+            if (parent == null ? !g.SurvivesSceneChange : parent.GameObject.IsDestroyed) RemoveNow(g);
+        }
         Routines.EndRoutinesOfRemoved();
         _destroyQueue.RemoveAll(static g => g.IsDestroyed);
         _delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
