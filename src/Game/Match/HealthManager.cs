@@ -5,7 +5,7 @@ using VoxelPlanets.Game.Persistence;
 
 namespace VoxelPlanets.Game;
 
-public class HealthManager : Component
+public class HealthManager : Component, IPlanetHealth
 {
     public HealthBar? healthBarPl1;
     public HealthBar? healthBarPl2;
