@@ -8,7 +8,7 @@ namespace VoxelPlanets.Game;
 /// Turns head counts into production on both planets: settles people newly put into jobs, and runs the
 /// birth, stone, wood and metal clocks. Production goes to the planet's materials panel.
 /// </summary>
-public class PeoplePostLife : Component
+public class PeoplePostLife : PopulationRules
 {
     public int PeopleInHousesBlue;
     public int PeopleInHousesRed;
@@ -62,28 +62,23 @@ public class PeoplePostLife : Component
     public GameObject[] FabricaPl1 = Array.Empty<GameObject>();
     public GameObject[] FabricaPl2 = Array.Empty<GameObject>();
 
-    private const float GatherFloor = 0.1f;
-    private const float BirthAndMetalFloor = 0.01f;
-    private const int WorkersPerBonus = 15;
-
     private List<GameObject> _found = new();
 
     protected override void OnCopied() => _found = new List<GameObject>();
 
+    internal override WeightedRandomList<int> BirthTable => NumeroGeneracionesPersonas;
+    internal override WeightedRandomList<string> GathererTable => RecolectingTable;
+
     protected override void Start()
     {
-        ReproduceBlueTime = StartReproduceBlueTime;
-        ReproduceRedTime = StartReproduceRedTime;
-        MetalBlueTime = StartMetalBlueTime;
-        MetalRedTime = StartMetalRedTime;
-        TreeBlueTime = StartTreeBlueTime;
-        TreeRedTime = StartTreeRedTime;
-        RockBlueTime = StartRockBlueTime;
-        RockRedTime = StartRockRedTime;
-        untilTreeBlue = World.Random.Range(5, 10);
-        untilTreeRed = World.Random.Range(5, 10);
-        untilRockBlue = World.Random.Range(5, 10);
-        untilRockRed = World.Random.Range(5, 10);
+        TrySide(true, out var blue);
+        TrySide(false, out var red);
+        StartClocks(ref blue);
+        StartClocks(ref red);
+        untilTreeBlue = World.Random.Range(UntilMin, UntilFirstMax);
+        untilTreeRed = World.Random.Range(UntilMin, UntilFirstMax);
+        untilRockBlue = World.Random.Range(UntilMin, UntilFirstMax);
+        untilRockRed = World.Random.Range(UntilMin, UntilFirstMax);
         allManager = GetComponent<AllManager>();
     }
 
@@ -94,127 +89,80 @@ public class PeoplePostLife : Component
         CasasPl2 = TaggedObjects.Refresh(world, "Casas", CasasPl2, _found);
         FabricaPl1 = TaggedObjects.Refresh(world, "FabricaBlue", FabricaPl1, _found);
         CasasPl1 = TaggedObjects.Refresh(world, "CasasBlue", CasasPl1, _found);
+        TrySide(true, out var blue);
+        TrySide(false, out var red);
 
-        SettleGatherer(ref PeopleInRecolectingBlue, ref PRTreeBlue, ref StartTreeBlueTime, ref PRRockBlue, ref StartRockBlueTime);
-        SettleGatherer(ref PeopleInRecolectingRed, ref PRTreeRed, ref StartTreeRedTime, ref PRRockRed, ref StartRockRedTime);
-
-        SettleInBuilding(ref PeopleInHousesBlue, CasasPl1, ref StartReproduceBlueTime, ref PRHouseBlue);
-        SettleInBuilding(ref PeopleInHousesRed, CasasPl2, ref StartReproduceRedTime, ref PRHouseRed);
-
-        SettleInBuilding(ref PeopleInFabricsBlue, FabricaPl1, ref StartMetalBlueTime, ref PRFabricBlue);
-        SettleInBuilding(ref PeopleInFabricsRed, FabricaPl2, ref StartMetalRedTime, ref PRFabricRed);
-
-        Births(true, PRHouseBlue, ref ReproduceBlueTime, ref StartReproduceBlueTime, ref multiplierHouseBlue);
-        Births(false, PRHouseRed, ref ReproduceRedTime, ref StartReproduceRedTime, ref multiplierHouseRed);
+        // Blue and red take turns at each step, so the shared random draws keep their order.
+        SettleGatherer(ref blue);
+        SettleGatherer(ref red);
+        SettleDweller(ref blue);
+        SettleDweller(ref red);
+        SettleWorker(ref blue);
+        SettleWorker(ref red);
+        Births(ref blue);
+        Births(ref red);
 
         var all = allManager;
-        int rocksBlue = all?.rockBlueInt ?? 0, rocksRed = all?.rockRedInt ?? 0;
-        int treesBlue = all?.treesBlueInt ?? 0, treesRed = all?.treesRedInt ?? 0;
-
-        int stone = Gather(PRRockBlue, rocksBlue, ref RockBlueTime, ref StartRockBlueTime, ref untilRockBlue, true, false, ref multiplierRockBlue);
+        int stone = GatherStone(ref blue, all?.rockBlueInt ?? 0);
         if (stone > 0 && materialsPL1 != null) materialsPL1._rocaPL1 += stone;
-        stone = Gather(PRRockRed, rocksRed, ref RockRedTime, ref StartRockRedTime, ref untilRockRed, false, false, ref multiplierRockRed);
+        stone = GatherStone(ref red, all?.rockRedInt ?? 0);
         if (stone > 0 && materialsPL2 != null) materialsPL2._rocaPL2 += stone;
-        int wood = Gather(PRTreeRed, treesRed, ref TreeRedTime, ref StartTreeRedTime, ref untilTreeRed, false, true, ref multiplierTreeRed);
+        int wood = GatherWood(ref red, all?.treesRedInt ?? 0);
         if (wood > 0 && materialsPL2 != null) materialsPL2._maderaPL2 += wood;
-        wood = Gather(PRTreeBlue, treesBlue, ref TreeBlueTime, ref StartTreeBlueTime, ref untilTreeBlue, true, true, ref multiplierTreeBlue);
+        wood = GatherWood(ref blue, all?.treesBlueInt ?? 0);
         if (wood > 0 && materialsPL1 != null) materialsPL1._maderaPL1 += wood;
 
-        int metal = Metal(PRFabricBlue, ref MetalBlueTime, ref StartMetalBlueTime, ref multiplierFabricBlue);
+        int metal = Metal(ref blue);
         if (metal > 0 && materialsPL1 != null) materialsPL1._metalPL1 += metal;
-        metal = Metal(PRFabricRed, ref MetalRedTime, ref StartMetalRedTime, ref multiplierFabricRed);
+        metal = Metal(ref red);
         if (metal > 0 && materialsPL2 != null) materialsPL2._metalPL2 += metal;
     }
 
-    // One new gatherer a frame: the first goes to the trees, the second to the rocks, then the table decides.
-    private void SettleGatherer(ref int queue, ref int trees, ref float treePeriod, ref int rocks, ref float rockPeriod)
+    internal override void CountBirth(bool blue)
     {
-        if (queue <= 0) return;
-        queue--;
-        if (trees == 0) { trees = 1; treePeriod -= 0.1f; }
-        else if (rocks == 0) { rocks = 1; rockPeriod -= 0.1f; }
+        var jobs = GetComponent<OficiosManager>();
+        var counter = GetComponent<Counter>();
+        if (blue)
+        {
+            if (jobs != null) jobs._personasLibres1++;
+            if (counter != null) counter.PersonasPL1++;
+        }
         else
         {
-            string where = RecolectingTable.GetRandom(World.Random);
-            if (where == "Tree") { trees++; treePeriod -= 0.1f; }
-            else if (where == "Rock") { rocks++; rockPeriod -= 0.1f; }
+            if (jobs != null) jobs._personasLibres2++;
+            if (counter != null) counter.PersonasPL2++;
         }
     }
 
-    // A building lost between queuing and settling leaves no place to take; the person settles all the same.
-    private void SettleInBuilding(ref int queue, GameObject[] buildings, ref float period, ref int settled)
+    internal override void UseUpSource(bool blue, bool tree) => allManager?.deleteResource(blue, tree);
+
+    internal override bool TrySide(bool blue, out PopulationSide s)
     {
-        if (queue <= 0) return;
-        queue--;
-        var counter = TaggedObjects.RandomEntry(World, buildings)?.GetComponent<casaSpaceCounter>();
-        if (counter != null) counter.Spaces--;
-        period -= 0.05f;
-        settled++;
-    }
-
-    private void Births(bool blue, int dwellers, ref float clock, ref float period, ref float multiplier)
-    {
-        if (dwellers <= 0) return;
-        clock -= DeltaTime;
-        if (clock > 0) return;
-
-        int bonus = dwellers / WorkersPerBonus;
-        multiplier = bonus;
-        int n = NumeroGeneracionesPersonas.GetRandom(World.Random) + bonus;
-        if (n > 0)
-        {
-            var pool = PeoplePoolManager.Instance(World);
-            var jobs = GetComponent<OficiosManager>();
-            var counter = GetComponent<Counter>();
-            for (int i = 0; i < n; i++)
-            {
-                pool?.RequestPeople(blue, "New");
-                if (blue)
-                {
-                    if (jobs != null) jobs._personasLibres1++;
-                    if (counter != null) counter.PersonasPL1++;
-                }
-                else
-                {
-                    if (jobs != null) jobs._personasLibres2++;
-                    if (counter != null) counter.PersonasPL2++;
-                }
-            }
-        }
-        if (period <= BirthAndMetalFloor) period = BirthAndMetalFloor;
-        clock = period + World.Random.Range(0f, 7f);
-    }
-
-    /// <summary>One tick of a stone or wood clock: the amount produced (0 when it did not fire).</summary>
-    private int Gather(int gatherers, int sources, ref float clock, ref float period, ref int until, bool blue, bool tree, ref float multiplier)
-    {
-        if (gatherers <= 0 || sources <= 0) return 0;
-        if (clock > 0) clock -= DeltaTime;
-        if (clock > 0) return 0;
-
-        clock = period;
-        int bonus = gatherers / WorkersPerBonus;
-        multiplier = bonus;
-        until--;
-        if (until <= 0)
-        {
-            allManager?.deleteResource(blue, tree);
-            until = World.Random.Range(5, 100);
-        }
-        if (period <= GatherFloor) period = GatherFloor;
-        return 1 + bonus;
-    }
-
-    private int Metal(int workers, ref float clock, ref float period, ref float multiplier)
-    {
-        if (workers <= 0) return 0;
-        if (clock > 0) clock -= DeltaTime;
-        if (clock > 0) return 0;
-
-        clock = period;
-        int bonus = workers / WorkersPerBonus;
-        multiplier = bonus;
-        if (period <= BirthAndMetalFloor) period = BirthAndMetalFloor;
-        return 1 + bonus;
+        s = default;
+        s.Blue = blue;
+        s.GatherQueue = ref blue ? ref PeopleInRecolectingBlue : ref PeopleInRecolectingRed;
+        s.HouseQueue = ref blue ? ref PeopleInHousesBlue : ref PeopleInHousesRed;
+        s.FactoryQueue = ref blue ? ref PeopleInFabricsBlue : ref PeopleInFabricsRed;
+        s.TreeGatherers = ref blue ? ref PRTreeBlue : ref PRTreeRed;
+        s.RockGatherers = ref blue ? ref PRRockBlue : ref PRRockRed;
+        s.Dwellers = ref blue ? ref PRHouseBlue : ref PRHouseRed;
+        s.Workers = ref blue ? ref PRFabricBlue : ref PRFabricRed;
+        s.TreePeriod = ref blue ? ref StartTreeBlueTime : ref StartTreeRedTime;
+        s.RockPeriod = ref blue ? ref StartRockBlueTime : ref StartRockRedTime;
+        s.BirthPeriod = ref blue ? ref StartReproduceBlueTime : ref StartReproduceRedTime;
+        s.MetalPeriod = ref blue ? ref StartMetalBlueTime : ref StartMetalRedTime;
+        s.TreeClock = ref blue ? ref TreeBlueTime : ref TreeRedTime;
+        s.RockClock = ref blue ? ref RockBlueTime : ref RockRedTime;
+        s.BirthClock = ref blue ? ref ReproduceBlueTime : ref ReproduceRedTime;
+        s.MetalClock = ref blue ? ref MetalBlueTime : ref MetalRedTime;
+        s.UntilTree = ref blue ? ref untilTreeBlue : ref untilTreeRed;
+        s.UntilRock = ref blue ? ref untilRockBlue : ref untilRockRed;
+        s.TreeBonus = ref blue ? ref multiplierTreeBlue : ref multiplierTreeRed;
+        s.RockBonus = ref blue ? ref multiplierRockBlue : ref multiplierRockRed;
+        s.FactoryBonus = ref blue ? ref multiplierFabricBlue : ref multiplierFabricRed;
+        s.HouseBonus = ref blue ? ref multiplierHouseBlue : ref multiplierHouseRed;
+        s.Houses = blue ? CasasPl1 : CasasPl2;
+        s.Factories = blue ? FabricaPl1 : FabricaPl2;
+        return true;
     }
 }
