@@ -6,7 +6,7 @@ using VoxelPlanets.Game.Scenes;
 
 namespace VoxelPlanets.Game;
 
-public class AllManager : Component
+public class AllManager : MatchRules
 {
     public int SaveFile;
     public int MaderaPl1;
@@ -75,8 +75,14 @@ public class AllManager : Component
     /// <summary>Seconds before the saved stocks are read back: the other managers restore first.</summary>
     public const float StockRestoreDelay = 2f;
 
-    /// <summary>A planet never grows a tree or rock while it counts this many.</summary>
-    public const int NatureCap = 20;
+    /// <summary>Asteroids of the battle start within this square around each planet (in its root's units).</summary>
+    private const float WaveLow = -80f, WaveHigh = 81f;
+
+    /// <summary>Seconds of the end-of-battle countdown before the menu.</summary>
+    private const float EndCountdownSeconds = 10f;
+
+    /// <summary>A planet's explosion is this many times its template's size.</summary>
+    private const float PlanetExplosionScale = 30f;
 
     // Labels are rebuilt only when their number changes, so idle frames allocate nothing.
     private readonly NumberLabel _maderaLabel1 = new(), _rocaLabel1 = new(), _metalLabel1 = new();
@@ -144,61 +150,9 @@ public class AllManager : Component
             rayPL1 = PL1;
             rayPL2 = PL2;
             if (rayPL1.IsAlive() && World.Physics.Raycast(rayPL1!.ScreenPointToRay(touch.Position), out var hit1))
-                TouchedBy(hit1.GameObject, player1: true);
+                Touched(hit1.GameObject, true, ref MaderaPl1, ref RocaPl1, ref MetalPl1, audioManager);
             if (rayPL2.IsAlive() && World.Physics.Raycast(rayPL2!.ScreenPointToRay(touch.Position), out var hit2))
-                TouchedBy(hit2.GameObject, player1: false);
-        }
-    }
-
-    private void TouchedBy(GameObject h, bool player1)
-    {
-        if (h.CompareTag("Asteroid"))
-        {
-            h.GetComponent<Asteroid>()?.Explode();
-            return;
-        }
-        string name = h.Name;
-        if (name == (player1 ? "Col_madera1" : "Col_madera2")) { Collect(h, MaterialKind.Wood, player1); return; }
-        if (name == (player1 ? "Col_roca1" : "Col_roca2")) { Collect(h, MaterialKind.Stone, player1); return; }
-        if (name == (player1 ? "Col_metal1" : "Col_metal2")) { Collect(h, MaterialKind.Metal, player1); return; }
-        if (h.CompareTag("Materials"))
-        {
-            var chunk = h.GetComponent<AsteroidMaterial>();
-            if (chunk != null && chunk.imBlue == player1) chunk.DestroyAsteroid(player1 ? 1 : 2);
-        }
-    }
-
-    private enum MaterialKind { Wood, Stone, Metal }
-
-    private void Collect(GameObject collider, MaterialKind kind, bool player1)
-    {
-        var button = collider.Transform.Parent;
-        var materials = button?.Parent?.GameObject.GetComponent<Materials>();
-        // A collider outside a materials panel is a set-up fault: the tap is ignored.
-        if (materials == null) return;
-        button!.GameObject.GetComponent<ClickAnim>()?.ClickedAnim();
-        int amount;
-        switch (kind)
-        {
-            case MaterialKind.Wood:
-                amount = player1 ? materials._maderaPL1 : materials._maderaPL2;
-                if (player1) materials._maderaPL1 = 0; else materials._maderaPL2 = 0;
-                break;
-            case MaterialKind.Stone:
-                amount = player1 ? materials._rocaPL1 : materials._rocaPL2;
-                if (player1) materials._rocaPL1 = 0; else materials._rocaPL2 = 0;
-                break;
-            default:
-                amount = player1 ? materials._metalPL1 : materials._metalPL2;
-                if (player1) materials._metalPL1 = 0; else materials._metalPL2 = 0;
-                break;
-        }
-        audioManager?.Collect();
-        switch (kind)
-        {
-            case MaterialKind.Wood: if (player1) MaderaPl1 += amount; else MaderaPl2 += amount; break;
-            case MaterialKind.Stone: if (player1) RocaPl1 += amount; else RocaPl2 += amount; break;
-            default: if (player1) MetalPl1 += amount; else MetalPl2 += amount; break;
+                Touched(hit2.GameObject, false, ref MaderaPl2, ref RocaPl2, ref MetalPl2, audioManager);
         }
     }
 
@@ -207,7 +161,7 @@ public class AllManager : Component
     private void EndCountdown()
     {
         if (startTimerToStopGame) Timer += World.Time.DeltaTime;
-        if (Timer >= 10)
+        if (Timer >= EndCountdownSeconds)
         {
             pauseMenu?.GetComponent<PauseMenu>()?.GoMenu();
             Timer = 0;
@@ -234,7 +188,7 @@ public class AllManager : Component
         if (explosionTemplate != null)
         {
             var boom = Instantiate(explosionTemplate, at, Transform.Rotation);
-            boom.Transform.LocalScale = new Vector3(30, 30, 30);
+            boom.Transform.LocalScale = new Vector3(PlanetExplosionScale);
         }
         audioManager?.PlanetExploid();
         if (wreck != null) Instantiate(wreck, at, wreckRotation);
@@ -247,74 +201,38 @@ public class AllManager : Component
 
     private void GrowTrees()
     {
-        if (timeTree > 0) { timeTree -= World.Time.DeltaTime; return; }
-        if (treesBlueInt <= NatureCap - 1 && Grow(Tree, pl1planet, "TreesBlue", treesBlue)) treesBlueInt++;
-        if (treesRedInt <= NatureCap - 1 && Grow(Tree2, pl2planet, "TreesRed", treesRed)) treesRedInt++;
-        timeTree = World.Random.Range(5, 20);
+        if (!GrowthDue(ref timeTree)) return;
+        GrowOne(ref treesBlueInt, Tree, pl1planet, "TreesBlue", treesBlue);
+        GrowOne(ref treesRedInt, Tree2, pl2planet, "TreesRed", treesRed);
+        timeTree = NextGrowth();
     }
 
     private void GrowRocks()
     {
-        if (timeRock > 0) { timeRock -= World.Time.DeltaTime; return; }
-        if (rockBlueInt <= NatureCap - 1 && Grow(Rock, pl1planet, "RocksBlue", rockBlue)) rockBlueInt++;
-        if (rockRedInt <= NatureCap - 1 && Grow(Rock2, pl2planet, "RocksRed", rockRed)) rockRedInt++;
-        timeRock = World.Random.Range(5, 20);
-    }
-
-    // The templates stand on the surface when placed at the planet's centre; the rotation picks the spot.
-    private bool Grow(GameObject? template, GameObject? planet, string tag, List<GameObject> into)
-    {
-        if (template == null || !planet.IsAlive()) return false;
-        var pt = planet!.Transform;
-        var grown = Instantiate(template, pt.Position, World.Random.RotationUniform);
-        grown.Transform.SetParent(pt, true);
-        grown.Transform.LocalScale = Vector3.Zero;
-        grown.Tag = tag;
-        grown.Transform.DOScale(1f, 1f);
-        into.Add(grown);
-        return true;
+        if (!GrowthDue(ref timeRock)) return;
+        GrowOne(ref rockBlueInt, Rock, pl1planet, "RocksBlue", rockBlue);
+        GrowOne(ref rockRedInt, Rock2, pl2planet, "RocksRed", rockRed);
+        timeRock = NextGrowth();
     }
 
     public void deleteResource(bool IsBlue, bool IsTree)
     {
-        var list = IsBlue ? (IsTree ? treesBlue : rockBlue) : (IsTree ? treesRed : rockRed);
-        if (list.Count == 0) return;
-        int index = World.Random.Range(0, list.Count);
-        var target = list[index];
-        if (target.IsAlive()) Destroy(target);
-        list.RemoveAt(index);
-        if (IsBlue) { if (IsTree) treesBlueInt--; else rockBlueInt--; }
-        else { if (IsTree) treesRedInt--; else rockRedInt--; }
+        if (IsBlue)
+        {
+            if (IsTree) UseUp(treesBlue, ref treesBlueInt);
+            else UseUp(rockBlue, ref rockBlueInt);
+        }
+        else if (IsTree) UseUp(treesRed, ref treesRedInt);
+        else UseUp(rockRed, ref rockRedInt);
     }
 
     // ---------------- rocket markers ----------------
 
     private void NumberMarkers()
     {
-        World.FindGameObjectsWithTag("TargetPL1", _markers);
-        for (int i = 0; i < _markers.Count; i++)
-        {
-            var m = _markers[i];
-            if (m.Name == "Target" && GrandparentName(m) == "PlanetRed")
-            {
-                m.Name = "TgRed" + indexRocketRed.ToString();
-                indexRocketRed++;
-            }
-        }
-        World.FindGameObjectsWithTag("TargetPL2", _markers);
-        for (int i = 0; i < _markers.Count; i++)
-        {
-            var m = _markers[i];
-            if (m.Name == "Target" && GrandparentName(m) == "PlanetBlue")
-            {
-                m.Name = "TgBlue" + indexRocketBlue.ToString();
-                indexRocketBlue++;
-            }
-        }
-        _markers.Clear();
+        NumberMarkers(_markers, "TargetPL1", "PlanetRed", "TgRed", ref indexRocketRed);
+        NumberMarkers(_markers, "TargetPL2", "PlanetBlue", "TgBlue", ref indexRocketBlue);
     }
-
-    private static string? GrandparentName(GameObject g) => g.Transform.Parent?.Parent?.GameObject.Name;
 
     // ---------------- texts ----------------
 
@@ -334,60 +252,16 @@ public class AllManager : Component
 
     // ---------------- backpack ----------------
 
-    public void OpenBack(bool isPl1)
-    {
-        var panel = isPl1 ? backPackPl1 : backPackPl2;
-        if (!panel.IsAlive()) return;
-        var t = panel!.Transform;
-        t.LocalScale = new Vector3(1, 0, 1);
-        t.LocalPosition = new Vector3(12, 0, 0);
-        panel.SetActive(true);
-        t.DOScaleY(1f, 0.25f);
-        t.DOLocalMoveY(-103f, 0.25f);
-    }
+    public void OpenBack(bool isPl1) => OpenBackPanel(isPl1 ? backPackPl1 : backPackPl2);
 
-    public void CloseBack(bool isPl1)
-    {
-        var panel = isPl1 ? backPackPl1 : backPackPl2;
-        if (!panel.IsAlive()) return;
-        var t = panel!.Transform;
-        t.LocalScale = new Vector3(1, 1, 1);
-        t.LocalPosition = new Vector3(12, -103, 0);
-        t.DOScaleY(0f, 0.25f);
-        t.DOLocalMoveY(0f, 0.25f).OnComplete(() => panel.SetActive(false));
-    }
+    public void CloseBack(bool isPl1) => CloseBackPanel(isPl1 ? backPackPl1 : backPackPl2);
 
     // ---------------- asteroid waves ----------------
 
     public void AsteroidWaves(int wave)
     {
-        if (asteroidMultiplier > 1) asteroidMultiplier = 2.1f - 0.1f * wave;
-        if (asteroidMultiplier < 1) asteroidMultiplier = 1;
-        SpawnWave(pl1planet, wave, keepClearOfCentre: false);
-        SpawnWave(pl2planet, wave, keepClearOfCentre: true);
-    }
-
-    private void SpawnWave(GameObject? planet, int wave, bool keepClearOfCentre)
-    {
-        if (Asteroid == null || !planet.IsAlive()) return;
-        int budget = wave, n = 0;
-        if (!(asteroidMultiplier * wave > 0)) return;
-        do
-        {
-            int kind = asteroidsRandom.GetRandom(World.Random);
-            float x = World.Random.Range(-80f, 81f);
-            float z = World.Random.Range(-80f, 81f);
-            if (keepClearOfCentre)
-            {
-                while (x >= -20 && x <= 20) x = World.Random.Range(-80f, 81f);
-                while (z >= -20 && z <= 20) z = World.Random.Range(-80f, 81f);
-            }
-            var copy = Instantiate(Asteroid, Vector3.Zero, Quaternion.Identity, planet!.Transform);
-            copy.Transform.LocalPosition = new Vector3(x, 0, z);
-            var a = copy.GetComponent<Asteroid>();
-            if (kind == 3) { a?.Big(); budget -= 5; }
-            else if (kind != 1) { a?.MediumBig(); budget -= 3; }
-            n++;
-        } while (!(asteroidMultiplier * budget <= n));
+        NextMultiplier(ref asteroidMultiplier, wave);
+        SpawnWave(Asteroid, asteroidsRandom, asteroidMultiplier, pl1planet, wave, WaveLow, WaveHigh, keepClearOfCentre: false);
+        SpawnWave(Asteroid, asteroidsRandom, asteroidMultiplier, pl2planet, wave, WaveLow, WaveHigh, keepClearOfCentre: true);
     }
 }

@@ -45,12 +45,9 @@ public class Asteroid : Component
         canDestroy = false;
         takenDamage = false;
         allManager = World.Find("AllManager");
-        var counter = allManager?.GetComponent<Counter>();
-        if (counter != null)
-        {
-            isTUT = counter.isTUT;
-            isSingle = counter.isSingle;
-        }
+        var mode = PlayModes.Of(World);
+        isTUT = mode.OnePlanet();
+        isSingle = mode.IsSingle();
         generalScreenPL1 = World.Find("AsteroidMat1");
         generalScreenPL2 = World.Find("AsteroidMat2");
         string planet = ParentName;

@@ -51,77 +51,39 @@ public class HealthManager : Component, IPlanetHealth
 
     public void setHealth()
     {
-        Push(healthBarPl1, maxHealthPl1, currentHealthPl1);
-        Push(healthBarPl2, maxHealthPl2, currentHealthPl2);
-        Push(menuhealthBarPl1, maxHealthPl1, currentHealthPl1);
-        Push(menuhealthBarPl2, maxHealthPl2, currentHealthPl2);
-    }
-
-    private static void Push(HealthBar? bar, int max, int current)
-    {
-        if (bar == null) return;
-        bar.SetMaxHealth(max);
-        bar.SetHealth(current);
+        PlanetHealth.Push(healthBarPl1, maxHealthPl1, currentHealthPl1);
+        PlanetHealth.Push(healthBarPl2, maxHealthPl2, currentHealthPl2);
+        PlanetHealth.Push(menuhealthBarPl1, maxHealthPl1, currentHealthPl1);
+        PlanetHealth.Push(menuhealthBarPl2, maxHealthPl2, currentHealthPl2);
     }
 
     public void TakeDamagePl1(int damage)
     {
-        currentHealthPl1 -= damage;
-        healthBarPl1?.SetHealth(currentHealthPl1);
-        menuhealthBarPl1?.SetHealth(currentHealthPl1);
-        if (currentHealthPl1 < 1 && onTime)
-        {
-            DiePl1();
-            onTime = false;
-        }
+        if (PlanetHealth.Damage(ref currentHealthPl1, damage, healthBarPl1, menuhealthBarPl1, ref onTime)) DiePl1();
     }
 
     public void TakeDamagePl2(int damage)
     {
-        currentHealthPl2 -= damage;
-        healthBarPl2?.SetHealth(currentHealthPl2);
-        menuhealthBarPl2?.SetHealth(currentHealthPl2);
-        if (currentHealthPl2 < 1 && onTime)
-        {
-            DiePl2();
-            onTime = false;
-        }
+        if (PlanetHealth.Damage(ref currentHealthPl2, damage, healthBarPl2, menuhealthBarPl2, ref onTime)) DiePl2();
     }
 
-    public void DiePl1()
-    {
-        HidePanels();
-        DeathPresentation.Fire(pl1Camera, DeathPresentation.BlueCameraTrigger);
-        DeathPresentation.Fire(generalScreen, DeathPresentation.ScreenTrigger);
-        DeathPresentation.Fire(warningLine, DeathPresentation.ScreenTrigger);
-    }
+    public void DiePl1() => Die(pl1Camera, DeathPresentation.BlueCameraTrigger);
 
-    public void DiePl2()
-    {
-        HidePanels();
-        DeathPresentation.Fire(pl2Camera, DeathPresentation.RedCameraTrigger);
-        DeathPresentation.Fire(generalScreen, DeathPresentation.ScreenTrigger);
-        DeathPresentation.Fire(warningLine, DeathPresentation.ScreenTrigger);
-    }
+    public void DiePl2() => Die(pl2Camera, DeathPresentation.RedCameraTrigger);
 
-    private void HidePanels()
-    {
-        recolContainer?.SetActive(false);
-        backPacks?.SetActive(false);
-        cautionSignals?.SetActive(false);
-    }
+    private void Die(GameObject? camera, string trigger)
+        => PlanetHealth.Die(camera, trigger, generalScreen, warningLine, recolContainer, backPacks, cautionSignals);
 
     protected override void Update()
     {
-        // Healing and upgrades may overshoot for one frame.
-        if (currentHealthPl1 >= maxHealthPl1) currentHealthPl1 = maxHealthPl1;
-        if (currentHealthPl2 >= maxHealthPl2) currentHealthPl2 = maxHealthPl2;
+        PlanetHealth.Clamp(ref currentHealthPl1, maxHealthPl1);
+        PlanetHealth.Clamp(ref currentHealthPl2, maxHealthPl2);
     }
 
     protected override void LateUpdate()
     {
-        int low1 = maxHealthPl1 * 20 / 100;
-        int low2 = maxHealthPl2 * 20 / 100;
+        int low1 = PlanetHealth.LowMark(maxHealthPl1);
+        int low2 = PlanetHealth.LowMark(maxHealthPl2);
         if (currentHealthPl1 > low1 && currentHealthPl2 > low2)
         {
             if (!playOnce)

@@ -17,8 +17,7 @@ public class NatureControl : Component
         Transform.LocalRotation = World.Random.RotationUniform;
         allManager = World.Find("AllManager");
         float lifetime = World.Random.Range(50f, 100f);
-        string scene = World.Scenes.ActiveSceneName;
-        imTUT = scene is GameScenes.Tutorial or GameScenes.SinglePlayer;
+        imTUT = PlayModes.Of(World).OnePlanet();
         StartCoroutine(Wither(lifetime));
     }
 

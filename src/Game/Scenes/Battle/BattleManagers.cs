@@ -233,8 +233,7 @@ internal sealed class BattleManagers
         line.signalLogo = g.SignalLogo;
         line.warningSlider = g.WarningSlider;
         line.animator = g.LineAnimator;
-        line.notTUT = false;
-        line.isSingle = false;
+        PlayModes.Apply(Object.World, PlayMode.TwoPlayer, Counter, Alert, line);
         w.Pause.warningLineController = line;
         g.Caption.Line = line;
         Targets.warningLine = line;

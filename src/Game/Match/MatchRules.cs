@@ -1,0 +1,196 @@
+using System.Numerics;
+using VoxelPlanets.Engine;
+
+namespace VoxelPlanets.Game;
+
+/// <summary>
+/// The match manager's rules, written once for any planet: gathering taps, tree and rock growth, marker names,
+/// the backpack panel and the asteroid waves. The two-player and one-player match managers call them with their
+/// own fields. Holds no public fields, so dumps show only the manager's own.
+/// </summary>
+public abstract class MatchRules : Component
+{
+    /// <summary>A planet never grows a tree or rock while it counts this many.</summary>
+    public const int NatureCap = 20;
+
+    /// <summary>Seconds between two growths of trees (or of rocks): a whole number from 5 to 19.</summary>
+    private const int GrowthMin = 5, GrowthMaxExclusive = 20;
+
+    /// <summary>The backpack slides from its button down to here, growing from flat, in a quarter second.</summary>
+    private const float BackPackX = 12f, BackPackOpenY = -103f, BackPackSlide = 0.25f;
+
+    /// <summary>Waves of many small asteroids early, fewer and larger later: the budget's weight falls from 2 to 1.</summary>
+    private const float FirstMultiplier = 2.1f, MultiplierFallPerWave = 0.1f;
+
+    /// <summary>What a medium and a big asteroid take off a wave's budget.</summary>
+    private const int MediumCost = 3, BigCost = 5;
+
+    // ---------------- touches ----------------
+
+    /// <summary>A touch ray of a player hit this: an asteroid breaks, a gathering button or an own chunk pays.</summary>
+    internal void Touched(GameObject h, bool player1, ref int wood, ref int stone, ref int metal, AudioManager? collectSound)
+    {
+        if (h.CompareTag("Asteroid"))
+        {
+            h.GetComponent<Asteroid>()?.Explode();
+            return;
+        }
+        string name = h.Name;
+        if (name == (player1 ? "Col_madera1" : "Col_madera2")) { Collect(h, player1, 0, ref wood, collectSound); return; }
+        if (name == (player1 ? "Col_roca1" : "Col_roca2")) { Collect(h, player1, 1, ref stone, collectSound); return; }
+        if (name == (player1 ? "Col_metal1" : "Col_metal2")) { Collect(h, player1, 2, ref metal, collectSound); return; }
+        if (h.CompareTag("Materials"))
+        {
+            var chunk = h.GetComponent<AsteroidMaterial>();
+            if (chunk != null && chunk.imBlue == player1) chunk.DestroyAsteroid(player1 ? 1 : 2);
+        }
+    }
+
+    private static void Collect(GameObject collider, bool player1, int material, ref int stock, AudioManager? sound)
+    {
+        var button = collider.Transform.Parent;
+        var materials = button?.Parent?.GameObject.GetComponent<Materials>();
+        // A collider outside a materials panel is a set-up fault: the tap is ignored.
+        if (materials == null) return;
+        button!.GameObject.GetComponent<ClickAnim>()?.ClickedAnim();
+        ref int waiting = ref Waiting(materials, player1, material);
+        int amount = waiting;
+        waiting = 0;
+        sound?.Collect();
+        stock += amount;
+    }
+
+    private static ref int Waiting(Materials m, bool player1, int material)
+    {
+        switch (material)
+        {
+            case 0: if (player1) return ref m._maderaPL1; return ref m._maderaPL2;
+            case 1: if (player1) return ref m._rocaPL1; return ref m._rocaPL2;
+            default: if (player1) return ref m._metalPL1; return ref m._metalPL2;
+        }
+    }
+
+    // ---------------- trees and rocks ----------------
+
+    /// <summary>Runs a growth clock down; true once it has run out (the caller winds it up again).</summary>
+    internal bool GrowthDue(ref float clock)
+    {
+        if (clock > 0) { clock -= World.Time.DeltaTime; return false; }
+        return true;
+    }
+
+    internal float NextGrowth() => World.Random.Range(GrowthMin, GrowthMaxExclusive);
+
+    internal void GrowOne(ref int count, GameObject? template, GameObject? planet, string tag, List<GameObject> into)
+    {
+        if (count <= NatureCap - 1 && Grow(template, planet, tag, into)) count++;
+    }
+
+    // The templates stand on the surface when placed at the planet's centre; the rotation picks the spot.
+    private bool Grow(GameObject? template, GameObject? planet, string tag, List<GameObject> into)
+    {
+        if (template == null || !planet.IsAlive()) return false;
+        var pt = planet!.Transform;
+        var grown = Instantiate(template, pt.Position, World.Random.RotationUniform);
+        grown.Transform.SetParent(pt, true);
+        grown.Transform.LocalScale = Vector3.Zero;
+        grown.Tag = tag;
+        grown.Transform.DOScale(1f, 1f);
+        into.Add(grown);
+        return true;
+    }
+
+    /// <summary>A gatherer used up one tree or rock: a random one goes.</summary>
+    internal void UseUp(List<GameObject> list, ref int count)
+    {
+        if (list.Count == 0) return;
+        int index = World.Random.Range(0, list.Count);
+        var target = list[index];
+        if (target.IsAlive()) Destroy(target);
+        list.RemoveAt(index);
+        count--;
+    }
+
+    // ---------------- rocket markers ----------------
+
+    /// <summary>New markers of a player on the other planet get their serial names, "Tg" + planet colour + serial.</summary>
+    internal void NumberMarkers(List<GameObject> scratch, string tag, string planet, string prefix, ref int serial)
+    {
+        World.FindGameObjectsWithTag(tag, scratch);
+        for (int i = 0; i < scratch.Count; i++)
+        {
+            var m = scratch[i];
+            if (m.Name == "Target" && GrandparentName(m) == planet)
+            {
+                m.Name = prefix + serial.ToString();
+                serial++;
+            }
+        }
+        scratch.Clear();
+    }
+
+    private static string? GrandparentName(GameObject g) => g.Transform.Parent?.Parent?.GameObject.Name;
+
+    // ---------------- backpack ----------------
+
+    internal static void OpenBackPanel(GameObject? panel)
+    {
+        if (!panel.IsAlive()) return;
+        var t = panel!.Transform;
+        t.LocalScale = new Vector3(1, 0, 1);
+        t.LocalPosition = new Vector3(BackPackX, 0, 0);
+        panel.SetActive(true);
+        t.DOScaleY(1f, BackPackSlide);
+        t.DOLocalMoveY(BackPackOpenY, BackPackSlide);
+    }
+
+    internal static void CloseBackPanel(GameObject? panel)
+    {
+        if (!panel.IsAlive()) return;
+        var t = panel!.Transform;
+        t.LocalScale = new Vector3(1, 1, 1);
+        t.LocalPosition = new Vector3(BackPackX, BackPackOpenY, 0);
+        t.DOScaleY(0f, BackPackSlide);
+        t.DOLocalMoveY(0f, BackPackSlide).OnComplete(() => panel.SetActive(false));
+    }
+
+    // ---------------- asteroid waves ----------------
+
+    internal static void NextMultiplier(ref float multiplier, int wave)
+    {
+        if (multiplier > 1) multiplier = FirstMultiplier - MultiplierFallPerWave * wave;
+        if (multiplier < 1) multiplier = 1;
+    }
+
+    /// <summary>Asteroids kept clear of the centre start at least this far out on both axes.</summary>
+    private const float ClearCentre = 20f;
+
+    /// <summary>
+    /// One planet's wave: asteroids of random kinds until the weighted budget is spent, each at a random (x, 0, z)
+    /// with both drawn from [low, high] around the planet; with a clear centre, draws near it are drawn again.
+    /// </summary>
+    internal void SpawnWave(GameObject? asteroid, WeightedRandomList<int> kinds, float multiplier, GameObject? planet,
+        int budget, float low, float high, bool keepClearOfCentre)
+    {
+        if (asteroid == null || !planet.IsAlive()) return;
+        int n = 0;
+        if (!(multiplier * budget > 0)) return;
+        do
+        {
+            int kind = kinds.GetRandom(World.Random);
+            float x = World.Random.Range(low, high);
+            float z = World.Random.Range(low, high);
+            if (keepClearOfCentre)
+            {
+                while (x >= -ClearCentre && x <= ClearCentre) x = World.Random.Range(low, high);
+                while (z >= -ClearCentre && z <= ClearCentre) z = World.Random.Range(low, high);
+            }
+            var copy = Instantiate(asteroid, Vector3.Zero, Quaternion.Identity, planet!.Transform);
+            copy.Transform.LocalPosition = new Vector3(x, 0, z);
+            var a = copy.GetComponent<Asteroid>();
+            if (kind == 3) { a?.Big(); budget -= BigCost; }
+            else if (kind != 1) { a?.MediumBig(); budget -= MediumCost; }
+            n++;
+        } while (!(multiplier * budget <= n));
+    }
+}
