@@ -136,33 +136,22 @@ public class RocketManager : Component
     private void ClaimMarker()
     {
         if (_all == null) return;
-        if (Name == "RocketBlue")
+        if (Name == "RocketBlue") Claim(targetsPl1, "TargetPL1", "PlanetRed", "TgRed", ref _all.pubIndexRocketRed);
+        else Claim(targetsPl2, "TargetPL2", "PlanetBlue", "TgBlue", ref _all.pubIndexRocketBlue);
+    }
+
+    private void Claim(List<GameObject> markers, string tag, string planet, string prefix, ref int serial)
+    {
+        World.FindGameObjectsWithTag(tag, markers);
+        if (targetSelected) return;
+        for (int i = 0; i < markers.Count; i++)
         {
-            World.FindGameObjectsWithTag("TargetPL1", targetsPl1);
-            if (targetSelected) return;
-            for (int i = 0; i < targetsPl1.Count; i++)
-            {
-                var m = targetsPl1[i];
-                if (GrandparentName(m) != "PlanetRed" || TargetsManager.MarkerNumber(m.Name, "TgRed") != _all.pubIndexRocketRed) continue;
-                target = m;
-                _all.pubIndexRocketRed++;
-                targetSelected = true;
-                return;
-            }
-        }
-        else
-        {
-            World.FindGameObjectsWithTag("TargetPL2", targetsPl2);
-            if (targetSelected) return;
-            for (int i = 0; i < targetsPl2.Count; i++)
-            {
-                var m = targetsPl2[i];
-                if (GrandparentName(m) != "PlanetBlue" || TargetsManager.MarkerNumber(m.Name, "TgBlue") != _all.pubIndexRocketBlue) continue;
-                target = m;
-                _all.pubIndexRocketBlue++;
-                targetSelected = true;
-                return;
-            }
+            var m = markers[i];
+            if (GrandparentName(m) != planet || TargetsManager.MarkerNumber(m.Name, prefix) != serial) continue;
+            target = m;
+            serial++;
+            targetSelected = true;
+            return;
         }
     }
 

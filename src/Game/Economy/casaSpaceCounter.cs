@@ -103,41 +103,44 @@ public class casaSpaceCounter : Component
         maxSpaces = k;
         World.Log.Write(k.ToString());
 
+        bool blue = kind is "CasasBlue" or "FabricaBlue";
+        bool house = kind is "CasasBlue" or "Casas";
+        if (blue || kind is "Casas" or "FabricaRed") LosePeople(blue, house, k);
+        Destroy(GameObject);
+    }
+
+    // The people inside die with the building: off the settled counts (whose clocks slow again), the job counts,
+    // the head count and the owned buildings.
+    private void LosePeople(bool blue, bool house, int k)
+    {
         var all = allManager ?? World.Find("AllManager");
-        var post = all?.GetComponent<PeoplePostLife>();
-        var jobs = all?.GetComponent<OficiosManager>();
-        var counter = all?.GetComponent<Counter>();
-        var shop = all?.GetComponent<IdleManager>();
         // In a one-player battle the blue buildings belong to the one-player managers, which keep their own counts.
         bool twoPlayerBlue = !isSingle;
+        bool twoPlayer = !blue || twoPlayerBlue;
+        PopulationRules? post = twoPlayer ? all?.GetComponent<PeoplePostLife>() : null;
+        JobRules? jobs = twoPlayer ? all?.GetComponent<OficiosManager>() : null;
+        ShopRules? shop = twoPlayer ? all?.GetComponent<IdleManager>() : null;
+        var counter = all?.GetComponent<Counter>();
 
-        switch (kind)
+        if (post != null && post.TrySide(blue, out var p))
         {
-            case "Casas":
-                if (post != null) { post.PRHouseRed -= k; post.StartReproduceRedTime += 0.05f * k; }
-                if (jobs != null) jobs._personasCasas2 -= k;
-                if (counter != null) counter.PersonasPL2 -= k;
-                if (shop != null) shop.Pl2Houses--;
-                break;
-            case "CasasBlue":
-                if (twoPlayerBlue && post != null) { post.PRHouseBlue -= k; post.StartReproduceBlueTime += 0.05f * k; }
-                if (twoPlayerBlue && jobs != null) jobs._personasCasas1 -= k;
-                if (counter != null) counter.PersonasPL1 -= k;
-                if (twoPlayerBlue && shop != null) shop.Pl1Houses--;
-                break;
-            case "FabricaBlue":
-                if (twoPlayerBlue && post != null) { post.PRFabricBlue -= k; post.StartMetalBlueTime += 0.05f * k; }
-                if (twoPlayerBlue && jobs != null) jobs._personasFabrica1 -= k;
-                if (counter != null) counter.PersonasPL1 -= k;
-                if (twoPlayerBlue && shop != null) shop.Pl1Fabric--;
-                break;
-            case "FabricaRed":
-                if (post != null) { post.PRFabricRed -= k; post.StartMetalRedTime += 0.05f * k; }
-                if (jobs != null) jobs._personasFabrica2 -= k;
-                if (counter != null) counter.PersonasPL2 -= k;
-                if (shop != null) shop.Pl2Fabric--;
-                break;
+            if (house) { p.Dwellers -= k; p.BirthPeriod += PopulationRules.BuildingSpeedUp * k; }
+            else { p.Workers -= k; p.MetalPeriod += PopulationRules.BuildingSpeedUp * k; }
         }
-        Destroy(GameObject);
+        if (jobs != null && jobs.TrySide(blue, out var j))
+        {
+            if (house) j.Dwellers -= k;
+            else j.Workers -= k;
+        }
+        if (counter != null)
+        {
+            if (blue) counter.PersonasPL1 -= k;
+            else counter.PersonasPL2 -= k;
+        }
+        if (shop != null && shop.TrySide(blue ? 1 : 2, out var s))
+        {
+            if (house) s.Houses--;
+            else s.Factories--;
+        }
     }
 }

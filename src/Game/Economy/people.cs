@@ -73,35 +73,24 @@ public class people : Component
                 break;
             case "LeaveHouse":
                 MovingTimeSelected = true;
-                if (parent == "PlanetRed")
-                {
-                    CasasPL2 = World.FindGameObjectsWithTag("Casas");
-                    Tag = "PersonasRed";
-                    GivePlaceBack(CasasPL2);
-                }
-                else if (parent == "PlanetBlue")
-                {
-                    CasasPL1 = World.FindGameObjectsWithTag("CasasBlue");
-                    Tag = "PersonasBlue";
-                    GivePlaceBack(CasasPL1);
-                }
+                if (parent == "PlanetRed") CasasPL2 = LeaveBuilding("Casas", "PersonasRed");
+                else if (parent == "PlanetBlue") CasasPL1 = LeaveBuilding("CasasBlue", "PersonasBlue");
                 break;
             case "LeaveFabrica":
                 MovingTimeSelected = true;
-                if (parent == "PlanetRed")
-                {
-                    FabricaPL2 = World.FindGameObjectsWithTag("FabricaRed");
-                    Tag = "PersonasRed";
-                    GivePlaceBack(FabricaPL2);
-                }
-                else if (parent == "PlanetBlue")
-                {
-                    FabricaPL1 = World.FindGameObjectsWithTag("FabricaBlue");
-                    Tag = "PersonasBlue";
-                    GivePlaceBack(FabricaPL1);
-                }
+                if (parent == "PlanetRed") FabricaPL2 = LeaveBuilding("FabricaRed", "PersonasRed");
+                else if (parent == "PlanetBlue") FabricaPL1 = LeaveBuilding("FabricaBlue", "PersonasBlue");
                 break;
         }
+    }
+
+    /// <summary>Back out of a house or factory: free again, and a building of that kind gets the place back.</summary>
+    private GameObject[] LeaveBuilding(string buildingTag, string freeTag)
+    {
+        var buildings = World.FindGameObjectsWithTag(buildingTag);
+        Tag = freeTag;
+        GivePlaceBack(buildings);
+        return buildings;
     }
 
     // Any building of the kind gets the place; the buildings even themselves out later.

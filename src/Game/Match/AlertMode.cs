@@ -36,6 +36,9 @@ public class AlertMode : Component
     public AudioMixer? musicMixer;
     public int targetFOV;
 
+    /// <summary>Alert view angles: the portrait screen needs the wider one to show the whole ring of asteroids.</summary>
+    private const int TwoPlayerFov = 80, OnePlayerFov = 110;
+
     private readonly List<GameObject> _found = new();
 
     protected override void Start()
@@ -44,7 +47,7 @@ public class AlertMode : Component
         Normal = Color.Hex("#FFFFFF");
         Red = Color.Hex("#260000");
         NormalSpace = Color.Hex("#070823");
-        targetFOV = isSingle ? 110 : 80;
+        targetFOV = isSingle ? OnePlayerFov : TwoPlayerFov;
     }
 
     protected override void Update()
@@ -73,23 +76,13 @@ public class AlertMode : Component
         switch (attack)
         {
             case "PL1":
-                AlertCamera(PL1, ref beforeFovPL1, targetFOV);
-                LockButtons(LaunchButtonPL1, MenuButtonPL1, ButtonInfoPL1, BackPackOpenPL1);
-                MaterialsPL1?.SetActive(false);
-                MenuPl1?.SetActive(false);
-                InfoPL1?.SetActive(false);
-                BackPackOpenPL1?.SetActive(true);
+                Lock(true, targetFOV);
                 // Rockets in flight keep their markers; otherwise the targeting is called off whole.
                 // The tutorial's targeting manager comes with the one-player mode.
                 if (!isTUT) GetComponent<TargetsManager>()?.CancelPL1(World.FindWithTag("Rocket") != null ? 2 : 0);
                 break;
             case "PL2":
-                AlertCamera(PL2, ref beforeFovPL2, 80);
-                LockButtons(LaunchButtonPL2, MenuButtonPL2, ButtonInfoPL2, BackPackOpenPL2);
-                MaterialsPL2?.SetActive(false);
-                MenuPl2?.SetActive(false);
-                InfoPL2?.SetActive(false);
-                BackPackOpenPL2?.SetActive(true);
+                Lock(false, TwoPlayerFov);
                 GetComponent<TargetsManager>()?.CancelPL2(0);
                 break;
             default:
@@ -98,6 +91,18 @@ public class AlertMode : Component
                 break;
         }
         canClearAlertMode = true;
+    }
+
+    // The player's camera goes red and wide; the buttons that open things lock, the open panels close.
+    private void Lock(bool one, float fov)
+    {
+        AlertCamera(one ? PL1 : PL2, ref one ? ref beforeFovPL1 : ref beforeFovPL2, fov);
+        LockButtons(one ? LaunchButtonPL1 : LaunchButtonPL2, one ? MenuButtonPL1 : MenuButtonPL2,
+            one ? ButtonInfoPL1 : ButtonInfoPL2, one ? BackPackOpenPL1 : BackPackOpenPL2);
+        (one ? MaterialsPL1 : MaterialsPL2)?.SetActive(false);
+        (one ? MenuPl1 : MenuPl2)?.SetActive(false);
+        (one ? InfoPL1 : InfoPL2)?.SetActive(false);
+        (one ? BackPackOpenPL1 : BackPackOpenPL2)?.SetActive(true);
     }
 
     private void AlertCamera(Camera? cam, ref float before, float fov)
@@ -125,22 +130,25 @@ public class AlertMode : Component
         switch (attack)
         {
             case "PL1":
-                CalmCamera(PL1, beforeFovPL1);
-                UnlockButtons(LaunchButtonPL1, MenuButtonPL1, ButtonInfoPL1, BackPackOpenPL1);
-                MaterialsPL1?.SetActive(true);
-                World.FindObjectOfType<AudioManager>()?.EndAlertMusic();
+                Unlock(true);
                 break;
             case "PL2":
-                CalmCamera(PL2, beforeFovPL2);
-                UnlockButtons(LaunchButtonPL2, MenuButtonPL2, ButtonInfoPL2, BackPackOpenPL2);
-                MaterialsPL2?.SetActive(true);
-                World.FindObjectOfType<AudioManager>()?.EndAlertMusic();
+                Unlock(false);
                 break;
             default:
                 EndAlert("PL1");
                 EndAlert("PL2");
                 break;
         }
+    }
+
+    private void Unlock(bool one)
+    {
+        CalmCamera(one ? PL1 : PL2, one ? beforeFovPL1 : beforeFovPL2);
+        UnlockButtons(one ? LaunchButtonPL1 : LaunchButtonPL2, one ? MenuButtonPL1 : MenuButtonPL2,
+            one ? ButtonInfoPL1 : ButtonInfoPL2, one ? BackPackOpenPL1 : BackPackOpenPL2);
+        (one ? MaterialsPL1 : MaterialsPL2)?.SetActive(true);
+        World.FindObjectOfType<AudioManager>()?.EndAlertMusic();
     }
 
     private void CalmCamera(Camera? cam, float before)
