@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
-using VoxelPlanets.Game.Scenes;
 
 namespace VoxelPlanets.Game;
 
