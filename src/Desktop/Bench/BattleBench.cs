@@ -17,8 +17,6 @@ public static class BattleBench
     private const int WarmupFrames = 300;
     private const float Dt = 1f / 60f;
     private const int PeoplePerPlanet = 1_000;
-    private const int Houses = 24, Factories = 12, Launchers = 4;
-    private const int Gatherers = 120, Dwellers = 100, Workers = 50;
     private const double GoalMedianMs = 1.0;
 
     public static int Run(string[] args)
@@ -35,7 +33,7 @@ public static class BattleBench
             world.Scenes.LoadScene(GameScenes.Battle);
             world.Step(Dt);
             double buildMs = Stopwatch.GetElapsedTime(setupStart).TotalMilliseconds;
-            Prepare(world);
+            BattleSetup.Crowd(world, PeoplePerPlanet);
             double setupMs = Stopwatch.GetElapsedTime(setupStart).TotalMilliseconds;
 
             for (int i = 0; i < WarmupFrames; i++) world.Step(Dt);
@@ -64,7 +62,7 @@ public static class BattleBench
             Console.WriteLine($"people: {counter?.PersonasPL1} blue, {counter?.PersonasPL2} red " +
                               $"({world.CountWithTag("PersonasBlue")} and {world.CountWithTag("PersonasRed")} wandering); " +
                               $"wave {line?.Wave}; up to {asteroidsSeen} asteroids at once");
-            Console.WriteLine($"buildings per planet: {Houses} houses, {Factories} factories, {Launchers} launchers, 20 shields; " +
+            Console.WriteLine($"buildings per planet: {BattleSetup.Houses} houses, {BattleSetup.Factories} factories, {BattleSetup.Launchers} launchers, 20 shields; " +
                               $"{world.Objects.Count} objects, {world.Physics.ColliderCount} colliders, {world.Tweens.ActiveCount} tweens at the end");
             Console.WriteLine(string.Create(inv, $"frames: {frames} at dt 1/60 after {WarmupFrames} warm-up frames"));
             Console.WriteLine(string.Create(inv, $"frame cost: median {BenchFigures.Percentile(costs, 0.5):F3} ms, p95 {BenchFigures.Percentile(costs, 0.95):F3} ms, max {costs[^1]:F3} ms"));
@@ -80,61 +78,4 @@ public static class BattleBench
             catch (UnauthorizedAccessException) { }
         }
     }
-
-    /// <summary>Pushes the fresh battle to its late game through the game's own operations.</summary>
-    private static void Prepare(World world)
-    {
-        // The delayed restores (up to 2 s) and the five start people come first.
-        for (int i = 0; i < 150; i++) world.Step(Dt);
-        var all = world.FindObjectOfType<AllManager>()!;
-        var shop = world.FindObjectOfType<IdleManager>()!;
-        var jobs = world.FindObjectOfType<OficiosManager>()!;
-        var counter = world.FindObjectOfType<Counter>()!;
-        var health = world.FindObjectOfType<HealthManager>()!;
-        var pool = PeoplePoolManager.Instance(world)!;
-
-        // Planets that outlast the run: the point is the cost of a crowded battle, not its end.
-        health.maxHealthPl1 = health.maxHealthPl2 = 1_000_000;
-        health.currentHealthPl1 = health.currentHealthPl2 = 1_000_000;
-        all.MaderaPl1 = all.RocaPl1 = all.MetalPl1 = 10_000_000;
-        all.MaderaPl2 = all.RocaPl2 = all.MetalPl2 = 10_000_000;
-
-        for (int i = 0; i < Houses; i++) { shop.BuyTouchPl1(); shop.BuyTouchPl2(); }
-        for (int i = 0; i < Factories; i++) { shop.buyautopl1(); shop.buyautopl2(); }
-        for (int i = 0; i < Launchers; i++) { shop.BuyLauncherPl1(); shop.BuyLauncherPl2(); }
-        for (int i = 0; i < 20; i++) { shop.BuyShieldPl1(); shop.BuyShieldPl2(); }
-        for (int i = 0; i < 3; i++) { shop.UpgradeShieldPL1(); shop.UpgradeShieldPL2(); }
-
-        int more = PeoplePerPlanet - counter.PersonasPL1;
-        for (int i = 0; i < more; i++)
-        {
-            jobs._personasLibres1++;
-            counter.PersonasPL1++;
-            pool.RequestPeople(true, "New");
-            jobs._personasLibres2++;
-            counter.PersonasPL2++;
-            pool.RequestPeople(false, "New");
-        }
-        world.Step(Dt);
-
-        // Put some to work, one press of a job button at a time, as players would.
-        for (int i = 0; i < Gatherers; i++) { Tap(jobs.masPersonasRecogerMantein); Tap(jobs.masPersonasRecogerMantein2); world.Step(Dt); }
-        for (int i = 0; i < Dwellers; i++) { Tap(jobs.masPersonasCasas); Tap(jobs.masPersonasCasas2); world.Step(Dt); }
-        for (int i = 0; i < Workers; i++) { Tap(jobs.masPersonasFabricas); Tap(jobs.masPersonasFabricas2); world.Step(Dt); }
-
-        // Wave 30 is about to come: the line is all but full.
-        var line = world.FindObjectOfType<warningLineController>()!;
-        line.Wave = 29;
-        line.maxSlider = 120f;
-        if (line.warningSlider != null) line.warningSlider.MaxValue = 120f;
-        line.timer = 122.9f;
-    }
-
-    private static void Tap(Action<bool> button)
-    {
-        button(true);
-        button(false);
-    }
-
-
 }

@@ -14,6 +14,7 @@ internal static class Benchmarks
             case "audio": return AudioBench.Run(Console.Out);
             case "physics": PhysicsBench.Run(Console.Out); return 0;
             case "ui": UiBench.Run(Console.Out); return 0;
+            case "battle-render": return BattleRenderBench.Run(args);
             default:
                 stderr.WriteLine($"benchmark '{name}' is not available in this build");
                 return 2;

@@ -38,6 +38,7 @@ internal static class WindowedRun
         var host = new WindowHostOptions
         {
             ScreenshotPath = options.ScreenshotPath,
+            FrameLogPath = options.FrameLogPath,
             Seconds = seconds,
             Frames = options.Frames,
             ScreenWidth = options.ScreenWidth,

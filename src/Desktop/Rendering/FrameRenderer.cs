@@ -32,6 +32,9 @@ internal sealed class FrameRenderer : IDisposable
     internal SceneRenderer Scene => _scene;
     internal UiRenderer Ui => _ui;
 
+    /// <summary>Draws in place of the cameras when set (a benchmark's floor); the text and canvases stay.</summary>
+    internal Action? CamerasOverride { get; set; }
+
     /// <summary>Draws the world between BeginDrawing and EndDrawing. <paramref name="framebufferScale"/> is framebuffer pixels per window pixel (high-DPI screens).</summary>
     public void Draw(World world, in ScreenLayout layout, float framebufferScale = 1f)
     {
@@ -82,6 +85,11 @@ internal sealed class FrameRenderer : IDisposable
 
     private void DrawCameras(World world, int x, int y, int w, int h)
     {
+        if (CamerasOverride != null)
+        {
+            CamerasOverride();
+            return;
+        }
         var cameras = world.Cameras.All;
         if (cameras.Count == 0)
         {

@@ -90,6 +90,7 @@ internal sealed unsafe partial class SceneRenderer
                 foreach (var p in parts)
                 {
                     Raylib.DrawMeshInstanced(p, _instanced, m, batch);
+                    if (Recorder != null) for (int j = 0; j < batch; j++) Recorder.Mesh(p, _instanceBuffer[j], _tint, _state);
                     Stats.DrawCalls++;
                     Stats.Triangles += p.TriangleCount * batch;
                 }
@@ -103,6 +104,7 @@ internal sealed unsafe partial class SceneRenderer
         if (n == 0) return;
         Array.Sort(_order, 0, n, _backToFront);
         Rlgl.DisableDepthMask();
+        _state = DrawState.Blended;
         for (int k = 0; k < n; k++)
         {
             ref var it = ref _items[_order[k]];
@@ -110,16 +112,24 @@ internal sealed unsafe partial class SceneRenderer
             foreach (var p in _meshes.Get(it.Mesh)) DrawMesh(p, it.World);
         }
         Rlgl.EnableDepthMask();
+        _state = DrawState.Solid;
     }
 
     private void DrawMesh(in Raylib_cs.Mesh part, in Matrix4x4 world)
     {
         Raylib.DrawMesh(part, _material, world);
+        Recorder?.Mesh(part, world, _tint, _state);
         Stats.DrawCalls++;
         Stats.Triangles += part.TriangleCount;
     }
 
-    private static void SetTint(Material m, uint tint)
+    private void SetTint(Material m, uint tint)
+    {
+        _tint = tint;
+        ApplyTint(m, tint);
+    }
+
+    private static void ApplyTint(Material m, uint tint)
     {
         m.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor((byte)tint, (byte)(tint >> 8), (byte)(tint >> 16), (byte)(tint >> 24));
     }

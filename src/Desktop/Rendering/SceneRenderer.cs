@@ -39,6 +39,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly BackToFront _backToFront;
 
     public RenderStats Stats;
+    internal IDrawRecorder? Recorder;
+    private uint _tint = 0xFFFFFFFF;
+    private DrawState _state;
     public RenderPreset Preset { get; set; } = RenderPreset.High;
 
     private struct DrawItem
@@ -93,8 +96,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Clear(view);
 
         float aspect = width / (float)height;
-        Rlgl.SetMatrixProjection(GlMatrices.Perspective(view.FieldOfView, aspect, view.Near, view.Far));
-        Rlgl.SetMatrixModelView(GlMatrices.View(view.EngineView));
+        var projection = GlMatrices.Perspective(view.FieldOfView, aspect, view.Near, view.Far);
+        var eyeView = GlMatrices.View(view.EngineView);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(eyeView);
+        Recorder?.BeginPass(x, y, width, height, projection, eyeView, view);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         // The view's Z flip leaves the picture as the engine sees it, so front faces still run clockwise
@@ -146,7 +152,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     internal Material PlainMaterial => _material;
     internal Material InstancedMaterial => _instanced;
     internal bool Instancing => _instancing;
-    internal static void Tint(Material m, uint tint) => SetTint(m, tint);
+    internal static void Tint(Material m, uint tint) => ApplyTint(m, tint);
     internal static uint PackColor(EngineColor c) => Pack(c);
 
     internal static RlColor ToRl(EngineColor c)

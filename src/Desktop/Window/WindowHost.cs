@@ -45,12 +45,14 @@ internal sealed class GameWindow : IDisposable
     private readonly FrameRenderer _renderer;
     private readonly SoundBackend _sound;
     private readonly InputBridge _input = new();
+    private readonly FrameMeter _meter;
     private readonly bool _multisampled;
     private int _targetFps;
     private bool _closed;
 
-    private GameWindow(World world, WindowHostOptions options, bool multisampled)
+    private GameWindow(World world, WindowHostOptions options, bool multisampled, TextWriter? frameLog)
     {
+        _meter = new FrameMeter(frameLog);
         _world = world;
         _options = options;
         _multisampled = multisampled;
@@ -64,6 +66,8 @@ internal sealed class GameWindow : IDisposable
     public static GameWindow? Open(World world, WindowHostOptions options, out string? error)
     {
         error = null;
+        TextWriter? frameLog = null;
+        if (options.FrameLogPath != null && (frameLog = FrameMeter.OpenLog(options.FrameLogPath, out error)) == null) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is fixed when the window is made: ask for it when the game starts at the level that uses it.
         bool msaa = RenderPreset.ForLevel(world.Quality.Level).AntiAliasing;
@@ -76,26 +80,26 @@ internal sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady())
         {
             error = "cannot open a window: the display refused it (is an X server or Xvfb running?)";
+            frameLog?.Dispose();
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause menus)
         Raylib.SetWindowMinSize(320, 240);
-        return new GameWindow(world, options, msaa);
+        return new GameWindow(world, options, msaa, frameLog);
     }
 
     public int Run()
     {
         var clock = Stopwatch.StartNew();
+        // The frame log counts from the process's start, so its first line shows the start-up time.
+        double sinceProcessStart = SecondsSinceProcessStart();
         double last = 0;
         long frames = 0;
         bool first = true;
         while (!Raylib.WindowShouldClose())
         {
-            if (_targetFps != _world.Time.TargetFrameRate)
-            {
-                _targetFps = _world.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, _targetFps));
-            }
+            double frameStart = clock.Elapsed.TotalSeconds;
+            _targetFps = _world.Time.TargetFrameRate;
             var layout = Layout();
             _input.Poll(_world, layout);
             if (_input.WasPressed(KeyboardKey.F11))
@@ -118,13 +122,24 @@ internal sealed class GameWindow : IDisposable
             layout = Layout();
             Raylib.BeginDrawing();
             _renderer.Draw(_world, layout, FramebufferScale(layout));
+            _meter.DrawOverlay(_fonts, FramebufferScale(layout));
             bool done = _options.Frames is long n && frames >= n || _options.Seconds is double s && _world.Time.UnscaledTimeExact >= s;
             while (_options.ScreenshotRequests.Count > 0) Screenshot(_options.ScreenshotRequests.Dequeue());
             if (done && _options.ScreenshotPath != null) Screenshot(_options.ScreenshotPath);
             Raylib.EndDrawing();
+            double cost = clock.Elapsed.TotalSeconds - frameStart;
+            _meter.Record(sinceProcessStart + frameStart, cost * 1000.0, _renderer.Stats);
             if (done) break;
+            // The frame-rate wait is ours rather than Raylib's, so the meter sees the frame's own cost.
+            if (_targetFps > 0 && cost < 1.0 / _targetFps) Raylib.WaitTime(1.0 / _targetFps - cost);
         }
         return 0;
+    }
+
+    private static double SecondsSinceProcessStart()
+    {
+        try { return Math.Max(0, (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds); }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return 0; }
     }
 
     private ScreenLayout Layout() => ScreenLayout.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Input.Orientation,
@@ -165,6 +180,7 @@ internal sealed class GameWindow : IDisposable
         _world.Quality.LevelChanged -= OnQualityChanged;
         _sound.Dispose();
         _input.Dispose();
+        _meter.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();

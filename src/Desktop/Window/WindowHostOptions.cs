@@ -20,6 +20,9 @@ public sealed class WindowHostOptions
     public int? WindowWidth { get; init; }
     public int? WindowHeight { get; init; }
 
+    /// <summary>Write one line per frame (seconds since start, frame cost in ms, draw calls) to this file.</summary>
+    public string? FrameLogPath { get; init; }
+
     /// <summary>Called once before each frame's world step (the script player feeds input here).</summary>
     public Action<World>? BeforeFrame { get; init; }
 

@@ -13,7 +13,7 @@ public sealed class CommandLineOptions
     public const double DefaultHeadlessSeconds = 10;
     private const int MaxScreenSide = 16384;
 
-    public static readonly string[] Benchmarks = { "engine", "render", "battle", "audio", "physics", "ui" };
+    public static readonly string[] Benchmarks = { "engine", "render", "battle", "battle-render", "audio", "physics", "ui" };
 
     public const string Usage = """
         Usage: VoxelPlanets [options]
@@ -33,8 +33,10 @@ public sealed class CommandLineOptions
                                        put words holding spaces or a leading # in double quotes)
           --screenshot FILE            windowed: write a PNG of the last frame and exit (without --seconds or
                                        --frames: just after the script's last action, else after 2 s)
+          --frame-log FILE             windowed: write one line per frame (seconds since start, frame cost in
+                                       ms, draw calls) to FILE
           --inspect-save FILE          print a save file's record as JSON (exit 2 if unreadable)
-          --bench engine|render|battle|audio|physics|ui
+          --bench engine|render|battle|battle-render|audio|physics|ui
                                        run a benchmark and print its figures
           --help                       show this text
         """;
@@ -53,6 +55,7 @@ public sealed class CommandLineOptions
     public int? ScreenHeight { get; private set; }
     public string? ScriptPath { get; private set; }
     public string? ScreenshotPath { get; private set; }
+    public string? FrameLogPath { get; private set; }
     public string? InspectSavePath { get; private set; }
     public string? Bench { get; private set; }
 
@@ -98,6 +101,7 @@ public sealed class CommandLineOptions
                 case "--screen": ParseScreen(Value()); break;
                 case "--script": o.ScriptPath = NonEmpty(); break;
                 case "--screenshot": o.ScreenshotPath = NonEmpty(); break;
+                case "--frame-log": o.FrameLogPath = NonEmpty(); break;
                 case "--inspect-save": o.InspectSavePath = NonEmpty(); break;
                 case "--bench":
                     string bench = Value();
@@ -157,9 +161,11 @@ public sealed class CommandLineOptions
         if (Seconds != null && Frames != null) throw new CommandLineException("--seconds and --frames cannot be used together");
         if (InspectSavePath != null && (Headless || Bench != null || Scene != null || ScriptPath != null || ScreenshotPath != null))
             throw new CommandLineException("--inspect-save runs on its own");
-        if (Bench != null && (Headless || ScriptPath != null || ScreenshotPath != null))
-            throw new CommandLineException("--bench cannot be combined with --headless, --script or --screenshot");
+        if (Bench != null && (Headless || ScriptPath != null || (ScreenshotPath != null && Bench != "battle-render")))
+            throw new CommandLineException("--bench cannot be combined with --headless, --script or --screenshot (battle-render takes --screenshot)");
         if (Headless && ScreenshotPath != null) throw new CommandLineException("--screenshot needs a window; drop --headless");
+        if (FrameLogPath != null && (Headless || Bench != null || InspectSavePath != null))
+            throw new CommandLineException("--frame-log needs a windowed run; drop --headless or --bench");
         if (!Headless && Bench == null && _dtGiven) throw new CommandLineException("--dt applies to --headless runs only");
     }
 
