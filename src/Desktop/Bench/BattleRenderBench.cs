@@ -193,11 +193,22 @@ public static class BattleRenderBench
         return new Figures(BenchFigures.Percentile(times, 0.5), BenchFigures.Percentile(times, 0.95));
     }
 
+    /// <summary>A picture of the battle as drawn, and one with every camera zoomed in three times to judge the crowd.</summary>
     private static void Screenshot(World world, FrameRenderer renderer, in ScreenLayout layout, string path, int quality, int people)
     {
         string full = Path.GetFullPath(path);
-        string file = Path.Combine(Path.GetDirectoryName(full) ?? ".", $"{Path.GetFileNameWithoutExtension(full)}-q{quality}-p{people}.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        string stem = Path.Combine(Path.GetDirectoryName(full) ?? ".", $"{Path.GetFileNameWithoutExtension(full)}-q{quality}-p{people}");
+        Directory.CreateDirectory(Path.GetDirectoryName(stem)!);
+        Picture(world, renderer, layout, stem + ".png");
+        var cameras = world.Cameras.All;
+        var fov = new float[cameras.Count];
+        for (int i = 0; i < cameras.Count; i++) { fov[i] = cameras[i].FieldOfView; cameras[i].FieldOfView = fov[i] / 3f; }
+        Picture(world, renderer, layout, stem + "-zoom.png");
+        for (int i = 0; i < cameras.Count; i++) cameras[i].FieldOfView = fov[i];
+    }
+
+    private static void Picture(World world, FrameRenderer renderer, in ScreenLayout layout, string file)
+    {
         Raylib.BeginDrawing();
         renderer.Draw(world, layout);
         Rlgl.DrawRenderBatchActive();

@@ -6,16 +6,17 @@ namespace VoxelPlanets.Desktop.Rendering;
 
 /// <summary>
 /// Many copies of one small model (the crowd of person figures) merged on the CPU into a few dynamic
-/// meshes, one draw each. A software renderer transforms every vertex it is given before it culls back
+/// meshes, one draw each. Each copy's tint is folded into its vertex colours, so a crowd in a thousand
+/// colours is still one draw. A software renderer transforms every vertex it is given before it culls back
 /// faces, so faces turned away from the eye are dropped here, which halves the work for box-like models.
 /// </summary>
 internal sealed class MergedBatches
 {
     public const int MaxVertices = 65535;
 
-    private readonly Dictionary<(int Pass, long Mesh, uint Tint), Batch> _batches = new();
+    private readonly Dictionary<(int Pass, long Mesh), Batch> _batches = new();
     private readonly Dictionary<long, (int Version, Face[] Faces)> _faces = new();
-    private readonly List<(int, long, uint)> _stale = new();
+    private readonly List<(int, long)> _stale = new();
     private long _frame;
 
     private sealed class Batch
@@ -27,8 +28,13 @@ internal sealed class MergedBatches
     /// <summary>A flat piece of a model: a run of indices over a run of vertices, all facing one way.</summary>
     private readonly record struct Face(int FirstIndex, int IndexCount, int FirstVertex, int VertexCount, Vector3 Normal, Vector3 Point);
 
+    /// <summary>Models small enough that copying their vertices each frame costs less than a draw call.</summary>
+    public static bool Small(EngineMesh mesh) => mesh.VertexCount <= MaxModelVertices;
+
     /// <summary>Whether merging <paramref name="count"/> copies of <paramref name="mesh"/> beats drawing them one by one.</summary>
-    public static bool Worth(EngineMesh mesh, int count) => count >= 8 && mesh.VertexCount <= 512;
+    public static bool Worth(EngineMesh mesh, int count) => count >= MinCopies && Small(mesh);
+
+    private const int MaxModelVertices = 512, MinCopies = 4;
 
     /// <summary>Forgets batches nobody drew for a while (a tint that was tweened away, a model no longer used).</summary>
     public void EndFrame()
@@ -40,10 +46,13 @@ internal sealed class MergedBatches
         if (_faces.Count > 256) _faces.Clear();
     }
 
-    /// <summary>Fills the batch meshes for one group seen from <paramref name="eye"/>; returns how many hold copies.</summary>
-    public int Build(int pass, EngineMesh mesh, uint tint, ReadOnlySpan<Matrix4x4> engineWorlds, Vector3 eye, out List<EngineMesh> meshes)
+    /// <summary>
+    /// Fills the batch meshes for one group seen from <paramref name="eye"/>, each copy with its world matrix
+    /// and tint (RGBA packed low byte first); returns how many batches hold copies.
+    /// </summary>
+    public int Build(int pass, EngineMesh mesh, ReadOnlySpan<Matrix4x4> engineWorlds, ReadOnlySpan<uint> tints, Vector3 eye, out List<EngineMesh> meshes)
     {
-        var key = (pass, mesh.Id, tint);
+        var key = (pass, mesh.Id);
         if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new Batch();
         batch.LastUsed = _frame;
         meshes = batch.Meshes;
@@ -52,13 +61,13 @@ internal sealed class MergedBatches
         while (k < engineWorlds.Length)
         {
             if (meshes.Count == used) meshes.Add(new EngineMesh("batch " + mesh.Name) { IsDynamic = true });
-            k = Fill(meshes[used++], mesh, faces, engineWorlds, k, eye);
+            k = Fill(meshes[used++], mesh, faces, engineWorlds, tints, k, eye);
         }
         return used;
     }
 
     // Returns the index of the first copy that did not fit.
-    private static int Fill(EngineMesh target, EngineMesh source, Face[] faces, ReadOnlySpan<Matrix4x4> worlds, int first, Vector3 eye)
+    private static int Fill(EngineMesh target, EngineMesh source, Face[] faces, ReadOnlySpan<Matrix4x4> worlds, ReadOnlySpan<uint> tints, int first, Vector3 eye)
     {
         int perCopy = source.VertexCount;
         int copies = Math.Min(worlds.Length - first, Math.Max(1, MaxVertices / Math.Max(1, perCopy)));
@@ -73,17 +82,16 @@ internal sealed class MergedBatches
         for (int k = first; k < first + copies; k++)
         {
             var m = worlds[k];
+            uint tint = tints[k];
             foreach (ref readonly var f in faces.AsSpan())
             {
                 Vector3 p = Vector3.Transform(f.Point, m);
                 Vector3 n = Vector3.TransformNormal(f.Normal, m);
                 // Front faces point at the eye; keep edge-on ones, a scaled-flat copy must not vanish.
                 if (Vector3.Dot(n, eye - p) < 0f) continue;
-                for (int i = 0; i < f.VertexCount; i++)
-                {
-                    tv[v + i] = Vector3.Transform(sv[f.FirstVertex + i], m);
-                    tc[v + i] = sc[f.FirstVertex + i];
-                }
+                for (int i = 0; i < f.VertexCount; i++) tv[v + i] = Vector3.Transform(sv[f.FirstVertex + i], m);
+                if (tint == 0xFFFFFFFF) sc.AsSpan(f.FirstVertex, f.VertexCount).CopyTo(tc.AsSpan(v));
+                else for (int i = 0; i < f.VertexCount; i++) tc[v + i] = Tinted(sc[f.FirstVertex + i], tint);
                 int shift = v - f.FirstVertex;
                 for (int i = 0; i < f.IndexCount; i++) ti[ix + i] = si[f.FirstIndex + i] + shift;
                 v += f.VertexCount;
@@ -93,6 +101,12 @@ internal sealed class MergedBatches
         target.Commit(v, ix);
         return first + copies;
     }
+
+    /// <summary>A vertex colour times a tint, as the GPU multiplies the material colour in.</summary>
+    public static Color32 Tinted(Color32 c, uint tint) => new(
+        Times(c.R, tint & 0xFF), Times(c.G, (tint >> 8) & 0xFF), Times(c.B, (tint >> 16) & 0xFF), Times(c.A, tint >> 24));
+
+    private static byte Times(byte a, uint b) => (byte)((a * b + 127) / 255);
 
     /// <summary>
     /// The flat faces of a mesh laid out as the voxel mesher lays it out (each quad: four vertices of its

@@ -26,6 +26,8 @@ internal sealed class Occlusion
         foreach (var o in registry.Occluders)
         {
             if (o.IsDestroyed || (uint)o.GameObject.Layer >= 32 || (cullingMask & (1 << o.GameObject.Layer)) == 0) continue;
+            // A hidden model (a planet that has burst) covers nothing.
+            if (o.GameObject.GetComponent<MeshRenderer>() is { Visible: false }) continue;
             var t = o.Transform;
             Vector3 s = t.LossyScale;
             float r = o.Radius * MathF.Min(MathF.Abs(s.X), MathF.Min(MathF.Abs(s.Y), MathF.Abs(s.Z)));

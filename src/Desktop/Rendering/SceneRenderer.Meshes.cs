@@ -8,11 +8,10 @@ namespace VoxelPlanets.Desktop.Rendering;
 
 internal sealed unsafe partial class SceneRenderer
 {
-    private void Collect(RenderRegistry registry, in CameraView view, float aspect)
+    private void Collect(RenderRegistry registry, in CameraView view, in Frustum frustum)
     {
         _itemCount = 0;
         var list = registry.MeshRenderers;
-        var frustum = new Frustum(view, aspect);
         _occlusion.Prepare(registry, view.Position, view.CullingMask);
         for (int i = 0; i < list.Count; i++)
         {
@@ -36,6 +35,7 @@ internal sealed unsafe partial class SceneRenderer
             item.Tint = Pack(tint);
             item.Distance = depth;
             item.Transparent = tint.A < 0.999f;
+            item.Small = MergedBatches.Small(mesh);
         }
         Stats.Objects += _itemCount;
         if (_order.Length < _itemCount) _order = new int[_items.Length];
@@ -50,7 +50,7 @@ internal sealed unsafe partial class SceneRenderer
         {
             ref var first = ref _items[_order[start]];
             int end = start + 1;
-            while (end < n && _items[_order[end]].Mesh == first.Mesh && _items[_order[end]].Tint == first.Tint) end++;
+            while (end < n && _items[_order[end]].Mesh == first.Mesh && (first.Small || _items[_order[end]].Tint == first.Tint)) end++;
             DrawGroup(start, end);
             start = end;
         }
@@ -62,12 +62,33 @@ internal sealed unsafe partial class SceneRenderer
         int count = end - start;
         if (MergedBatches.Worth(first.Mesh, count))
         {
-            if (_engineWorlds.Length < count) _engineWorlds = new Matrix4x4[Math.Max(count, _engineWorlds.Length * 2)];
-            for (int k = 0; k < count; k++) _engineWorlds[k] = _items[_order[start + k]].EngineWorld;
-            int n = _merged.Build(_pass, first.Mesh, first.Tint, _engineWorlds.AsSpan(0, count), _eye, out var batches);
-            SetTint(_material, first.Tint);
+            if (_engineWorlds.Length < count)
+            {
+                _engineWorlds = new Matrix4x4[Math.Max(count, _engineWorlds.Length * 2)];
+                _tints = new uint[_engineWorlds.Length];
+            }
+            for (int k = 0; k < count; k++)
+            {
+                ref var it = ref _items[_order[start + k]];
+                _engineWorlds[k] = it.EngineWorld;
+                _tints[k] = it.Tint;
+            }
+            int n = _merged.Build(_pass, first.Mesh, _engineWorlds.AsSpan(0, count), _tints.AsSpan(0, count), _eye, out var batches);
+            SetTint(_material, 0xFFFFFFFF);
             for (int b = 0; b < n; b++)
                 foreach (var p in _meshes.Get(batches[b])) DrawMesh(p, Matrix4x4.Identity);
+            return;
+        }
+        if (first.Small)
+        {
+            // A few copies of a small model, maybe each in its own tint: one by one.
+            var small = _meshes.Get(first.Mesh);
+            for (int k = start; k < end; k++)
+            {
+                ref var it = ref _items[_order[k]];
+                SetTint(_material, it.Tint);
+                foreach (var p in small) DrawMesh(p, it.World);
+            }
             return;
         }
         var parts = _meshes.Get(first.Mesh);
@@ -142,7 +163,7 @@ internal sealed unsafe partial class SceneRenderer
             ref var y = ref r._items[b];
             int c = x.Mesh.Id.CompareTo(y.Mesh.Id);
             if (c != 0) return c;
-            c = x.Tint.CompareTo(y.Tint);
+            c = x.Small ? 0 : x.Tint.CompareTo(y.Tint);
             // Near first inside a group: the depth test then rejects hidden pixels early.
             return c != 0 ? c : x.Distance.CompareTo(y.Distance);
         }

@@ -30,9 +30,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private int[] _order = new int[256];
     private readonly Matrix4x4[] _instanceBuffer = new Matrix4x4[MaxInstancesPerCall];
     private readonly ParticleMeshBuilder _particles = new();
+    private readonly SpriteMeshBuilder _sprites = new();
     private readonly Occlusion _occlusion = new();
     private readonly MergedBatches _merged = new();
     private Matrix4x4[] _engineWorlds = new Matrix4x4[256];
+    private uint[] _tints = new uint[256];
     private int _pass;
     private Vector3 _eye;
     private readonly OpaqueOrder _opaqueOrder;
@@ -52,6 +54,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         public uint Tint;
         public float Distance;
         public bool Transparent;
+        // Copies of a small model share one group whatever their tints: the merge folds each tint in.
+        public bool Small;
     }
 
     public SceneRenderer()
@@ -76,6 +80,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Stats = default;
         _pass = 0;
         _merged.EndFrame();
+        _sprites.EndFrame();
         _meshes.Sweep();
         _particles.BeginFrame();
     }
@@ -109,12 +114,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         var registry = RenderRegistry.Of(world);
         long c0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Collect(registry, view, aspect);
+        var frustum = new Frustum(view, aspect);
+        Collect(registry, view, frustum);
         Stats.CollectMs += System.Diagnostics.Stopwatch.GetElapsedTime(c0).TotalMilliseconds;
         DrawOpaque();
         DrawParticles(registry, view);
         DrawTransparent();
-        DrawSprites(registry, view);
+        float pixelsPerUnitAtOne = height / (2f * MathF.Tan(Mathf.Clamp(view.FieldOfView, 0.01f, 179f) * 0.5f * Mathf.Deg2Rad));
+        DrawSprites(registry, view, frustum, pixelsPerUnitAtOne);
         Rlgl.DrawRenderBatchActive();
     }
 

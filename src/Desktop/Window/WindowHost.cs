@@ -117,6 +117,8 @@ internal sealed class GameWindow : IDisposable
             first = false;
             _world.Step(dt);
             frames++;
+            // Read through the engine's input, so a script's "key F3" toggles it too.
+            if (_world.Input.GetKeyDown("F3")) _meter.OverlayShown = !_meter.OverlayShown;
             _sound.Sync(_world);
 
             layout = Layout();

@@ -77,6 +77,25 @@ public class WindowTests
         Assert.True(game.WaitForLine("test button pressed 1", TimeSpan.FromSeconds(15)) != null,
             $"the click at {x},{y} did not press the button; output: {string.Join(" | ", game.Output)}");
     }
+
+    [Fact]
+    public void The_frame_log_has_a_line_a_frame_and_F3_shows_the_frame_meter()
+    {
+        string log = TempFile("frames.txt");
+        string script = TempFile("f3.script");
+        File.WriteAllText(script, "at 0.05 key F3\n");
+        var png = Screenshot(TestScenes.SplitScreen, "--frame-log", log, "--script", script);
+        var lines = File.ReadAllLines(log);
+        File.Delete(log);
+        Assert.StartsWith("#", lines[0]);
+        var frames = lines.Skip(1).Select(l => l.Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray()).ToArray();
+        Assert.Equal(20, frames.Length);
+        Assert.All(frames, f => Assert.True(f.Length == 3 && f[1] > 0 && f[2] > 0, string.Join(" ", f)));
+        Assert.True(frames.Zip(frames.Skip(1)).All(p => p.Second[0] > p.First[0]), "times run forwards");
+        // The meter: white text on a dark box in the top-left corner, over the scene's blue background.
+        Assert.True(png.Share(4, 2, 200, 22, p => p.R > 200 && p.G > 200 && p.B > 200) > 0.05, "the frame meter's text should show");
+        Assert.True(png.Share(4, 2, 200, 22, p => p.R + p.G + p.B < 30) > 0.3, "on its dark box");
+    }
 }
 
 [CollectionDefinition(Name, DisableParallelization = true)]

@@ -120,6 +120,7 @@ public sealed class HeadlessRunnerTests : IDisposable
     [InlineData(new[] { "--frames", "1", "--frames", "2" }, "--frames is given twice")]
     [InlineData(new[] { "extra" }, "unexpected argument 'extra'")]
     [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot needs a window")]
+    [InlineData(new[] { "--frame-log", "frames.txt" }, "--frame-log needs a windowed run")]
     [InlineData(new[] { "--scene", "Nowhere" }, "no scene named 'Nowhere'")]
     [InlineData(new[] { "--script", "/nonexistent/run.script" }, "--script: cannot read '/nonexistent/run.script'")]
     public void Bad_options_exit_2_naming_the_option(string[] args, string message)

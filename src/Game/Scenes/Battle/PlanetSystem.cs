@@ -93,6 +93,8 @@ internal static class PlanetSystem
         side.PlanetModel = world.Create("Planet" + side.Colour + "Model", root.Transform);
         side.PlanetModel.Layer = side.Layer;
         side.PlanetModel.AddComponent<MeshRenderer>().Mesh = Models.Planet(world, side.IsPl1);
+        // The solid core below the sea hides the far side's people and buildings from the renderer.
+        side.PlanetModel.AddComponent<SphereOccluder>().Radius = Models.PlanetRadius - Models.PlanetVoxel;
         // A hair above the striking surface, so targeting taps find the model first.
         side.PlanetModel.AddComponent<SphereCollider>().Radius = Models.SurfaceRadius + 0.05f;
     }
