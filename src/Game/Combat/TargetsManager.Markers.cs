@@ -9,13 +9,12 @@ public partial class TargetsManager
     private void PlaceMarkers()
     {
         // A paused battle takes no aim, and a press on a button (pause, arrows) is not a tap on the planet behind it.
-        if (PauseMenu.IsGamePaused(World)) return;
         var touches = World.Input.Touches;
         for (int i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];
             if (touch.Phase != TouchPhase.Ended) continue;
-            if (World.Ui.SelectableAt(touch.Position) != null) continue;
+            if (!WorldTaps.ReachWorld(World, touch.Position)) continue;
             rayPL1 = ViewOf(PL1, PL1BluePrint);
             rayPL2 = ViewOf(PL2, PL2BluePrint);
             TryPlace(rayPL1, touch.Position);

@@ -43,7 +43,7 @@ public class RotatePlanet : Component
         var button = blue ? Pl1PeopleButton : Pl2PeopleButton;
         Vector2 pointer = input.MousePosition;
         // A press on a button or panel works that control; it is not a drag of the planet.
-        if (input.GetMouseButtonDown(0) && !World.Ui.IsPointerOverUi(pointer))
+        if (input.GetMouseButtonDown(0) && !World.Ui.IsPointerOverUi(pointer) && !PauseMenu.IsGamePaused(World))
         {
             button?.SetActive(true);
             m_rotating = true;
@@ -59,7 +59,9 @@ public class RotatePlanet : Component
             float aboutY = xRotation ? -rotationRate * dx : 0f;
             if (invertY) aboutX = -aboutX;
             if (invertX) aboutY = -aboutY;
-            if (aboutX != 0f || aboutY != 0f) Transform.Rotate(new Vector3(aboutX, aboutY, 0f), worldSpace: true);
+            // A paused battle keeps its planets where they are, even under a drag begun before the pause.
+            bool paused = PauseMenu.IsGamePaused(World);
+            if (!paused && (aboutX != 0f || aboutY != 0f)) Transform.Rotate(new Vector3(aboutX, aboutY, 0f), worldSpace: true);
             m_previousX = pointer.X;
             m_previousY = pointer.Y;
         }

@@ -19,6 +19,8 @@ public class zoom : Component
     protected override void Update()
     {
         IsZooming = false;
+        // A paused battle keeps its view as it was.
+        if (PauseMenu.IsGamePaused(World)) return;
         var input = World.Input;
         int half = input.ScreenWidth / 2;
         if (input.TouchCount >= 1)
@@ -40,7 +42,8 @@ public class zoom : Component
         // The wheel zooms the half it turns over; a notch away from the player zooms in, as fingers
         // moving apart do.
         float notches = input.MouseScrollDelta.Y;
-        if (notches != 0f)
+        // The wheel over a panel belongs to the panel, not to the view behind it.
+        if (notches != 0f && !World.Ui.IsPointerOverUi(input.ScrollPosition))
         {
             float x = input.ScrollPosition.X;
             bool left = x < half || (x == half && IsLeft);

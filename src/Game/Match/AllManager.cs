@@ -147,12 +147,11 @@ public class AllManager : MatchRules
         {
             var touch = touches[i];
             if (touch.Phase != TouchPhase.Began) continue;
+            if (!WorldTaps.ReachWorld(World, touch.Position)) continue;
             rayPL1 = PL1;
             rayPL2 = PL2;
-            if (rayPL1.IsAlive() && World.Physics.Raycast(rayPL1!.ScreenPointToRay(touch.Position), out var hit1))
-                Touched(hit1.GameObject, true, ref MaderaPl1, ref RocaPl1, ref MetalPl1, audioManager);
-            if (rayPL2.IsAlive() && World.Physics.Raycast(rayPL2!.ScreenPointToRay(touch.Position), out var hit2))
-                Touched(hit2.GameObject, false, ref MaderaPl2, ref RocaPl2, ref MetalPl2, audioManager);
+            if (rayPL1.IsAlive()) TouchThrough(rayPL1!, touch.Position, true, ref MaderaPl1, ref RocaPl1, ref MetalPl1, audioManager);
+            if (rayPL2.IsAlive()) TouchThrough(rayPL2!, touch.Position, false, ref MaderaPl2, ref RocaPl2, ref MetalPl2, audioManager);
         }
     }
 

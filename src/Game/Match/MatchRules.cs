@@ -27,23 +27,36 @@ public abstract class MatchRules : Component
 
     // ---------------- touches ----------------
 
-    /// <summary>A touch ray of a player hit this: an asteroid breaks, a gathering button or an own chunk pays.</summary>
-    internal void Touched(GameObject h, bool player1, ref int wood, ref int stone, ref int metal, AudioManager? collectSound)
+    private readonly List<GameObject> _nearby = new();
+
+    /// <summary>
+    /// A player's touch through that player's camera: what its ray hits first answers; a tap that hits nothing that
+    /// answers still reaches a small, quick asteroid (or an own chunk) right beside it.
+    /// </summary>
+    internal void TouchThrough(Camera camera, Vector2 screen, bool player1, ref int wood, ref int stone, ref int metal, AudioManager? collectSound)
+    {
+        if (World.Physics.Raycast(camera.ScreenPointToRay(screen), out var hit)
+            && Touched(hit.GameObject, player1, ref wood, ref stone, ref metal, collectSound)) return;
+        var near = WorldTaps.Nearest(World, camera, screen, player1, _nearby);
+        if (near != null) Touched(near, player1, ref wood, ref stone, ref metal, collectSound);
+    }
+
+    /// <summary>A touch ray of a player hit this: an asteroid breaks, a gathering button or an own chunk pays. False when it does not answer taps.</summary>
+    internal bool Touched(GameObject h, bool player1, ref int wood, ref int stone, ref int metal, AudioManager? collectSound)
     {
         if (h.CompareTag("Asteroid"))
         {
             h.GetComponent<Asteroid>()?.Explode();
-            return;
+            return true;
         }
         string name = h.Name;
-        if (name == (player1 ? "Col_madera1" : "Col_madera2")) { Collect(h, player1, 0, ref wood, collectSound); return; }
-        if (name == (player1 ? "Col_roca1" : "Col_roca2")) { Collect(h, player1, 1, ref stone, collectSound); return; }
-        if (name == (player1 ? "Col_metal1" : "Col_metal2")) { Collect(h, player1, 2, ref metal, collectSound); return; }
-        if (h.CompareTag("Materials"))
-        {
-            var chunk = h.GetComponent<AsteroidMaterial>();
-            if (chunk != null && chunk.imBlue == player1) chunk.DestroyAsteroid(player1 ? 1 : 2);
-        }
+        if (name == (player1 ? "Col_madera1" : "Col_madera2")) { Collect(h, player1, 0, ref wood, collectSound); return true; }
+        if (name == (player1 ? "Col_roca1" : "Col_roca2")) { Collect(h, player1, 1, ref stone, collectSound); return true; }
+        if (name == (player1 ? "Col_metal1" : "Col_metal2")) { Collect(h, player1, 2, ref metal, collectSound); return true; }
+        if (!h.CompareTag("Materials")) return false;
+        var chunk = h.GetComponent<AsteroidMaterial>();
+        if (chunk != null && chunk.imBlue == player1) chunk.DestroyAsteroid(player1 ? 1 : 2);
+        return true;
     }
 
     private static void Collect(GameObject collider, bool player1, int material, ref int stock, AudioManager? sound)

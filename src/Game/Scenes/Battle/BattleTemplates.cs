@@ -197,6 +197,7 @@ internal sealed class BattleTemplates
         spin.rotation = new Vector3(20f, 35f, 10f);
         spin.speed = 1;
         material.Mesh = model;
+        root.AddComponent<ChunkKeeper>().Home = BattleValues.HolderHome;
         return root;
     }
 

@@ -26,6 +26,7 @@ internal static class PlayerHud
         ButtonRow(side, texts, side.NormalUi, onPause);
         DragHint(side, root);
         RocketPointers.Build(side, root);
+        AsteroidPointers.Build(side, root);
         BackPack(world, side, texts, backPacks);
         side.InfoPanel = InfoPanel(side, texts, root);
     }
