@@ -1,0 +1,187 @@
+using System.Collections;
+using VoxelPlanets.Engine;
+
+namespace VoxelPlanets.Game;
+
+/// <summary>
+/// The tutorial director: types its script into the text box, reveals the interface piece by piece, starts the
+/// asteroid alerts and waits on each task line until the player has done what it asks.
+/// </summary>
+public sealed partial class TutorialManager : Component
+{
+    public string[] lines = Array.Empty<string>();
+    public Color[] color = { Color.White };
+    public Text? text;
+    public float speed = 0.04f;
+    public GameObject? Language;
+    public GameObject? allManager;
+    public GameObject? espT;
+    public GameObject? engT;
+    public GameObject? backpack;
+    public GameObject? menuUpgrader;
+    public GameObject? ButtonsMenu;
+    public GameObject? HouseButton;
+    public GameObject? Fabrica;
+    public GameObject? MandarMetal;
+    public GameObject? heal;
+    public GameObject? shield;
+    public GameObject? upgrades;
+    public GameObject? rocket;
+    public GameObject? buttonAttack;
+    public GameObject? specialAsteroid;
+    public GameObject? enterBackPack;
+    public GameObject? ControlScreen;
+    public GameObject? attacking;
+    public GameObject? fondoExit;
+    public GameObject? warningLine;
+    public GameObject? warningAlert;
+    public GameObject? healthBar;
+    public GameObject? flechita;
+    public GameObject? FINALDIRECTOR;
+    public GameObject? generalScreen;
+    public bool canText = true;
+    public bool canPass = true;
+    public bool OnlyOne = true;
+    public int index;
+    public int indexColor;
+
+    // Line positions the director gives their own timing.
+    internal const int SlowDashLine = 20;
+    internal const int AfterSlowDashLine = 21;
+    internal const int RevealLine = 27;
+    internal const int SlowLine = 31;
+    internal const int AfterSlowLine = 32;
+    internal const int HoldLine = 33;
+    internal const float HoldSeconds = 2f;
+
+    /// <summary>The game under the director; bound from <see cref="allManager"/> at start unless set before.</summary>
+    internal ITutorialGame? Game { get; set; }
+
+    protected override void Start()
+    {
+        Game ??= allManager?.GetComponent<ITutorialGame>();
+        string? code = Language?.Name;
+        if (code == "es") espT?.SetActive(true);
+        if (code == "en") engT?.SetActive(true);
+        World.Input.SetOrientation(ScreenOrientation.LandscapeRight);
+        SetText("");
+        indexColor = 0;
+        index = 0;
+        StartTyping();
+    }
+
+    protected override void Update()
+    {
+        if (canPass && index == HoldLine && OnlyOne)
+        {
+            canPass = false;
+            StartCoroutine(Hold());
+        }
+
+        if (canText)
+        {
+            fondoExit?.SetActive(false);
+            enableText();
+            if (text != null) text.Color = ColourAt(indexColor);
+            foreach (var touch in World.Input.Touches)
+            {
+                if (touch.Phase != TouchPhase.Ended) continue;
+                if (index == RevealLine || index == SlowLine || !canPass) continue;
+                if (CurrentText == Line(index)) nextLine();
+                else
+                {
+                    StopCoroutine(_typing);
+                    SetText(Line(index));
+                }
+            }
+        }
+
+        if (index == AfterSlowDashLine || index == AfterSlowLine) speed = 0.04f;
+        if (index == SlowLine) speed = 0.1f;
+
+        flechita?.SetActive(CurrentText == Line(index));
+
+        CheckQuests();
+    }
+
+    /// <summary>The current task is done (or an alert the script started has ended): on to the next line.</summary>
+    public void FinishedQuest()
+    {
+        // A script that ends on a task line ends the tutorial there instead of reading past its last line.
+        if (index >= lines.Length - 1)
+        {
+            EndOfScript();
+            return;
+        }
+        index++;
+        canText = true;
+        SetText("");
+        StartTyping();
+    }
+
+    /// <summary>The closing panel takes over from the game.</summary>
+    public void FinalDirector()
+    {
+        FINALDIRECTOR?.SetActive(true);
+        allManager?.SetActive(false);
+        generalScreen?.SetActive(false);
+    }
+
+    private void startDialogue()
+    {
+        indexColor = 0;
+        index = 0;
+        StartTyping();
+    }
+
+    private void nextLine()
+    {
+        if (!canText) return;
+        if (index < lines.Length - 1)
+        {
+            index++;
+            SetText("");
+            StartTyping();
+            return;
+        }
+        EndOfScript();
+    }
+
+    private void EndOfScript()
+    {
+        disableText();
+        GameObject.SetActive(false);
+    }
+
+    private void enableText()
+    {
+        fondoExit?.SetActive(false);
+        engT?.SetActive(true);
+        espT?.SetActive(true);
+    }
+
+    private void disableText()
+    {
+        fondoExit?.SetActive(true);
+        engT?.SetActive(false);
+        espT?.SetActive(false);
+    }
+
+    private IEnumerator Hold()
+    {
+        yield return new WaitForSeconds(HoldSeconds);
+        canPass = true;
+        OnlyOne = false;
+    }
+
+    private string Line(int i) => (uint)i < (uint)lines.Length ? lines[i] : "";
+
+    private string CurrentText => text?.Value ?? "";
+
+    private void SetText(string value)
+    {
+        if (text != null) text.Value = value;
+    }
+
+    private Color ColourAt(int i) => color.Length == 0 ? Color.White : color[Math.Clamp(i, 0, color.Length - 1)];
+}
