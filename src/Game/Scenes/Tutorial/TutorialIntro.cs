@@ -1,0 +1,51 @@
+using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Content;
+
+namespace VoxelPlanets.Game.Scenes.Tutorial;
+
+/// <summary>The narrated introduction: its pictures, its text box and drone, and the closing panel's two ways on.</summary>
+internal static class TutorialIntro
+{
+    public sealed record Built(Dialogue Dialogue, IntroToTUtorial WaysOn, IntroPanels.Panels Panels);
+
+    public static Built Build(World world, TutorialTexts texts, GameObject language, GameObject allManager,
+        GameObject tutorialEs, GameObject tutorialEn, AudioMixerGroup? music)
+    {
+        var pictures = IntroStage.Build(world);
+        var panels = IntroPanels.Build(world, texts);
+
+        var narrator = panels.Narration.GameObject.Transform.Parent!.GameObject;
+        var dialogue = narrator.AddComponent<Dialogue>();
+        dialogue.lines = TutorialScript.Intro(texts.Language);
+        dialogue.color = new[] { TutorialScript.Colours()[0] };
+        dialogue.text = panels.Narration;
+        dialogue.speed = 0.045f;
+        (dialogue.DirectorPlanetInit, dialogue.DirectorDart, dialogue.DirectorEnter, dialogue.DirectorCarta) =
+            (pictures.PlanetInit, pictures.Dart, pictures.Enter, pictures.Carta);
+        (dialogue.DirectorRombo, dialogue.DirectorVoxels, dialogue.DirectorOrbit, dialogue.DirectorFinal) =
+            (pictures.Rombo, pictures.Voxels, pictures.Orbit, panels.ClosingPanel);
+        dialogue.loop = Loop(world, narrator, music);
+
+        var waysOn = world.Create("IntroToTutorial").AddComponent<IntroToTUtorial>();
+        waysOn.DirectorFinal = panels.ClosingPanel;
+        waysOn.IntroTut = panels.Curtain;
+        waysOn.tutManagerES = tutorialEs;
+        waysOn.tutManagerEN = tutorialEn;
+        waysOn.allManager = allManager;
+        waysOn.lang = language;
+        panels.PlayTutorial.OnClick.AddListener(waysOn.IntroTUT);
+        panels.GoToMenu.OnClick.AddListener(waysOn.IntroMenu);
+        return new Built(dialogue, waysOn, panels);
+    }
+
+    private static AudioSource Loop(World world, GameObject owner, AudioMixerGroup? music)
+    {
+        var loop = owner.AddComponent<AudioSource>();
+        loop.Clip = IntroDrone.Clip(world);
+        loop.Loop = true;
+        loop.Volume = 0f;
+        loop.Pitch = 0.15f;
+        loop.OutputAudioMixerGroup = music;
+        return loop;
+    }
+}
