@@ -13,12 +13,13 @@ internal sealed class TutorialRun : IDisposable
 
     public TutorialRun(string language, int seed = 5)
     {
-        S = new Scenario(w =>
+        var game = new GameDefinition(w =>
         {
             GameScenes.RegisterAll(w);
             if (!w.Scenes.Exists(TutorialScene.Name)) w.Scenes.Register(TutorialScene.Name, TutorialScene.BuildIndex, TutorialScene.Build);
             w.Localization.SelectedCode = language;
-        }, TutorialScene.Name, seed, dt: Dt, width: 1920, height: 1080);
+        }, GameScenes.ManagersObject);
+        S = new Scenario(game, TutorialScene.Name, seed, dt: Dt, width: 1920, height: 1080);
     }
 
     public World World => S.World;

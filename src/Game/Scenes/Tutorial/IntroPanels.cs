@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
-using VoxelPlanets.Game.Scenes.Battle;
+using VoxelPlanets.Game.Scenes.Interface;
 
 namespace VoxelPlanets.Game.Scenes.Tutorial;
 
@@ -15,8 +15,7 @@ internal static class IntroPanels
     public static Panels Build(World world, TutorialTexts texts)
     {
         // Above the tutorial's own interface: nothing of the game shows through the introduction.
-        var canvas = UiKit.Canvas(world, "IntroCanvas", Rect.Unit, sortOrder: 40).GameObject;
-        canvas.GetComponent<Canvas>()!.ReferenceResolution = new(1920f, 1080f);
+        var canvas = UiKit.ScreenCanvas(world, "IntroCanvas", sortOrder: 40, LayoutProfile.OnePlayerLandscape).GameObject;
 
         var closing = UiKit.Panel(canvas, "DirectorFinal", Box.Centre(0, 0, 0, 0), Palette.Space).GameObject;
         closing.GetComponent<RectTransform>()!.Stretch();
