@@ -26,11 +26,13 @@ public static class Program
         if (options.InspectSavePath != null) return SaveViewer.Inspect(options.InspectSavePath, Console.Out, Console.Error);
         if (options.Bench != null) return Benchmarks.Run(options.Bench, options.BenchArgs, Console.Error);
 
+        if (options.AudioOutPath != null && !AudioOut.CanWrite(options.AudioOutPath, Console.Error)) return 2;
         if (!options.Headless) return WindowedRun.Run(options, GameScenes.Definition, Console.Out, Console.Error);
 
         // Headless runs can print thousands of lines: buffer them rather than flush each.
         using var stdout = new StreamWriter(Console.OpenStandardOutput(), new System.Text.UTF8Encoding(false), 1 << 16) { AutoFlush = false };
-        try { return HeadlessRunner.Run(options, GameScenes.Definition, stdout, Console.Error); }
+        using var sound = options.AudioOutPath != null ? new Audio.AudioFileBackend(options.AudioOutPath) : null;
+        try { return HeadlessRunner.Run(options, GameScenes.Definition, stdout, Console.Error, sound == null ? null : sound.Sync); }
         finally { stdout.Flush(); }
     }
 }

@@ -7,7 +7,7 @@ namespace VoxelPlanets.Desktop.Audio;
 /// The window's sound: opens the audio device once and mirrors the world's voices into it. Without a
 /// device it says so in one log line and does nothing more; the game never waits on it.
 /// </summary>
-internal sealed class SoundBackend : IDisposable
+internal sealed class SoundBackend : IAudioBackend
 {
     private readonly RaylibSoundOutput? _output;
     private readonly SoundMirror? _mirror;

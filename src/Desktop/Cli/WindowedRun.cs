@@ -39,6 +39,7 @@ internal static class WindowedRun
         {
             ScreenshotPath = options.ScreenshotPath,
             FrameLogPath = options.FrameLogPath,
+            AudioOutPath = options.AudioOutPath,
             Seconds = seconds,
             Frames = options.Frames,
             ScreenWidth = options.ScreenWidth,

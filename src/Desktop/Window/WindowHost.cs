@@ -43,7 +43,7 @@ internal sealed class GameWindow : IDisposable
     private readonly WindowHostOptions _options;
     private readonly FontSet _fonts;
     private readonly FrameRenderer _renderer;
-    private readonly SoundBackend _sound;
+    private readonly IAudioBackend _sound;
     private readonly InputBridge _input = new();
     private readonly FrameMeter _meter;
     private readonly bool _multisampled;
@@ -59,7 +59,7 @@ internal sealed class GameWindow : IDisposable
         _fonts = new FontSet(FontSet.DefaultPath, out string? fontProblem);
         if (fontProblem != null) world.Log.Write($"Text: {fontProblem}; using the built-in font");
         _renderer = new FrameRenderer(_fonts, multisampled) { Preset = RenderPreset.ForLevel(world.Quality.Level) };
-        _sound = new SoundBackend(world);
+        _sound = options.AudioOutPath != null ? new AudioFileBackend(options.AudioOutPath) : new SoundBackend(world);
         world.Quality.LevelChanged += OnQualityChanged;
     }
 

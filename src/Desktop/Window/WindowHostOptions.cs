@@ -22,6 +22,8 @@ public sealed class WindowHostOptions
 
     /// <summary>Write one line per frame (seconds since start, frame cost in ms, draw calls) to this file.</summary>
     public string? FrameLogPath { get; init; }
+    /// <summary>Write what the voices play to this WAV file instead of the sound device.</summary>
+    public string? AudioOutPath { get; init; }
 
     /// <summary>Called once before each frame's world step (the script player feeds input here).</summary>
     public Action<World>? BeforeFrame { get; init; }

@@ -35,6 +35,8 @@ public sealed class CommandLineOptions
                                        --frames: just after the script's last action, else after 2 s)
           --frame-log FILE             windowed: write one line per frame (seconds since start, frame cost in
                                        ms, draw calls) to FILE
+          --audio-out FILE.wav         mix what the voices play into a 16-bit stereo 44.1 kHz WAV for the
+                                       whole run, instead of the sound device (windowed or headless)
           --inspect-save FILE          print a save file's record as JSON (exit 2 if unreadable)
           --bench engine|render|battle|battle-render|audio|physics|ui
                                        run a benchmark and print its figures
@@ -56,6 +58,7 @@ public sealed class CommandLineOptions
     public string? ScriptPath { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? FrameLogPath { get; private set; }
+    public string? AudioOutPath { get; private set; }
     public string? InspectSavePath { get; private set; }
     public string? Bench { get; private set; }
 
@@ -102,6 +105,7 @@ public sealed class CommandLineOptions
                 case "--script": o.ScriptPath = NonEmpty(); break;
                 case "--screenshot": o.ScreenshotPath = NonEmpty(); break;
                 case "--frame-log": o.FrameLogPath = NonEmpty(); break;
+                case "--audio-out": o.AudioOutPath = NonEmpty(); break;
                 case "--inspect-save": o.InspectSavePath = NonEmpty(); break;
                 case "--bench":
                     string bench = Value();
@@ -163,6 +167,9 @@ public sealed class CommandLineOptions
             throw new CommandLineException("--inspect-save runs on its own");
         if (Bench != null && (Headless || ScriptPath != null || (ScreenshotPath != null && Bench != "battle-render")))
             throw new CommandLineException("--bench cannot be combined with --headless, --script or --screenshot (battle-render takes --screenshot)");
+        if (Bench != null && (Headless || ScriptPath != null || ScreenshotPath != null || AudioOutPath != null))
+            throw new CommandLineException("--bench cannot be combined with --headless, --script, --screenshot or --audio-out");
+        if (InspectSavePath != null && AudioOutPath != null) throw new CommandLineException("--inspect-save runs on its own");
         if (Headless && ScreenshotPath != null) throw new CommandLineException("--screenshot needs a window; drop --headless");
         if (FrameLogPath != null && (Headless || Bench != null || InspectSavePath != null))
             throw new CommandLineException("--frame-log needs a windowed run; drop --headless or --bench");

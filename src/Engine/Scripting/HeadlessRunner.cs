@@ -24,7 +24,8 @@ public static class HeadlessRunner
         return Run(options, game, stdout, stderr);
     }
 
-    public static int Run(CommandLineOptions options, GameDefinition game, TextWriter stdout, TextWriter stderr)
+    /// <param name="afterFrame">Called after every frame's step (the desktop's sound file listens here).</param>
+    public static int Run(CommandLineOptions options, GameDefinition game, TextWriter stdout, TextWriter stderr, Action<World>? afterFrame = null)
     {
         var script = Script.Empty;
         if (options.ScriptPath != null)
@@ -55,6 +56,7 @@ public static class HeadlessRunner
             while (!Done())
             {
                 session.Step(dt);
+                afterFrame?.Invoke(world);
                 frames++;
             }
 
