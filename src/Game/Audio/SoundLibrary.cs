@@ -16,10 +16,10 @@ public static class SoundLibrary
 
     private static readonly ConcurrentDictionary<string, Lazy<Rendering>> Store = new(StringComparer.Ordinal);
 
-    /// <summary>Every name the library can make: the effects, then the songs.</summary>
-    public static IEnumerable<string> Names => SoundEffects.Names.Concat(Songs.All.Select(static s => s.Name));
+    /// <summary>Every name the library can make: the effects, the songs, then the ambience loops.</summary>
+    public static IEnumerable<string> Names => SoundEffects.Names.Concat(Songs.All.Select(static s => s.Name)).Concat(AmbienceSounds.Names);
 
-    public static bool Knows(string name) => SoundEffects.Names.Contains(name) || Songs.Find(name) != null;
+    public static bool Knows(string name) => SoundEffects.Names.Contains(name) || Songs.Find(name) != null || AmbienceSounds.Knows(name);
 
     /// <summary>Starts making every clip of <paramref name="names"/> that is not made yet, in that order; returns at once.</summary>
     public static void Prepare(IEnumerable<string> names)
@@ -71,6 +71,11 @@ public static class SoundLibrary
     {
         var effect = SoundEffects.Render(name);
         if (effect != null) return new Rendering(effect, Task.CompletedTask);
+        if (AmbienceSounds.Knows(name))
+        {
+            var loop = new float[Synth.Samples(AmbienceSounds.Length(name))];
+            return new Rendering(loop, Task.Run(() => AmbienceSounds.Render(name, loop)));
+        }
         var recipe = Songs.Find(name)!;
         var samples = new float[Synth.Samples(recipe.Length)];
         var done = Task.Run(() => Songs.Render(recipe, samples));

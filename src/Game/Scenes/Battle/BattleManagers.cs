@@ -32,6 +32,7 @@ internal sealed class BattleManagers
     public OficiosManager Jobs = null!;
     public PeoplePostLife Population = null!;
     public TargetsManager Targets = null!;
+    public AudioAmbience Ambience = null!;
     public AudioManager Audio = null!;
     public GameMixers Mixers = null!;
 
@@ -47,9 +48,12 @@ internal sealed class BattleManagers
         m.Jobs = g.AddComponent<OficiosManager>();
         m.Population = g.AddComponent<PeoplePostLife>();
         m.Targets = g.AddComponent<TargetsManager>();
-        m.Audio = g.AddComponent<AudioManager>();
         m.Mixers = GameMixers.Create(world);
+        m.Ambience = g.AddComponent<AudioAmbience>();
+        m.Ambience.Route(m.Mixers);
+        m.Audio = g.AddComponent<AudioManager>();
         m.Audio.sounds = BattleAudio.Catalogue(world, m.Mixers);
+        AmbienceLayers.Create(world, m.Mixers);
         return m;
     }
 
@@ -61,6 +65,7 @@ internal sealed class BattleManagers
         WireMatch(w);
         WireHealth(w);
         WireAlert(blue, red);
+        Ambience.Watch(blue.MainCamera, red.MainCamera);
         Counter.PeoplePL1 = blue.People;
         Counter.PeoplePL2 = red.People;
         WireShop(w);
