@@ -21,6 +21,10 @@ public static class AudioBench
         double firstSong = watch.Elapsed.TotalMilliseconds;
         SoundLibrary.WaitFor(BattleAudio.CatalogueNames);
         double all = watch.Elapsed.TotalMilliseconds;
+        watch.Restart();
+        SoundLibrary.Prepare(AmbienceSounds.Names);
+        SoundLibrary.WaitFor(AmbienceSounds.Names);
+        double ambience = watch.Elapsed.TotalMilliseconds;
         int samples = sounds.Sum(static s => s.Clip?.SampleCount ?? 0);
 
         var warm = new List<double>();
@@ -37,6 +41,7 @@ public static class AudioBench
         }
         output.WriteLine($"battle sound catalogue: {BattleAudio.CatalogueNames.Count} clips, {samples / (double)Synth.SampleRate:F0} s of audio at {Synth.SampleRate} Hz, {Environment.ProcessorCount} cores");
         output.WriteLine($"  cold: catalogue ready to play {mainThread:F1} ms (effects made, songs started), scene music ready {firstSong:F1} ms, every song ready {all:F1} ms");
+        output.WriteLine($"  ambience loops ({AmbienceSounds.Names.Count}, made side by side): {ambience:F1} ms");
         output.WriteLine($"  later worlds: median {Median(warm):F2} ms, worst {warm.Max():F2} ms");
         output.WriteLine($"voxel models per world: first {models[0]:F1} ms, median {Median(models):F1} ms, worst {models.Max():F1} ms");
         Memory(output, sounds);

@@ -56,6 +56,16 @@ public static class AmbienceMix
         return (Finite(data.volMusic), Finite(data.volSFX));
     }
 
+    /// <summary>
+    /// The player's volumes on the music and effects mixers at once, never above 0: the mix proper waits a second,
+    /// and a player who turned the music off must not hear a second of it each time a scene starts.
+    /// </summary>
+    public static void ApplyStoredVolumes(AudioMixerGroup? music, AudioMixerGroup? sfx, float volMusic, float volSFX)
+    {
+        Set(music, "Volume", MathF.Min(0f, volMusic));
+        Set(sfx, "Volume", MathF.Min(0f, volSFX));
+    }
+
     private static float Finite(float v) => float.IsFinite(v) ? v : 0f;
 
     /// <summary>

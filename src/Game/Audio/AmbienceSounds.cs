@@ -138,9 +138,7 @@ public static class AmbienceSounds
                     float f = f0 * (1f + bend * t);
                     phase += f / Synth.SampleRate;
                     float env = MathF.Sin(MathF.PI * t) * amp;
-                    // A few harmonics falling off: a buzz for the resonances to colour.
-                    float s = Synth.Sine(phase) + 0.6f * Synth.Sine(2 * phase) + 0.4f * Synth.Sine(3 * phase) + 0.25f * Synth.Sine(4 * phase) + 0.15f * Synth.Sine(5 * phase);
-                    voiced[i + k] += s * env;
+                    voiced[i + k] += Buzz(phase) * env;
                 }
                 i += len + (int)((0.04 + rng.NextDouble() * (rng.Next(6) == 0 ? 0.9 : 0.15)) * Synth.SampleRate);
             }
@@ -161,12 +159,23 @@ public static class AmbienceSounds
         }
     }
 
+    /// <summary>Five harmonics falling off, a buzz for the vowel resonances to colour; the higher ones by the
+    /// sine recurrence from the first, which costs two table reads a sample instead of five.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Buzz(double phase)
+    {
+        float s1 = Synth.Sine(phase), c2 = 2f * Synth.Sine(phase + 0.25);
+        float s2 = c2 * s1, s3 = c2 * s2 - s1, s4 = c2 * s3 - s2, s5 = c2 * s4 - s3;
+        return s1 + 0.6f * s2 + 0.4f * s3 + 0.25f * s4 + 0.15f * s5;
+    }
+
     /// <summary>Screams far off: a few rising and falling wails with vibrato, dulled by distance and echoing.</summary>
     private static void DistantScreams(float[] buf, int loopSamples)
     {
         var rng = new Random(1313);
         double loop = loopSamples / (double)Synth.SampleRate;
-        int count = 5;
+        Rumble(buf, loop);
+        int count = 7;
         for (int k = 0; k < count; k++)
         {
             double at = loop * (k + rng.NextDouble() * 0.5) / count;
@@ -175,6 +184,24 @@ public static class AmbienceSounds
         var span = buf.AsSpan();
         LowPass(span, 1500f);
         Synth.Echo(span, 0.23, 0.45f, 0.6f, wrap: true);
+    }
+
+    /// <summary>Under the wails, the low roar of things burning and falling far away, surging now and then.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Rumble(float[] buf, double loop)
+    {
+        uint x = 0x0BADF00Du;
+        float low = 0f, low2 = 0f;
+        float k = 1f - MathF.Exp(-2f * MathF.PI * 160f / Synth.SampleRate);
+        for (int i = 0; i < buf.Length; i++)
+        {
+            double t = i / (double)Synth.SampleRate;
+            x ^= x << 13; x ^= x >> 17; x ^= x << 5;
+            low += (((x >> 8) * (2f / 16777216f) - 1f) - low) * k;
+            low2 += (low - low2) * k;
+            float surge = 0.6f + 0.3f * Synth.Sine(t * 2 / loop) + 0.1f * Synth.Sine(t * 5 / loop + 0.4);
+            buf[i] += low2 * 1.6f * surge;
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -65,6 +65,7 @@ public class AudioAmbience : Component
         // The mixers outlive scenes: a layer left up by the last battle must not sound through the quiet first second.
         AmbienceMix.Quiet(Normal, People, Terror);
         (volMusic, volSFX) = AmbienceMix.StoredVolumes(World);
+        AmbienceMix.ApplyStoredVolumes(Music, SFX, volMusic, volSFX);
     }
 
     protected override void Update()

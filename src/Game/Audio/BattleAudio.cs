@@ -58,6 +58,8 @@ public static class BattleAudio
     public static List<Sound> MenuCatalogue(World world, AudioMixerGroup? music)
     {
         SoundLibrary.Prepare(new[] { "MainMenu", "Lucerna" });
+        // The battle's ambience loops take a while to make: start them while the player is still in the menu.
+        SoundLibrary.Prepare(AmbienceSounds.Names);
         return new List<Sound>
         {
             new() { Name = "MainMenu", Clip = SoundLibrary.Clip(world, "MainMenu"), audioMixerGroup = music, volume = 0.7f, loop = true },

@@ -46,6 +46,20 @@ internal sealed class Wav
         return rms <= 1e-6 ? -120 : 20 * Math.Log10(rms);
     }
 
+    /// <summary>Level in dB of the pure tone at <paramref name="hz"/> in the left channel (−120 when absent), by a single-bin Fourier sum.</summary>
+    public double ToneDb(double hz, double from, double to)
+    {
+        int a = Math.Clamp((int)(from * Rate), 0, Left.Length), z = Math.Clamp((int)(to * Rate), a, Left.Length);
+        double re = 0, im = 0, w = 2 * Math.PI * hz / Rate;
+        for (int i = a; i < z; i++)
+        {
+            re += Left[i] * Math.Cos(w * i);
+            im += Left[i] * Math.Sin(w * i);
+        }
+        double amplitude = 2 * Math.Sqrt(re * re + im * im) / Math.Max(1, z - a);
+        return amplitude <= 1e-6 ? -120 : 20 * Math.Log10(amplitude);
+    }
+
     /// <summary>Upward zero crossings per second of the left channel: the frequency of a pure tone.</summary>
     public double Frequency(double from, double to)
     {
