@@ -62,8 +62,8 @@ public static class AmbienceMix
     /// </summary>
     public static void ApplyStoredVolumes(AudioMixerGroup? music, AudioMixerGroup? sfx, float volMusic, float volSFX)
     {
-        Set(music, "Volume", MathF.Min(0f, volMusic));
-        Set(sfx, "Volume", MathF.Min(0f, volSFX));
+        Set(music, MixerNames.Volume, MathF.Min(0f, volMusic));
+        Set(sfx, MixerNames.Volume, MathF.Min(0f, volSFX));
     }
 
     private static float Finite(float v) => float.IsFinite(v) ? v : 0f;
@@ -76,7 +76,7 @@ public static class AmbienceMix
     internal static Tween RetweenMusic(AudioMixerGroup? music, Tween previous, float to)
     {
         previous.Kill();
-        return music == null ? default : music.Mixer.DOSetFloat("Volume", to, 1f);
+        return music == null ? default : music.Mixer.DOSetFloat(MixerNames.Volume, to, 1f);
     }
 
     internal static void Set(AudioMixerGroup? group, string parameter, float value) => group?.Mixer.SetFloat(parameter, value);
@@ -84,8 +84,8 @@ public static class AmbienceMix
     /// <summary>Puts the ambience layers back to the mixer's own (silent) values, for the quiet first second.</summary>
     internal static void Quiet(AudioMixerGroup? normal, AudioMixerGroup? people, AudioMixerGroup? terror)
     {
-        normal?.Mixer.ClearFloat("NormalAmbience");
-        people?.Mixer.ClearFloat("PeopleAmbience");
-        terror?.Mixer.ClearFloat("ScreamAmbience");
+        normal?.Mixer.ClearFloat(MixerNames.NormalAmbience);
+        people?.Mixer.ClearFloat(MixerNames.PeopleAmbience);
+        terror?.Mixer.ClearFloat(MixerNames.ScreamAmbience);
     }
 }

@@ -87,8 +87,8 @@ public class AudioAmbience : Component
         if (Pl1Cam != null) ZoomPl1 = Pl1Cam.FieldOfView;
         if (Pl2Cam != null) ZoomPl2 = Pl2Cam.FieldOfView;
 
-        AmbienceMix.Set(SFX, "Volume", volSFX);
-        AmbienceMix.Set(MasterAmbience, "MasterVol", volSFX + 8f - _Zoom);
+        AmbienceMix.Set(SFX, MixerNames.Volume, volSFX);
+        AmbienceMix.Set(MasterAmbience, MixerNames.MasterVol, volSFX + 8f - _Zoom);
 
         if (ZoomPl1 < ZoomPl2) { _Zoom = ZoomPl1; Pl1Control = true; }
         else if (ZoomPl2 < ZoomPl1) { _Zoom = ZoomPl2; Pl1Control = false; }
@@ -99,9 +99,9 @@ public class AudioAmbience : Component
         float people = Pl1Control ? People1 : People2;
         if (AmbienceMix.PopulationLevels(people, out float normal, out float crowd))
         {
-            AmbienceMix.Set(Normal, "NormalAmbience", normal);
-            AmbienceMix.Set(People, "PeopleAmbience", crowd);
+            AmbienceMix.Set(Normal, MixerNames.NormalAmbience, normal);
+            AmbienceMix.Set(People, MixerNames.PeopleAmbience, crowd);
         }
-        AmbienceMix.Set(Terror, "ScreamAmbience", Pl1Control ? AmbienceMix.ScreamLevel(Health1, maxHealth1) : AmbienceMix.ScreamLevel(Health2, maxHealth2));
+        AmbienceMix.Set(Terror, MixerNames.ScreamAmbience, Pl1Control ? AmbienceMix.ScreamLevel(Health1, maxHealth1) : AmbienceMix.ScreamLevel(Health2, maxHealth2));
     }
 }

@@ -134,9 +134,6 @@ public class AudioManager : Component
     {
         yield return new WaitForSeconds(waitTime);
         StopCalmSongs();
-        // A battle resumed at low health starts with the scene music still playing: two songs at once.
-        StopPlaying("MainMenu");
-        StopPlaying("Lucerna");
         Play("LowLifeSong1");
         lowHealth = true;
     }

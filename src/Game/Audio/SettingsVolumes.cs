@@ -9,11 +9,11 @@ namespace VoxelPlanets.Game;
 /// </summary>
 public sealed class SettingsVolumes : Component
 {
-    private BattleMixers? _mixers;
+    private GameMixers? _mixers;
 
     protected override void Start()
     {
-        _mixers = BattleAudio.CreateMixers(World);
+        _mixers = GameMixers.Create(World);
         var (music, sfx) = AmbienceMix.StoredVolumes(World);
         AmbienceMix.ApplyStoredVolumes(_mixers.Music, _mixers.SFX, music, sfx);
     }
@@ -22,6 +22,6 @@ public sealed class SettingsVolumes : Component
     {
         var carrier = World.FindObjectOfType<PassTroughtScenes>();
         if (carrier != null && _mixers != null && float.IsFinite(carrier.volSFX))
-            AmbienceMix.Set(_mixers.SFX, "Volume", MathF.Min(0f, carrier.volSFX));
+            AmbienceMix.Set(_mixers.SFX, MixerNames.Volume, MathF.Min(0f, carrier.volSFX));
     }
 }

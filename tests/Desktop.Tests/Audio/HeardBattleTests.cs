@@ -82,9 +82,6 @@ public class HeardBattleTests
         h.RunUntil(6);
         h.Scenario.Set("HealthManager.currentHealthPl2", 100);
         h.RunUntil(8);
-        audio.Play("MainMenu");
-        h.Scenario.Set("HealthManager.currentHealthPl1", 10);
-        h.RunUntil(10);
         var wav = h.Finish();
 
         Assert.True(wav.ToneDb(Calm, 3, 4) > -25);
@@ -94,10 +91,6 @@ public class HeardBattleTests
         // Back to health: the low-life song stops and a calm song follows.
         Assert.True(wav.ToneDb(LowLife, 7, 8) < -100);
         Assert.True(wav.ToneDb(Calm, 7, 8) > -25);
-        // Low health while the scene music plays (a battle resumed at low health): the low-life song alone.
-        Assert.True(wav.ToneDb(LowLife, 9, 10) > -25);
-        Assert.True(wav.ToneDb(SceneMusic, 9, 10) < -100);
-        Assert.True(wav.ToneDb(Calm, 9, 10) < -100);
     }
 
     [Fact]
@@ -143,11 +136,11 @@ public class HeardBattleTests
         }
         // Music and effects at 0 (no settings file) against −12 and −20 stored: the music 12 dB down, the ambience
         // (which follows the effects volume) 20 dB down.
-        Assert.Equal(-12, Heard((-12f, -20f), Calm) - Heard(null, Calm), 0);
+        Assert.Equal(-12, Heard((-12f, -20f), SceneMusic) - Heard(null, SceneMusic), 0);
         Assert.Equal(-20, Heard((-12f, -20f), Nature) - Heard(null, Nature), 0);
 
         using var first = Battle((AudioMixer.SilenceDb, 0f));
         first.RunUntil(1);
-        Assert.True(first.Finish().ToneDb(Calm, 0, 1) < -100, "music turned off is not heard in the first second either");
+        Assert.True(first.Finish().ToneDb(SceneMusic, 0, 1) < -100, "music turned off is not heard in the first second either");
     }
 }

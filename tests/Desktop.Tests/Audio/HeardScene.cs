@@ -24,7 +24,7 @@ internal sealed class HeardScene : IDisposable
         string data = Path.Combine(Path.GetTempPath(), "vp-heard-" + Guid.NewGuid().ToString("N"));
         if (volumes is var (m, s))
             PlayerSave.SavePlayerData(new World(data), new PlayerData { volMusic = m, volSFX = s, language = "en" });
-        Scenario = new Scenario(GameScenes.RegisterAll, scene, dataFolder: data);
+        Scenario = new Scenario(GameScenes.Definition, scene, dataFolder: data);
         _sound = new AudioFileBackend(_file);
         RunFrames(1);
     }
