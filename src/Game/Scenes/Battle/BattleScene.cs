@@ -45,7 +45,7 @@ public static class BattleScene
                 PlayerHud.Build(world, side, b.Texts, b.BackPacks, b.Pause.PauseMenuPressed);
                 GatheringPanel.Build(world, side, b.Recol, b.Managers.Object);
                 TargetingView.Build(side, b.Texts, b.Managers.Targets);
-                ShopPanel.Build(world, side, b.Texts, b.Managers.Object, b.Managers.Idle, b.Managers.Jobs);
+                ShopPanel.Build(world, side, b.Texts, b.Managers.Object, ShopHooks.ForBattle(b.Managers.Idle, b.Managers.Jobs, side.IsPl1));
             }
             b.General = GeneralScreen.Build(world, b.Texts);
         }),

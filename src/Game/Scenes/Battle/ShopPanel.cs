@@ -33,7 +33,7 @@ internal static class ShopPanel
     }
     private static readonly Color CardText = UiKit.DarkText;
 
-    public static void Build(World world, BattleSide side, UiTexts texts, GameObject allManager, IdleManager shop, OficiosManager jobs)
+    public static void Build(World world, BattleSide side, UiTexts texts, GameObject allManager, ShopHooks hooks)
     {
         var screen = UiKit.Node(side.Canvas.GameObject, "UpgradeScreen" + side.Pl, Area(side));
         var menu = screen.AddComponent<MenuUpgradeManager>();
@@ -66,9 +66,11 @@ internal static class ShopPanel
 
         menu.BackVoxel = Tiles(bodyGroup);
         var pages = UiKit.Node(bodyGroup, "Pages", Box.At(1f, 0f, -10f, 10f, 408, 518) with { Pivot = new Vector2(1f, 0f) });
-        menu.Management = ManagementPage(side, texts, pages, jobs);
-        menu.Construction = ConstructionPage(side, texts, pages, menu, shop);
-        menu.UpgradeMenu = UpgradesPage(side, texts, pages, shop);
+        var labels = new ShopLabels();
+        menu.Management = ManagementPage(side, texts, pages, hooks, labels);
+        menu.Construction = ConstructionPage(texts, pages, menu, hooks, labels);
+        menu.UpgradeMenu = UpgradesPage(texts, pages, hooks, labels);
+        hooks.Attach(labels);
         FitBesideBackPack(screen, side);
         screen.SetActive(false);
     }
@@ -95,33 +97,15 @@ internal static class ShopPanel
 
     // ---------------- people ----------------
 
-    private static GameObject ManagementPage(BattleSide side, UiTexts texts, GameObject pages, OficiosManager jobs)
+    private static GameObject ManagementPage(BattleSide side, UiTexts texts, GameObject pages, ShopHooks hooks, ShopLabels labels)
     {
         var page = UiKit.Group(pages, "Management");
-        var free = UiKit.Label(page, "Personaslibres" + side.N, "", Box.At(0.5f, 1f, 0f, -6f, 400, 80), 22, TextAnchor.MiddleCenter, bold: true);
+        labels.Free = UiKit.Label(page, "Personaslibres" + side.N, "", Box.At(0.5f, 1f, 0f, -6f, 400, 80), 22, TextAnchor.MiddleCenter, bold: true);
         // Over-bright on purpose, as the job manager paints it: drawn clamped to white.
-        free.Color = new Color(3f, 1f, 1f, 1f);
-        bool p1 = side.IsPl1;
-        var gather = JobRow(page, texts[TextKey.Gatherers], Icons.Gather, 105,
-            p1 ? jobs.menosPersonasRecojer : jobs.menosPersonasRecojer2, p1 ? jobs.masPersonasRecogerMantein : jobs.masPersonasRecogerMantein2);
-        var houses = JobRow(page, texts[TextKey.Dwellers], Icons.House, -25,
-            p1 ? jobs.menosPersonasCasas : jobs.menosPersonasCasas2, p1 ? jobs.masPersonasCasas : jobs.masPersonasCasas2);
-        var factories = JobRow(page, texts[TextKey.Workers], Icons.Factory, -155,
-            p1 ? jobs.menosPersonasFabrica : jobs.menosPersonasFabrica2, p1 ? jobs.masPersonasFabricas : jobs.masPersonasFabricas2);
-        if (p1)
-        {
-            jobs.Personaslibres1 = free;
-            jobs.PersonasRecojer1 = gather;
-            jobs.PersonasCasas1 = houses;
-            jobs.PersonasFabrica1 = factories;
-        }
-        else
-        {
-            jobs.Personaslibres2 = free;
-            jobs.PersonasRecojer2 = gather;
-            jobs.PersonasCasas2 = houses;
-            jobs.PersonasFabrica2 = factories;
-        }
+        labels.Free.Color = new Color(3f, 1f, 1f, 1f);
+        labels.Gatherers = JobRow(page, texts[TextKey.Gatherers], Icons.Gather, 105, hooks.GatherOut, hooks.GatherIn);
+        labels.Dwellers = JobRow(page, texts[TextKey.Dwellers], Icons.House, -25, hooks.HouseOut, hooks.HouseIn);
+        labels.Workers = JobRow(page, texts[TextKey.Workers], Icons.Factory, -155, hooks.FactoryOut, hooks.FactoryIn);
         return page;
     }
 
@@ -149,56 +133,37 @@ internal static class ShopPanel
 
     // ---------------- buildings ----------------
 
-    private static GameObject ConstructionPage(BattleSide side, UiTexts texts, GameObject pages, MenuUpgradeManager menu, IdleManager shop)
+    private static GameObject ConstructionPage(UiTexts texts, GameObject pages, MenuUpgradeManager menu, ShopHooks hooks, ShopLabels labels)
     {
         var page = UiKit.Group(pages, "Construction");
-        bool p1 = side.IsPl1;
         const float top = 128f, bottom = -122f;
 
-        var house = Card(page, "House", texts[TextKey.House], Icons.House, -136, top, p1 ? shop.BuyTouchPl1 : shop.BuyTouchPl2);
-        var houseWood = PriceLine(house, Icons.Wood, 0);
-        var houseStone = PriceLine(house, Icons.Stone, 1);
-        var houses = Badge(house);
+        var house = Card(page, "House", texts[TextKey.House], Icons.House, -136, top, hooks.BuyHouse);
+        labels.HouseWood = PriceLine(house, Icons.Wood, 0);
+        labels.HouseStone = PriceLine(house, Icons.Stone, 1);
+        labels.Houses = Badge(house);
 
-        var factory = Card(page, "Fabric", texts[TextKey.Factory], Icons.Factory, 0, top, p1 ? shop.buyautopl1 : shop.buyautopl2);
-        var factoryWood = PriceLine(factory, Icons.Wood, 0);
-        var factoryStone = PriceLine(factory, Icons.Stone, 1);
-        var factories = Badge(factory);
+        var factory = Card(page, "Fabric", texts[TextKey.Factory], Icons.Factory, 0, top, hooks.BuyFactory);
+        labels.FactoryWood = PriceLine(factory, Icons.Wood, 0);
+        labels.FactoryStone = PriceLine(factory, Icons.Stone, 1);
+        labels.Factories = Badge(factory);
 
-        var shield = Card(page, "Shield", texts[TextKey.Shield], Icons.Shield, 136, top, p1 ? shop.BuyShieldPl1 : shop.BuyShieldPl2);
-        var shieldMetal = PriceLine(shield, Icons.Metal, 0);
-        var shieldStone = PriceLine(shield, Icons.Stone, 1);
+        var shield = Card(page, "Shield", texts[TextKey.Shield], Icons.Shield, 136, top, hooks.BuyShield);
+        labels.ShieldMetal = PriceLine(shield, Icons.Metal, 0);
+        labels.ShieldStone = PriceLine(shield, Icons.Stone, 1);
 
-        var launcher = Card(page, "Launcher", texts[TextKey.Launcher], Icons.Rocket, -68, bottom, p1 ? shop.BuyLauncherPl1 : shop.BuyLauncherPl2);
-        var launcherWood = PriceLine(launcher, Icons.Wood, 0);
-        var launcherMetal = PriceLine(launcher, Icons.Metal, 1);
+        var launcher = Card(page, "Launcher", texts[TextKey.Launcher], Icons.Rocket, -68, bottom, hooks.BuyLauncher);
+        labels.LauncherWood = PriceLine(launcher, Icons.Wood, 0);
+        labels.LauncherMetal = PriceLine(launcher, Icons.Metal, 1);
 
-        var heal = Card(page, "Heal", texts[TextKey.Heal], Icons.Heart, 68, bottom, p1 ? shop.HealPl1 : shop.HealPl2);
-        var healMetal = PriceLine(heal, Icons.Metal, 0);
+        var heal = Card(page, "Heal", texts[TextKey.Heal], Icons.Heart, 68, bottom, hooks.Heal);
+        labels.HealMetal = PriceLine(heal, Icons.Metal, 0);
 
         menu.House = house;
         menu.Fabric = factory;
         menu.Shield = shield;
         menu.Launcher = launcher;
         menu.Heal = heal;
-        if (p1)
-        {
-            shop.TextCasaMaderaPricePL1 = houseWood; shop.TextCasaRocaPricePL1 = houseStone;
-            shop.TextFabricaMaderaPricePL1 = factoryWood; shop.TextFabricaRocaPricePL1 = factoryStone;
-            shop.TextEscudoMetalPricePL1 = shieldMetal; shop.TextEscudoRocaPricePL1 = shieldStone;
-            shop.TextLauncherMaderaPricePL1 = launcherWood; shop.TextLauncherMetalPricePL1 = launcherMetal;
-            shop.TextHealPl1 = healMetal;
-            shop.HousesPL1 = houses; shop.FabricsPL1 = factories;
-        }
-        else
-        {
-            shop.TextCasaMaderaPricePL2 = houseWood; shop.TextCasaRocaPricePL2 = houseStone;
-            shop.TextFabricaMaderaPricePL2 = factoryWood; shop.TextFabricaRocaPricePL2 = factoryStone;
-            shop.TextEscudoMetalPricePL2 = shieldMetal; shop.TextEscudoRocaPricePL2 = shieldStone;
-            shop.TextLauncherMaderaPricePL2 = launcherWood; shop.TextLauncherMetalPricePL2 = launcherMetal;
-            shop.TextHealPl2 = healMetal;
-            shop.HousesPL2 = houses; shop.FabricsPL2 = factories;
-        }
         return page;
     }
 
@@ -233,25 +198,12 @@ internal static class ShopPanel
 
     // ---------------- upgrades ----------------
 
-    private static GameObject UpgradesPage(BattleSide side, UiTexts texts, GameObject pages, IdleManager shop)
+    private static GameObject UpgradesPage(UiTexts texts, GameObject pages, ShopHooks hooks, ShopLabels labels)
     {
         var page = UiKit.Group(pages, "UpgradeMenu");
-        bool p1 = side.IsPl1;
-        var (lifeLevel, lifePrices) = UpgradeRow(page, texts[TextKey.MaxLife], Icons.Heart, 170, p1 ? shop.UpgradeMaxLifePl1 : shop.UpgradeMaxLifePl2, texts, 40);
-        var (shieldLevel, shieldPrices) = UpgradeRow(page, texts[TextKey.ShieldStrength], Icons.Shield, 0, p1 ? shop.UpgradeShieldPL1 : shop.UpgradeShieldPL2, texts, 5);
-        var (shedLevel, shedPrices) = UpgradeRow(page, texts[TextKey.Shed], Icons.Bag, -170, p1 ? shop.UpgradeShedPL1 : shop.UpgradeShedPL2, texts, 40);
-        if (p1)
-        {
-            shop.LvlLifePl1 = lifeLevel; shop.TextmaxLifePricePL1 = lifePrices;
-            shop.LvlShieldPl1 = shieldLevel; shop.TextlifeShieldPricePL1 = shieldPrices;
-            shop.LvlShedPl1 = shedLevel; shop.TextmoreShedPricePL1 = shedPrices;
-        }
-        else
-        {
-            shop.LvlLifePl2 = lifeLevel; shop.TextmaxLifePricePL2 = lifePrices;
-            shop.LvlShieldPl2 = shieldLevel; shop.TextlifeShieldPricePL2 = shieldPrices;
-            shop.LvlShedPl2 = shedLevel; shop.TextmoreShedPricePL2 = shedPrices;
-        }
+        (labels.LifeLevel, labels.LifePrices) = UpgradeRow(page, texts[TextKey.MaxLife], Icons.Heart, 170, hooks.UpgradeLife, texts, 40);
+        (labels.ShieldLevel, labels.ShieldPrices) = UpgradeRow(page, texts[TextKey.ShieldStrength], Icons.Shield, 0, hooks.UpgradeShield, texts, 5);
+        (labels.ShedLevel, labels.ShedPrices) = UpgradeRow(page, texts[TextKey.Shed], Icons.Bag, -170, hooks.UpgradeShed, texts, 40);
         return page;
     }
 
