@@ -40,9 +40,7 @@ public partial class TargetsManager
         else { cameraPosPL2 = 0; imInTransitionPl2 = true; }
         SetAll(player1 ? PL1UI : PL2UI, false);
         SetAll(player1 ? PL1UIDisable : PL2UIDisable, false);
-        holder.SetParent(enemy!.Transform.Parent, true);
-        holder.DOLocalMove(HomePosition, 2.5f).OnComplete(() =>
-            holder.DOLocalRotate(new Vector3(93, 0, 0), 0f).OnComplete(() => ArriveOverEnemy(player1, holder)));
+        TargetingMoves.FlyToEnemy(holder, enemy!, () => ArriveOverEnemy(player1, holder));
     }
 
     private bool CanFly(bool player1) => HolderOf(player1) != null && (player1 ? pl2planet : pl1planet).IsAlive();
@@ -56,7 +54,7 @@ public partial class TargetsManager
         Show(label, true);
         SetRemainingLabel(label, player1 ? rocketsPL1 : rocketsPL2);
         if (player1) BlueAttack = true; else RedAttack = true;
-        holder.DOLocalMove(new Vector3(0, 0.5f, 3), 1f).SetEase(Ease.OutQuart).OnComplete(() =>
+        TargetingMoves.Approach(holder, () =>
         {
             Show(player1 ? arrowsPL1 : arrowsPL2, true);
             if (player1) { cameraPosPL1 = 0; imInTransitionPl1 = false; }
@@ -84,7 +82,7 @@ public partial class TargetsManager
         }
     }
 
-    private static int Wrap(int index) => index >= 4 ? 0 : index < 0 ? 3 : index;
+    private static int Wrap(int index) => TargetingMoves.Wrap(index);
 
     public void changeCamPL1() => MoveToView(player1: true);
 
@@ -95,9 +93,7 @@ public partial class TargetsManager
         if (player1) canPositionPl1 = false; else canPositionPl2 = false;
         var holder = HolderOf(player1);
         if (holder == null) return;
-        int index = Wrap(player1 ? cameraPosPL1 : cameraPosPL2);
-        holder.DOLocalRotate(ViewRotations[index], 0.5f);
-        holder.DOLocalMove(ViewPositions[index], 1f).SetEase(Ease.OutQuart).OnComplete(() =>
+        TargetingMoves.MoveToView(holder, player1 ? cameraPosPL1 : cameraPosPL2, () =>
         {
             if (player1) canPositionPl1 = true; else canPositionPl2 = true;
         });

@@ -34,23 +34,7 @@ public partial class TargetsManager
         => launcher.IsAlive() && launcher!.Transform.ChildCount == 2 && !launcher.Transform.GetChild(1).GameObject.ActiveSelf;
 
     private void ShowLaunchButton(bool attacking, int slotsLeft, int prepared, GameObject? label, GameObject? button)
-    {
-        if (slotsLeft != prepared && attacking)
-        {
-            SetRemainingLabel(label, slotsLeft);
-            // No launch while the wave line is full: the alert is about to take the cameras home.
-            bool waveRunning = warningLine == null || warningLine.timer < warningLine.maxSlider;
-            Show(button, waveRunning);
-        }
-        else Show(button, false);
-    }
+        => TargetingMoves.ShowLaunchButton(attacking, slotsLeft, prepared, label, button, _language, warningLine);
 
-    private void SetRemainingLabel(GameObject? label, int slotsLeft)
-    {
-        if (!label.IsAlive() || !_language.IsAlive()) return;
-        var text = label!.GetComponent<Text>();
-        string language = _language!.Name;
-        if (language == "es") LabelText.Set(text, SpanishLabel, slotsLeft, "");
-        else if (language == "en") LabelText.Set(text, EnglishLabel, slotsLeft, "");
-    }
+    private void SetRemainingLabel(GameObject? label, int slotsLeft) => TargetingMoves.SetRemainingLabel(label, _language, slotsLeft);
 }

@@ -15,16 +15,12 @@ public partial class TargetsManager
             var touch = touches[i];
             if (touch.Phase != TouchPhase.Ended) continue;
             if (!WorldTaps.ReachWorld(World, touch.Position)) continue;
-            rayPL1 = ViewOf(PL1, PL1BluePrint);
-            rayPL2 = ViewOf(PL2, PL2BluePrint);
+            rayPL1 = TargetingMoves.ViewOf(PL1, PL1BluePrint);
+            rayPL2 = TargetingMoves.ViewOf(PL2, PL2BluePrint);
             TryPlace(rayPL1, touch.Position);
             TryPlace(rayPL2, touch.Position);
         }
     }
-
-    /// <summary>The camera the player looks through: taps must land where the player sees them.</summary>
-    private static Camera? ViewOf(Camera? main, Camera? targeting)
-        => targeting.IsAlive() && targeting!.GameObject.ActiveInHierarchy ? targeting : main;
 
     private void TryPlace(Camera? camera, Vector2 screen)
     {
@@ -50,17 +46,7 @@ public partial class TargetsManager
     }
 
     private bool PlaceMarker(Vector3 at, GameObject? planet, string tag)
-    {
-        if (targetTemplate == null || !planet.IsAlive() || planet!.Transform.ChildCount == 0) return false;
-        var marker = Instantiate(targetTemplate, at, Quaternion.Identity);
-        var t = marker.Transform;
-        t.SetParent(planet.Transform.GetChild(0), true);
-        t.LocalScale = Vector3.One;
-        t.LookAt(planet.Transform.Position);
-        marker.Tag = tag;
-        marker.Name = "Target";
-        return true;
-    }
+        => TargetingMoves.PlaceMarker(World, targetTemplate, at, planet, tag);
 
     // Markers a rocket has already claimed stay: removing them would strand that rocket and push the
     // marker numbering below the rockets' claim counter, so no later marker of this player would be claimed.

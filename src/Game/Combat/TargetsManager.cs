@@ -120,8 +120,8 @@ public partial class TargetsManager : Component
         ShowLaunchButton(BlueAttack, rocketsPL1, _all?.rocketsPreparedPL1 ?? 0, targetsLeftPL1, attackPL1);
         ShowLaunchButton(RedAttack, rocketsPL2, _all?.rocketsPreparedPL2 ?? 0, targetsLeftPL2, attackPL2);
 
-        if (BlueAttack && PL1BluePrint.IsAlive()) PL1BluePrint!.DOFieldOfView(50f, 1f);
-        if (RedAttack && PL2BluePrint.IsAlive()) PL2BluePrint!.DOFieldOfView(50f, 1f);
+        if (BlueAttack && PL1BluePrint.IsAlive()) PL1BluePrint!.DOFieldOfView(TargetingMoves.AimingFov, 1f);
+        if (RedAttack && PL2BluePrint.IsAlive()) PL2BluePrint!.DOFieldOfView(TargetingMoves.AimingFov, 1f);
 
         if (Attackers >= 1) PlaceMarkers();
     }
