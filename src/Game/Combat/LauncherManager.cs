@@ -21,9 +21,6 @@ public class LauncherManager : Component
     /// <summary>Where a loaded rocket waits until it is fired; it takes its own pose when it starts.</summary>
     public static readonly Vector3 RocketParking = new(36, 5.89f, 0);
 
-    private AllManager? _all;
-    private IdleManager? _idle;
-
     protected override void Start()
     {
         rocketAdded = false;
@@ -31,8 +28,6 @@ public class LauncherManager : Component
         timeToLaunch = 0;
         maxTime = 120;
         allManager = World.Find("AllManager");
-        _all = null;
-        _idle = null;
     }
 
     protected override void Update()
@@ -52,29 +47,49 @@ public class LauncherManager : Component
         // Without a rocket to show, counting one would promise a launch that can never happen.
         if (Rocket == null) return;
         string? planet = Transform.Parent?.GameObject.Name;
-        var all = Match();
-        // A one-player launcher counts in that mode's managers, which the two-player battle does not have.
-        if (!imTUT && all != null)
-        {
-            if (planet == "PlanetBlue") all.rocketsPreparedPL1++;
-            else if (planet == "PlanetRed") all.rocketsPreparedPL2++;
-        }
+        ref int prepared = ref Prepared(planet);
+        prepared++;
         var rocket = Instantiate(Rocket, RocketParking, Quaternion.Identity, Transform);
         rocket.Name = planet == "PlanetRed" ? "RocketRed" : "RocketBlue";
         rocketAdded = true;
     }
 
-    private AllManager? Match()
+    // A one-player launcher on the blue planet counts in the one-player managers; a red one always in the battle's.
+    private bool OnePlayer(string? planet) => imTUT && planet == "PlanetBlue";
+
+    /// <summary>The prepared-rocket count the launcher's rocket belongs to (a stand-in when there is none).</summary>
+    private ref int Prepared(string? planet)
     {
-        if (_all == null && allManager.IsAlive()) _all = allManager!.GetComponent<AllManager>();
-        return _all;
+        allManager ??= World.Find("AllManager");
+        var owner = allManager.IsAlive() ? allManager : null;
+        if (OnePlayer(planet))
+        {
+            var one = owner?.GetComponent<TUT_AllManager>();
+            if (one != null) return ref one.rocketsPreparedPL1;
+        }
+        else
+        {
+            var all = owner?.GetComponent<AllManager>();
+            if (all != null && planet == "PlanetBlue") return ref all.rocketsPreparedPL1;
+            if (all != null && planet == "PlanetRed") return ref all.rocketsPreparedPL2;
+        }
+        _none = 0;
+        return ref _none;
     }
 
-    private IdleManager? Shop()
+    /// <summary>The launcher count of the shop that built it (a stand-in when there is none).</summary>
+    private ref int Launchers(string? planet)
     {
-        if (_idle == null && allManager.IsAlive()) _idle = allManager!.GetComponent<IdleManager>();
-        return _idle;
+        allManager ??= World.Find("AllManager");
+        var owner = allManager.IsAlive() ? allManager : null;
+        ShopRules? shop = OnePlayer(planet) ? owner?.GetComponent<TUT_IdleManager>() : owner?.GetComponent<IdleManager>();
+        int player = planet == "PlanetBlue" ? 1 : planet == "PlanetRed" ? 2 : 0;
+        if (shop != null && shop.TrySide(player, out var s)) return ref s.Launchers;
+        _none = 0;
+        return ref _none;
     }
+
+    private int _none;
 
     public void startAnim()
     {
@@ -88,22 +103,8 @@ public class LauncherManager : Component
         string? planet = Transform.Parent?.GameObject.Name;
         // Only a rocket still waiting counts as prepared: one already fired was taken off the count at launch.
         bool loaded = TargetsManager.IsLoaded(GameObject);
-        allManager ??= World.Find("AllManager");
-        var all = Match();
-        var idle = Shop();
-        if (!imTUT)
-        {
-            if (planet == "PlanetBlue")
-            {
-                if (idle != null) idle.PL1Launcher--;
-                if (loaded && all != null) all.rocketsPreparedPL1--;
-            }
-            else if (planet == "PlanetRed")
-            {
-                if (idle != null) idle.PL2Launcher--;
-                if (loaded && all != null) all.rocketsPreparedPL2--;
-            }
-        }
+        Launchers(planet)--;
+        if (loaded) Prepared(planet)--;
         Destroy(GameObject);
     }
 }

@@ -58,22 +58,20 @@ public class Shield : Component
     private void UsedUp()
     {
         string? holder = Transform.Parent?.GameObject.Name;
-        // The one-player counters belong to that mode's managers, which the two-player battle does not have.
-        if (!IsSingle && (holder == "ShieldsPl1" || holder == "ShieldsPl2"))
+        int player = holder == "ShieldsPl1" ? 1 : holder == "ShieldsPl2" ? 2 : 0;
+        if (player != 0)
         {
             _AllManager ??= World.Find("AllManager");
-            var all = _AllManager.IsAlive() ? _AllManager!.GetComponent<AllManager>() : null;
-            var shop = _AllManager.IsAlive() ? _AllManager!.GetComponent<IdleManager>() : null;
-            if (holder == "ShieldsPl1")
+            var owner = _AllManager.IsAlive() ? _AllManager : null;
+            // A one-player segment hands its slot back to the one-player managers.
+            ShopRules? shop = IsSingle ? owner?.GetComponent<TUT_IdleManager>() : owner?.GetComponent<IdleManager>();
+            if (shop != null && shop.TrySide(player, out var s))
             {
-                all?.shieldPositionsRemoved1.Add(GameObject);
-                if (shop != null) shop.Pl1Shields--;
+                if (s.HasStocks) s.ShieldsRemoved.Add(GameObject);
+                s.Shields--;
             }
-            else
-            {
-                all?.shieldPositionsRemoved2.Add(GameObject);
-                if (shop != null) shop.Pl2Shields--;
-            }
+            else if (!IsSingle && owner?.GetComponent<AllManager>() is { } all)
+                (player == 1 ? all.shieldPositionsRemoved1 : all.shieldPositionsRemoved2).Add(GameObject);
         }
         GameObject.SetActive(false);
     }

@@ -96,15 +96,11 @@ public class MenuUpgradeManager : Component
 
     protected override void Update()
     {
-        var shop = AllManager?.GetComponent<IdleManager>();
         // The one-player panel reads the one-player shop, which keeps its own flags.
-        if (!noTUT && shop != null)
-        {
-            if (Name == "UpgradeScreenPl1")
-                ColourBuyButtons(shop.canHousePl1, shop.canFabricPl1, shop.canShieldPl1, shop.canLauncherPL1, shop.canHealPl1);
-            else if (Name == "UpgradeScreenPl2")
-                ColourBuyButtons(shop.canHousePl2, shop.canFabricPl2, shop.canShieldPl2, shop.canLauncherPL2, shop.canHealPl2);
-        }
+        ShopRules? shop = noTUT ? AllManager?.GetComponent<TUT_IdleManager>() : AllManager?.GetComponent<IdleManager>();
+        int player = Name == "UpgradeScreenPl1" ? 1 : Name == "UpgradeScreenPl2" ? 2 : 0;
+        if (shop != null && shop.TrySide(player, out var s))
+            ColourBuyButtons(s.CanHouse, s.CanFactory, s.CanShield, s.CanLauncher, s.CanHeal);
         GlideMarker();
     }
 

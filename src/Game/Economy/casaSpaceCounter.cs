@@ -117,9 +117,9 @@ public class casaSpaceCounter : Component
         // In a one-player battle the blue buildings belong to the one-player managers, which keep their own counts.
         bool twoPlayerBlue = !isSingle;
         bool twoPlayer = !blue || twoPlayerBlue;
-        PopulationRules? post = twoPlayer ? all?.GetComponent<PeoplePostLife>() : null;
-        JobRules? jobs = twoPlayer ? all?.GetComponent<OficiosManager>() : null;
-        ShopRules? shop = twoPlayer ? all?.GetComponent<IdleManager>() : null;
+        PopulationRules? post = twoPlayer ? all?.GetComponent<PeoplePostLife>() : all?.GetComponent<TUT_PeoplePostLife>();
+        JobRules? jobs = twoPlayer ? all?.GetComponent<OficiosManager>() : all?.GetComponent<TUT_OficiosManager>();
+        ShopRules? shop = twoPlayer ? all?.GetComponent<IdleManager>() : all?.GetComponent<TUT_IdleManager>();
         var counter = all?.GetComponent<Counter>();
 
         if (post != null && post.TrySide(blue, out var p))

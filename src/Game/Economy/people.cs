@@ -138,20 +138,18 @@ public class people : Component
 
         allManager = World.Find("AllManager");
         var counter = allManager?.GetComponent<Counter>();
-        var jobs = allManager?.GetComponent<OficiosManager>();
         if (counter != null && counter.isSingle) isSingle = true;
+        // In a one-player battle the blue planet's free people are counted by the one-player job manager.
+        JobRules? jobs = isSingle && Transform.Parent?.GameObject.Name != "PlanetRed"
+            ? allManager?.GetComponent<TUT_OficiosManager>() : allManager?.GetComponent<OficiosManager>();
 
-        if (Transform.Parent?.GameObject.Name == "PlanetRed")
+        bool blue = Transform.Parent?.GameObject.Name != "PlanetRed";
+        if (counter != null)
         {
-            if (counter != null) counter.PersonasPL2--;
-            if (jobs != null) jobs._personasLibres2--;
+            if (blue) counter.PersonasPL1--;
+            else counter.PersonasPL2--;
         }
-        else
-        {
-            if (counter != null) counter.PersonasPL1--;
-            // The one-player job manager keeps this count in a one-player battle.
-            if (!isSingle && jobs != null) jobs._personasLibres1--;
-        }
+        if (jobs != null && jobs.TrySide(blue, out var side)) side.Free--;
         GameObject.SetActive(false);
     }
 }

@@ -42,6 +42,9 @@ public class Snl_PauseMenu : Component
         if (World.Input.GetKeyDown(PauseMenu.PauseKey)) PauseMenuPressed();
     }
 
+    // After the game is lost its own panel is the menu: no pausing over it, and no save of a dead planet.
+    private bool GameOver => allmanager != null && allmanager.GetComponent<SingleGameOver>() is { Over: true };
+
     public void PauseMenuPressed()
     {
         if (IsGamePaused(World)) Resume();
@@ -50,6 +53,7 @@ public class Snl_PauseMenu : Component
 
     public void Pause()
     {
+        if (GameOver) return;
         if (pauseMenuUI.IsAlive()) pauseMenuUI!.SetActive(true);
         World.Time.TimeScale = 0;
         SetGamePaused(World, true);
@@ -84,6 +88,6 @@ public class Snl_PauseMenu : Component
         World.Scenes.LoadScene(GameScenes.MainMenu);
     }
 
-    private bool Save() => SingleSave.SavePlayerData(World, allmanager, counter, healthmanager, oficiosmanager, idlemanager,
+    private bool Save() => !GameOver && SingleSave.SavePlayerData(World, allmanager, counter, healthmanager, oficiosmanager, idlemanager,
         warningLineController, peoplePostLife);
 }

@@ -54,8 +54,13 @@ public class AlertMode : Component
     {
         RefreshAsteroids();
         if (!canClearAlertMode || Asteroids.Length > 0) return;
-        // The tutorial's end of alert reports to its own manager, which comes with the one-player mode.
-        string attack = isTUT ? "PL1" : "All";
+        string attack = "All";
+        if (isTUT)
+        {
+            // The tutorial's director counts the alerts it has seen through.
+            if (!isSingle) GetComponent<TUT_AllManager>()?.AsteroidEndTut();
+            attack = "PL1";
+        }
         EndAlert(attack);
         canClearAlertMode = false;
     }
@@ -78,8 +83,14 @@ public class AlertMode : Component
             case "PL1":
                 Lock(true, targetFOV);
                 // Rockets in flight keep their markers; otherwise the targeting is called off whole.
-                // The tutorial's targeting manager comes with the one-player mode.
-                if (!isTUT) GetComponent<TargetsManager>()?.CancelPL1(World.FindWithTag("Rocket") != null ? 2 : 0);
+                int intentions = World.FindWithTag("Rocket") != null ? 2 : 0;
+                if (!isTUT) GetComponent<TargetsManager>()?.CancelPL1(intentions);
+                else if (GetComponent<TUT_TargetsManager>() is { } oneTargets)
+                {
+                    oneTargets.CancelPL1(intentions);
+                    // One planet to defend and no one else to do it: the camera comes home from the attack view.
+                    if (isSingle) oneTargets.BackHome();
+                }
                 break;
             case "PL2":
                 Lock(false, TwoPlayerFov);
@@ -125,7 +136,8 @@ public class AlertMode : Component
 
     public void EndAlert(string attack)
     {
-        if (!isTUT) { var targets = GetComponent<TargetsManager>(); if (targets != null) targets.Attackers = 0; }
+        if (!isTUT) { if (GetComponent<TargetsManager>() is { } targets) targets.Attackers = 0; }
+        else if (GetComponent<TUT_TargetsManager>() is { } oneTargets) oneTargets.Attackers = 0;
         musicMixer?.SetFloat(MixerNames.PitchMusic, 1f);
         switch (attack)
         {

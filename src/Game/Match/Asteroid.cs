@@ -71,6 +71,8 @@ public class Asteroid : Component
 
     private string ParentName => Transform.Parent?.GameObject.Name ?? "";
 
+    private T? Manager<T>() where T : class => allManager.IsAlive() ? allManager!.GetComponent<T>() : null;
+
     private AudioManager? Catalogue()
         => (allManager.IsAlive() ? allManager!.GetComponent<AudioManager>() : null) ?? World.FindObjectOfType<AudioManager>();
 
@@ -199,8 +201,9 @@ public class Asteroid : Component
         else if (parent == "PlanetBlue")
         {
             SetLayer(boom, "Blue");
-            // The tutorial's planet has its own health manager, which comes with the one-player mode.
-            if (!isTUT) health?.TakeDamagePl1(damage);
+            // The one-player planet has its own health manager.
+            if (isTUT) Manager<TUT_HealthManager>()?.TakeDamagePl1(damage);
+            else health?.TakeDamagePl1(damage);
         }
         takenDamage = true;
         if (bigCol != null) bigCol.Radius = BlastRadius;

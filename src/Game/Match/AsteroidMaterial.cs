@@ -10,6 +10,7 @@ public class AsteroidMaterial : Component
     public GameObject? Mesh;
     public GameObject? asteroidTarget;
     public AllManager? allManager;
+    public TUT_AllManager? TUTallManager;
     public int Value;
     public string whatIAm = "";
     public bool imBlue;
@@ -35,13 +36,21 @@ public class AsteroidMaterial : Component
         if (mode != 0)
         {
             var owner = World.Find("AllManager");
-            // One-player chunks pay the one-player manager, which comes with that mode.
-            if (!isSingle)
+            bool metal = whatIAm == "Hierro";
+            // One-player chunks pay the one-player manager, player 1's stocks.
+            if (isSingle)
+            {
+                TUTallManager = owner?.GetComponent<TUT_AllManager>();
+                if (TUTallManager != null && mode == 1)
+                {
+                    if (metal) TUTallManager.MetalPl1 += Value; else TUTallManager.RocaPl1 += Value;
+                }
+            }
+            else
             {
                 allManager = owner?.GetComponent<AllManager>();
                 if (allManager != null)
                 {
-                    bool metal = whatIAm == "Hierro";
                     if (mode == 2) { if (metal) allManager.MetalPl2 += Value; else allManager.RocaPl2 += Value; }
                     else { if (metal) allManager.MetalPl1 += Value; else allManager.RocaPl1 += Value; }
                 }

@@ -19,6 +19,9 @@ public class Counter : Component
     public const int PinAbove = 9999997;
     public const int MaxShown = 9999999;
 
+    /// <summary>A planet with nobody left loses this much health a frame, so it dies within a frame or two.</summary>
+    public const int NobodyLeftDamage = 100;
+
     private int _shown1, _shown2;
     private string? _text1, _text2;
 
@@ -32,10 +35,10 @@ public class Counter : Component
     {
         if (PersonasPL1 <= 0)
         {
-            // The one-player planet's health manager comes with that mode.
-            if (!isSingle) GetComponent<HealthManager>()?.TakeDamagePl1(100);
+            if (isSingle) GetComponent<TUT_HealthManager>()?.TakeDamagePl1(NobodyLeftDamage);
+            else GetComponent<HealthManager>()?.TakeDamagePl1(NobodyLeftDamage);
         }
-        if (PersonasPL2 <= 0) GetComponent<HealthManager>()?.TakeDamagePl2(100);
+        if (PersonasPL2 <= 0) GetComponent<HealthManager>()?.TakeDamagePl2(NobodyLeftDamage);
         if (PersonasPL2 > PinAbove) PersonasPL2 = MaxShown;
         if (PersonasPL1 > PinAbove) PersonasPL1 = MaxShown;
         Show(PeoplePL1, PersonasPL1, ref _shown1, ref _text1);

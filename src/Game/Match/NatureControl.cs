@@ -25,8 +25,14 @@ public class NatureControl : Component
         yield return new WaitForSeconds(lifetime);
         if (imTUT)
         {
-            // The one-player manager keeps only the blue planet; its counters come with that mode.
-            if (whatIAm != "TreeBlue" && whatIAm != "RockBlue") yield break;
+            // The one-player manager keeps only the blue planet.
+            var one = allManager.IsAlive() ? allManager!.GetComponent<TUT_AllManager>() : null;
+            switch (whatIAm)
+            {
+                case "TreeBlue": if (one != null) one.treesBlueInt--; break;
+                case "RockBlue": if (one != null) one.rockBlueInt--; break;
+                default: yield break;
+            }
             Destroy(GameObject);
             yield break;
         }

@@ -69,6 +69,8 @@ public class Planet : Component
         audio?.Play("DeadSong");
         var manager = allManager.IsAlive() ? allManager!.GetComponent<AllManager>() : null;
         if (player1) manager?.DiePl1(); else manager?.DiePl2();
+        // The one-player game has no wreck and no countdown: its end is the game-over panel.
+        if (player1 && allManager.IsAlive()) allManager!.GetComponent<SingleGameOver>()?.PlanetLost();
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
             if (children[i].GameObject.Name != "Holder") Destroy(children[i].GameObject);

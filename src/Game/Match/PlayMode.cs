@@ -56,6 +56,21 @@ public static class PlayModes
                 panel.noTUT = mode.OnePlanet();
                 panel.isSingle = mode.OnePlanet();
                 break;
+            case Shield segment:
+                segment.IsSingle = mode.OnePlanet();
+                break;
+            case TUT_AllManager match:
+                match.isSingle = mode.IsSingle();
+                break;
+            case TUT_HealthManager health:
+                health.isTUT = mode.IsTutorial();
+                break;
+            case TUT_IdleManager shop:
+                shop.isSingle = mode.IsSingle();
+                break;
+            case TUT_OficiosManager jobs:
+                jobs.isSingle = mode.IsSingle();
+                break;
             case null:
                 break;
             default:

@@ -139,9 +139,9 @@ public class TUT_AllManager : MatchRules
         {
             var touch = touches[i];
             if (touch.Phase != TouchPhase.Began) continue;
+            if (!WorldTaps.ReachWorld(World, touch.Position)) continue;
             rayPL1 = PL1;
-            if (rayPL1.IsAlive() && World.Physics.Raycast(rayPL1!.ScreenPointToRay(touch.Position), out var hit))
-                Touched(hit.GameObject, true, ref MaderaPl1, ref RocaPl1, ref MetalPl1, collectSound: null);
+            if (rayPL1.IsAlive()) TouchThrough(rayPL1!, touch.Position, true, ref MaderaPl1, ref RocaPl1, ref MetalPl1, collectSound: null);
         }
     }
 

@@ -93,9 +93,9 @@ public class warningLineController : Component
             else if (maxSlider < IntervalCap) maxSlider += 2;
             Trigger(signalLogo, "CautionSignal");
             Wave += 1;
-            // The one-player waves belong to that mode's manager; only the battle's run here.
             string attack = isSingle ? "PL1" : "All";
-            if (!isSingle) Manager<AllManager>()?.AsteroidWaves(Wave);
+            if (isSingle) Manager<TUT_AllManager>()?.AsteroidWaves(Wave);
+            else Manager<AllManager>()?.AsteroidWaves(Wave);
             World.FindObjectOfType<AudioManager>()?.AsteroidAlert();
             Manager<AlertMode>()?.StartAlert(attack);
             Reset();
@@ -115,8 +115,8 @@ public class warningLineController : Component
             value = warningSlider.Value;
         }
         if (value > 0.2f) return;
-        // The one-player save belongs to that mode's pause menu.
-        if (!isSingle) pauseMenu?.GetComponent<PauseMenu>()?.SaveWave();
+        if (isSingle) pauseMenu?.GetComponent<Snl_PauseMenu>()?.SaveWave();
+        else pauseMenu?.GetComponent<PauseMenu>()?.SaveWave();
         animator?.Rebind();
         if (warningSlider != null) warningSlider.MaxValue = maxSlider;
         if (animator != null) animator.Speed = 0;

@@ -1,0 +1,76 @@
+using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Persistence;
+using VoxelPlanets.Game.Scenes;
+
+namespace VoxelPlanets.Game;
+
+/// <summary>
+/// The end of a one-player game: once the planet's death has played, the best wave is raised in "player.data",
+/// the lost game's "single.data" is removed (so the menu offers no "Continue" for a dead planet), and a panel
+/// shows the wave reached and the record, with "PLAY AGAIN" and "MAIN MENU".
+/// </summary>
+public class SingleGameOver : Component
+{
+    internal warningLineController? waveLine;
+    internal Snl_PauseMenu? pauseMenu;
+    internal GameObject? panel;
+    internal Text? waveText;
+    internal Text? recordText;
+    internal GameObject? language;
+
+    /// <summary>The game has ended; nothing saves it any more.</summary>
+    internal bool Over { get; private set; }
+
+    /// <summary>The record after this game.</summary>
+    internal int Record { get; private set; }
+
+    internal void PlanetLost()
+    {
+        if (Over) return;
+        Over = true;
+        int wave = waveLine?.Wave ?? 0;
+        // No more waves, and no wave save that would bring the dead game back.
+        if (waveLine != null) waveLine.Enabled = false;
+        Record = RaiseRecord(World, wave);
+        World.Storage.Delete(SingleSave.FileName);
+        ShowPanel(wave);
+    }
+
+    /// <summary>Stores the wave as the record when it beats the stored one; the record as it now stands.</summary>
+    internal static int RaiseRecord(World world, int wave)
+    {
+        // Without a settings file the game starts one as a first visit of the menu would: full volumes, the current quality.
+        var settings = PlayerSave.LoadPlayerData(world) ?? new PlayerData
+        {
+            quality = world.Quality.GetQualityLevel(),
+            language = world.Localization.SelectedCode,
+        };
+        if (wave > settings.maxWave)
+        {
+            settings.maxWave = wave;
+            PlayerSave.SavePlayerData(world, settings);
+        }
+        return settings.maxWave;
+    }
+
+    private void ShowPanel(int wave)
+    {
+        bool es = language.IsAlive() && language!.Name == "es";
+        if (waveText != null) waveText.Value = (es ? "OLEADA ALCANZADA: " : "WAVE REACHED: ") + wave;
+        if (recordText != null) recordText.Value = (es ? "OLEADA MÁXIMA ALCANZADA -> " : "MAXIMUM WAVE REACHED -> ") + Record;
+        if (panel.IsAlive()) panel!.SetActive(true);
+    }
+
+    /// <summary>A fresh game: there is no file to continue from any more.</summary>
+    public void PlayAgain()
+    {
+        World.Time.TimeScale = 1;
+        World.Scenes.LoadScene(GameScenes.SinglePlayer);
+    }
+
+    public void MainMenu()
+    {
+        World.Time.TimeScale = 1;
+        World.Scenes.LoadScene(GameScenes.MainMenu);
+    }
+}
