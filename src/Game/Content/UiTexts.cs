@@ -40,6 +40,9 @@ public enum TextKey
     New,
     Continue,
     OtherLanguage,
+    BlueWins,
+    RedWins,
+    MenuIn,
 }
 
 /// <summary>
@@ -97,6 +100,10 @@ public sealed class UiTexts
         [TextKey.New] = ("NEW", "NUEVA"),
         [TextKey.Continue] = ("CONTINUE", "CONTINUAR"),
         [TextKey.OtherLanguage] = ("ESPAÑOL", "ENGLISH"),
+        [TextKey.BlueWins] = ("BLUE PLANET WINS", "¡GANA EL PLANETA AZUL!"),
+        [TextKey.RedWins] = ("RED PLANET WINS", "¡GANA EL PLANETA ROJO!"),
+        // The seconds left follow the text.
+        [TextKey.MenuIn] = ("MAIN MENU IN ", "MENÚ PRINCIPAL EN "),
     };
 
     private readonly bool _es;

@@ -79,7 +79,7 @@ public class AllManager : MatchRules
     private const float WaveLow = -80f, WaveHigh = 81f;
 
     /// <summary>Seconds of the end-of-battle countdown before the menu.</summary>
-    private const float EndCountdownSeconds = 10f;
+    public const float EndCountdownSeconds = 10f;
 
     /// <summary>A planet's explosion is this many times its template's size.</summary>
     private const float PlanetExplosionScale = 30f;

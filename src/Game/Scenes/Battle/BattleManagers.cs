@@ -126,6 +126,7 @@ internal sealed class BattleManagers
         DeathPresentation.AttachCamera(blue.Holder, player1: true);
         DeathPresentation.AttachCamera(red.Holder, player1: false);
         Health.generalScreen = w.General.Root;
+        w.General.Result.Match = All;
         Health.warningLine = w.General.WarningLine;
         Health.cautionSignals = w.General.CautionSignals;
         Health.recolContainer = w.RecolContainer;

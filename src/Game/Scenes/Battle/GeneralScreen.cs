@@ -17,6 +17,7 @@ internal sealed class GeneralScreen
     public GameObject CautionSignals = null!;
     public GameObject SignalLogo = null!;
     public WaveCaption Caption = null!;
+    public ResultBanner Result = null!;
 
     public static GeneralScreen Build(World world, UiTexts texts)
     {
@@ -58,6 +59,29 @@ internal sealed class GeneralScreen
         var logo = UiKit.Icon(s.CautionSignals, "SignalLogo", Icons.Asteroid, Box.At(0.5f, 1f, 0f, -100f, 110, 110), Color.White.WithAlpha(0f));
         s.SignalLogo = logo.GameObject;
         s.SignalLogo.AddComponent<Animator>().Controller = BattleAnimations.Caution;
+        s.Result = WinnerBanner(s.Root, texts);
         return s;
+    }
+
+    /// <summary>Who won, on a dark band across both halves above the planets, with the seconds left before the menu.</summary>
+    private static ResultBanner WinnerBanner(GameObject root, UiTexts texts)
+    {
+        var band = UiKit.Panel(root, "ResultBanner", Box.At(0.5f, 0.5f, 0f, 250f, 0, 200), Palette.PanelDark.WithAlpha(0.94f), takesPointer: false);
+        band.RectTransform.AnchorMin = new(0f, 0.5f);
+        band.RectTransform.AnchorMax = new(1f, 0.5f);
+        band.RectTransform.SizeDelta = new(0f, 200f);
+        var title = UiKit.Label(band.GameObject, "Title", "", Box.At(0.5f, 1f, 0f, -22f, 1400, 100), 76, TextAnchor.MiddleCenter, Palette.Text, bold: true);
+        var countdown = UiKit.Label(band.GameObject, "Countdown", "", Box.At(0.5f, 0f, 0f, 22f, 1000, 50), 34, TextAnchor.MiddleCenter, Palette.Text, bold: true);
+        var banner = root.AddComponent<ResultBanner>();
+        banner.Plate = band.GameObject;
+        banner.Title = title;
+        banner.Countdown = countdown;
+        banner.BlueWins = texts[TextKey.BlueWins];
+        banner.RedWins = texts[TextKey.RedWins];
+        banner.MenuIn = texts[TextKey.MenuIn];
+        banner.BlueColour = Palette.Player1;
+        banner.RedColour = Palette.Player2;
+        band.GameObject.SetActive(false);
+        return banner;
     }
 }
