@@ -14,8 +14,8 @@ namespace VoxelPlanets.Desktop.Bench;
 /// launchers, a wave of asteroids coming in) and drawn at the default zooms. Each quality level at 1,000
 /// people a planet, then Medium at 100, 500 and 2,000, each beside a floor that draws the same frame's
 /// triangles in the fewest calls, measured right after it.
-/// Usage: --bench battle-render [--frames N] [--screenshot FILE.png] (a picture of each run, the run's quality
-/// and crowd added to the name); when run directly also [--warmup N] [--quality 0|1|2] [--people N[,N...]].
+/// Usage: --bench battle-render [--frames N] [--runs QUALITY:PEOPLE[,...]] [--screenshot FILE.png] (a picture of
+/// each run, the run's quality and crowd added to the name); when run directly also [--warmup N].
 /// </summary>
 public static class BattleRenderBench
 {
@@ -25,47 +25,41 @@ public static class BattleRenderBench
     public static int Run(string[] args)
     {
         int frames = 300, warmup = 90;
-        int? quality = null;
-        int[]? people = null;
         string? shot = null;
+        var runs = new List<(int Quality, int People)>();
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
-            if (a == "--screenshot" && i + 1 < args.Length) { shot = args[++i]; continue; }
-            if (a is not ("--frames" or "--warmup" or "--quality" or "--people"))
+            if (a is not ("--frames" or "--warmup" or "--runs" or "--screenshot"))
             {
                 if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) i++;
                 continue;
             }
-            var values = i + 1 < args.Length ? ParseList(args[i + 1]) : null;
-            if (values == null || values.Length == 0 || (a != "--people" && values.Length != 1))
-            {
-                Console.Error.WriteLine($"battle-render bench: '{a}' needs a whole number (options: --frames N, --warmup N, --quality 0|1|2, --people N[,N...])");
-                return 2;
-            }
+            string? value = i + 1 < args.Length ? args[++i] : null;
+            bool ok = value != null;
             switch (a)
             {
-                case "--frames": frames = Math.Max(1, values[0]); break;
-                case "--warmup": warmup = values[0]; break;
-                case "--quality": quality = Math.Clamp(values[0], 0, 2); break;
-                default: people = values; break;
+                case "--frames": ok = ok && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out frames) && frames > 0; break;
+                case "--warmup": ok = ok && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out warmup); break;
+                case "--runs": ok = ok && ParseRuns(value!, runs); break;
+                default: shot = value; break;
             }
-            i++;
+            if (!ok)
+            {
+                Console.Error.WriteLine($"battle-render bench: '{a}' needs a value (--frames N, --warmup N, --runs QUALITY:PEOPLE[,...], --screenshot FILE)");
+                return 2;
+            }
+        }
+        if (runs.Count == 0)
+        {
+            foreach (int q in new[] { 0, 1, 2 }) runs.Add((q, DefaultPeople));
+            foreach (int n in new[] { 100, 500, 2_000 }) runs.Add((1, n));
         }
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("battle-render bench: no display (DISPLAY is not set); run it under xvfb-run -a -s \"-screen 0 1920x1080x24 -noreset\"");
             return 1;
         }
-
-        var runs = new List<(int Quality, int People)>();
-        if (quality == null && people == null)
-        {
-            foreach (int q in new[] { 0, 1, 2 }) runs.Add((q, DefaultPeople));
-            foreach (int n in new[] { 100, 500, 2_000 }) runs.Add((1, n));
-        }
-        else
-            foreach (int n in people ?? new[] { DefaultPeople }) runs.Add((quality ?? 1, n));
 
         Console.WriteLine($"battle-render bench: the \"Battle\" scene in a {WindowHost.DefaultWidth}x{WindowHost.DefaultHeight} window, {frames} frames after {warmup} warm-up; frame = world step + drawing + present");
         foreach (var (q, n) in runs)
@@ -76,20 +70,26 @@ public static class BattleRenderBench
         return 0;
     }
 
-    private static int[]? ParseList(string text)
+    /// <summary>"1:1000,2:500": quality 0..2 and people a planet (1 to 10,000) per run.</summary>
+    internal static bool ParseRuns(string text, List<(int Quality, int People)> runs)
     {
-        var parts = text.Split(',', StringSplitOptions.RemoveEmptyEntries);
-        var r = new int[parts.Length];
-        for (int i = 0; i < parts.Length; i++)
-            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out r[i])) return null;
-        return r;
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var qp = part.Split(':');
+            if (qp.Length != 2
+                || !int.TryParse(qp[0], NumberStyles.None, CultureInfo.InvariantCulture, out int q) || q > 2
+                || !int.TryParse(qp[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > 10_000)
+                return false;
+            runs.Add((q, n));
+        }
+        return runs.Count > 0;
     }
 
     private static int RunOne(int quality, int people, int frames, int warmup, string? shot)
     {
         var preset = RenderPreset.ForLevel(quality);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(preset.AntiAliasing ? ConfigFlags.Msaa4xHint : 0);
+        Raylib.SetConfigFlags(0);
         Raylib.InitWindow(WindowHost.DefaultWidth, WindowHost.DefaultHeight, WindowHost.Title + " battle benchmark");
         if (!Raylib.IsWindowReady())
         {
@@ -111,9 +111,9 @@ public static class BattleRenderBench
             BattleSetup.Crowd(world, people);
             world.Quality.SetQualityLevel(quality);
             var layout = ScreenLayout.Compute(WindowHost.DefaultWidth, WindowHost.DefaultHeight, ScreenOrientation.LandscapeLeft);
-            using var renderer = new FrameRenderer(fonts, preset.AntiAliasing) { Preset = preset };
+            using var renderer = new FrameRenderer(fonts) { Preset = preset };
 
-            var split = new double[3];
+            var split = new double[7];
             int asteroidsMax = 0;
             long calls = 0, triangles = 0;
             var scene = Measure(warmup, frames, measuring =>
@@ -130,6 +130,10 @@ public static class BattleRenderBench
                 split[0] += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
                 split[1] += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
                 split[2] += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+                split[3] += renderer.Stats.SceneMs;
+                split[4] += renderer.Stats.CollectMs;
+                split[5] += renderer.Stats.MergeMs;
+                split[6] += renderer.Stats.LabelMs + renderer.Stats.UiMs;
                 calls += renderer.Stats.DrawCalls;
                 triangles += renderer.Stats.Triangles;
                 asteroidsMax = Math.Max(asteroidsMax, world.CountWithTag("Asteroid"));
@@ -162,6 +166,8 @@ public static class BattleRenderBench
                 $"quality {quality} ({world.Quality.Name}), {people} people a planet ({counter?.PersonasPL1} blue, {counter?.PersonasPL2} red), up to {asteroidsMax} asteroids, {world.Objects.Count} objects"));
             Console.WriteLine(string.Create(inv,
                 $"  battle  median {scene.Median,6:0.00} ms  p95 {scene.P95,6:0.00} ms  ({calls / frames} draw calls, {triangles / frames} triangles a frame; mean step {split[0] / frames:0.00}, drawing {split[1] / frames:0.00}, present {split[2] / frames:0.00} ms)"));
+            Console.WriteLine(string.Create(inv,
+                $"          drawing split: 3D {split[3] / frames:0.00} ms (gathering {split[4] / frames:0.00}, merging crowds {split[5] / frames:0.00}), labels and canvases {split[6] / frames:0.00} ms"));
             Console.WriteLine(string.Create(inv,
                 $"  floor   median {bottom.Median,6:0.00} ms  p95 {bottom.P95,6:0.00} ms  ({floor.DrawCalls} draw calls for the {floor.Triangles} triangles the renderer drew in {recordedCalls} calls ({recordedTriangles}), same text and canvases)"));
             Console.WriteLine(string.Create(inv,

@@ -64,7 +64,7 @@ public static class RenderBench
     {
         var preset = RenderPreset.ForLevel(quality);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(preset.AntiAliasing ? ConfigFlags.Msaa4xHint : 0);
+        Raylib.SetConfigFlags(0);
         Raylib.InitWindow(WindowHost.DefaultWidth, WindowHost.DefaultHeight, WindowHost.Title + " render benchmark");
         if (!Raylib.IsWindowReady())
         {
@@ -80,7 +80,7 @@ public static class RenderBench
             world.Quality.SetQualityLevel(quality);
             world.Input.SetScreen(WindowHost.DefaultWidth, WindowHost.DefaultHeight);
             var scene = BenchScene.Build(world, figures: figures, asteroids: asteroids);
-            using var renderer = new FrameRenderer(fonts, preset.AntiAliasing) { Preset = preset };
+            using var renderer = new FrameRenderer(fonts) { Preset = preset };
             var layout = ScreenLayout.Compute(WindowHost.DefaultWidth, WindowHost.DefaultHeight, ScreenOrientation.LandscapeLeft);
 
             Console.WriteLine($"render bench: {WindowHost.DefaultWidth}x{WindowHost.DefaultHeight} split screen, quality {quality} ({world.Quality.Name}), {frames} frames after {warmup} warm-up");

@@ -8,23 +8,23 @@ namespace VoxelPlanets.Desktop.Rendering;
 
 /// <summary>
 /// One frame: every camera by depth into its part of the logical screen, then world-space texts, then the
-/// canvases on top. Below the high quality level the 3D view goes through an off-screen target (no
-/// anti-aliasing, maybe fewer pixels) while text is drawn at the window's full resolution.
+/// canvases on top. The low level draws the 3D view into a smaller off-screen target, the high level into a
+/// full-size one that reaches the screen through the edge-smoothing pass; text is always drawn at the
+/// window's full resolution.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly SceneRenderer _scene = new();
     private readonly UiRenderer _ui;
     private readonly WorldTextRenderer _worldText;
-    private readonly bool _windowHasMultisampling;
+    private readonly EdgeSmoothing _smoothing = new();
     private RenderTexture2D _target;
     private int _targetWidth, _targetHeight;
 
-    public FrameRenderer(FontSet fonts, bool windowHasMultisampling)
+    public FrameRenderer(FontSet fonts)
     {
         _ui = new UiRenderer(fonts);
         _worldText = new WorldTextRenderer(fonts);
-        _windowHasMultisampling = windowHasMultisampling;
     }
 
     public RenderPreset Preset { get; set; } = RenderPreset.High;
@@ -46,9 +46,7 @@ internal sealed class FrameRenderer : IDisposable
 
         long t0 = Stopwatch.GetTimestamp();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        // Anti-aliasing comes from the window's own multisampled buffer; without it (or below the high
-        // level) draw off-screen, where no samples are paid for.
-        bool direct = _windowHasMultisampling ? Preset.AntiAliasing : Preset.ResolutionScale >= 1f;
+        bool direct = !Preset.AntiAliasing && Preset.ResolutionScale >= 1f;
         if (direct)
         {
             // GL counts rows from the bottom of the framebuffer.
@@ -67,7 +65,8 @@ internal sealed class FrameRenderer : IDisposable
             // Render textures are stored bottom-up: a negative source height flips them.
             var src = new Rectangle(0, 0, tw, -th);
             var dst = new Rectangle(ax, ay, aw, ah);
-            Raylib.DrawTexturePro(_target.Texture, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            if (Preset.AntiAliasing) _smoothing.Draw(_target.Texture, src, dst);
+            else Raylib.DrawTexturePro(_target.Texture, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
 
         long t1 = Stopwatch.GetTimestamp();
@@ -121,6 +120,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _smoothing.Dispose();
         _ui.Dispose();
         _scene.Dispose();
     }

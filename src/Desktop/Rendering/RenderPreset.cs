@@ -1,8 +1,9 @@
 namespace VoxelPlanets.Desktop.Rendering;
 
 /// <summary>
-/// What each quality level draws. On a software renderer anti-aliasing is the costly one, so only the
-/// high level has it; the low level also draws the 3D view at a lower resolution and thins out detail.
+/// What each quality level draws. Only the high level smooths edges (a post-process pass, far cheaper than
+/// multisampling on a software renderer); the low level also draws the 3D view at a lower resolution and
+/// thins out detail.
 /// </summary>
 internal sealed record RenderPreset(int Level, bool AntiAliasing, float ResolutionScale, float ParticleFraction, float DetailFraction)
 {

@@ -73,7 +73,9 @@ internal sealed unsafe partial class SceneRenderer
                 _engineWorlds[k] = it.EngineWorld;
                 _tints[k] = it.Tint;
             }
+            long m0 = System.Diagnostics.Stopwatch.GetTimestamp();
             int n = _merged.Build(_pass, first.Mesh, _engineWorlds.AsSpan(0, count), _tints.AsSpan(0, count), _eye, out var batches);
+            Stats.MergeMs += System.Diagnostics.Stopwatch.GetElapsedTime(m0).TotalMilliseconds;
             SetTint(_material, 0xFFFFFFFF);
             for (int b = 0; b < n; b++)
                 foreach (var p in _meshes.Get(batches[b])) DrawMesh(p, Matrix4x4.Identity);

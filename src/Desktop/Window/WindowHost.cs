@@ -46,19 +46,17 @@ internal sealed class GameWindow : IDisposable
     private readonly IAudioBackend _sound;
     private readonly InputBridge _input = new();
     private readonly FrameMeter _meter;
-    private readonly bool _multisampled;
     private int _targetFps;
     private bool _closed;
 
-    private GameWindow(World world, WindowHostOptions options, bool multisampled, TextWriter? frameLog)
+    private GameWindow(World world, WindowHostOptions options, TextWriter? frameLog)
     {
         _meter = new FrameMeter(frameLog);
         _world = world;
         _options = options;
-        _multisampled = multisampled;
         _fonts = new FontSet(FontSet.DefaultPath, out string? fontProblem);
         if (fontProblem != null) world.Log.Write($"Text: {fontProblem}; using the built-in font");
-        _renderer = new FrameRenderer(_fonts, multisampled) { Preset = RenderPreset.ForLevel(world.Quality.Level) };
+        _renderer = new FrameRenderer(_fonts) { Preset = RenderPreset.ForLevel(world.Quality.Level) };
         _sound = options.AudioOutPath != null ? new AudioFileBackend(options.AudioOutPath) : new SoundBackend(world);
         world.Quality.LevelChanged += OnQualityChanged;
     }
@@ -69,11 +67,8 @@ internal sealed class GameWindow : IDisposable
         TextWriter? frameLog = null;
         if (options.FrameLogPath != null && (frameLog = FrameMeter.OpenLog(options.FrameLogPath, out error)) == null) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Multisampling is fixed when the window is made: ask for it when the game starts at the level that uses it.
-        bool msaa = RenderPreset.ForLevel(world.Quality.Level).AntiAliasing;
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (msaa) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
+        // No multisampling: the high level smooths edges in a pass of its own, so levels switch without a new window.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         int w = WindowHost.DefaultWidth, h = WindowHost.DefaultHeight;
         if (options.WindowWidth is > 0 && options.WindowHeight is > 0) { w = options.WindowWidth.Value; h = options.WindowHeight.Value; }
         Raylib.InitWindow(w, h, WindowHost.Title);
@@ -85,7 +80,7 @@ internal sealed class GameWindow : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause menus)
         Raylib.SetWindowMinSize(320, 240);
-        return new GameWindow(world, options, msaa, frameLog);
+        return new GameWindow(world, options, frameLog);
     }
 
     public int Run()

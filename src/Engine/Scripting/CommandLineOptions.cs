@@ -39,7 +39,8 @@ public sealed class CommandLineOptions
                                        whole run, instead of the sound device (windowed or headless)
           --inspect-save FILE          print a save file's record as JSON (exit 2 if unreadable)
           --bench engine|render|battle|battle-render|audio|physics|ui
-                                       run a benchmark and print its figures
+                                       run a benchmark and print its figures (battle-render also takes
+                                       --runs QUALITY:PEOPLE[,...] and --screenshot FILE)
           --help                       show this text
         """;
 
@@ -59,6 +60,9 @@ public sealed class CommandLineOptions
     public string? ScreenshotPath { get; private set; }
     public string? FrameLogPath { get; private set; }
     public string? AudioOutPath { get; private set; }
+
+    /// <summary>The battle-render benchmark's runs, "QUALITY:PEOPLE" separated by commas; read by the benchmark.</summary>
+    public string? BenchRuns { get; private set; }
     public string? InspectSavePath { get; private set; }
     public string? Bench { get; private set; }
 
@@ -106,6 +110,7 @@ public sealed class CommandLineOptions
                 case "--screenshot": o.ScreenshotPath = NonEmpty(); break;
                 case "--frame-log": o.FrameLogPath = NonEmpty(); break;
                 case "--audio-out": o.AudioOutPath = NonEmpty(); break;
+                case "--runs": o.BenchRuns = NonEmpty(); break;
                 case "--inspect-save": o.InspectSavePath = NonEmpty(); break;
                 case "--bench":
                     string bench = Value();
@@ -165,12 +170,11 @@ public sealed class CommandLineOptions
         if (Seconds != null && Frames != null) throw new CommandLineException("--seconds and --frames cannot be used together");
         if (InspectSavePath != null && (Headless || Bench != null || Scene != null || ScriptPath != null || ScreenshotPath != null))
             throw new CommandLineException("--inspect-save runs on its own");
-        if (Bench != null && (Headless || ScriptPath != null || (ScreenshotPath != null && Bench != "battle-render")))
-            throw new CommandLineException("--bench cannot be combined with --headless, --script or --screenshot (battle-render takes --screenshot)");
-        if (Bench != null && (Headless || ScriptPath != null || ScreenshotPath != null || AudioOutPath != null))
-            throw new CommandLineException("--bench cannot be combined with --headless, --script, --screenshot or --audio-out");
+        if (Bench != null && (Headless || ScriptPath != null || AudioOutPath != null || (ScreenshotPath != null && Bench != "battle-render")))
+            throw new CommandLineException("--bench cannot be combined with --headless, --script, --screenshot (battle-render takes one) or --audio-out");
         if (InspectSavePath != null && AudioOutPath != null) throw new CommandLineException("--inspect-save runs on its own");
         if (Headless && ScreenshotPath != null) throw new CommandLineException("--screenshot needs a window; drop --headless");
+        if (BenchRuns != null && Bench != "battle-render") throw new CommandLineException("--runs goes with --bench battle-render");
         if (FrameLogPath != null && (Headless || Bench != null || InspectSavePath != null))
             throw new CommandLineException("--frame-log needs a windowed run; drop --headless or --bench");
         if (!Headless && Bench == null && _dtGiven) throw new CommandLineException("--dt applies to --headless runs only");
