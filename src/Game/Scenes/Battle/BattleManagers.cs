@@ -269,16 +269,27 @@ internal sealed class BattleManagers
         }
     }
 
-    /// <summary>The half's buttons that open things: the shop, the attack, the backpack.</summary>
+    /// <summary>
+    /// The half's buttons that open things: the shop, the help, the attack, the backpack. The shop and the help
+    /// share their place on the half, so opening one closes the other.
+    /// </summary>
     private void WireButtons(BattleSide side)
     {
         var shop = side.Shop;
+        var help = side.InfoPanel;
         side.ShopButton.GetComponent<Button>()!.OnClick.AddListener(() =>
         {
             if (shop.GameObject.ActiveSelf) { shop.Close(); Audio.Close(); return; }
+            help.SetActive(false);
             shop.GameObject.SetActive(true);
             shop.ChangeColors();
             Audio.Open();
+        });
+        side.InfoButton.GetComponent<Button>()!.OnClick.AddListener(() =>
+        {
+            bool open = !help.ActiveSelf;
+            help.SetActive(open);
+            if (open && shop.GameObject.ActiveSelf) shop.Close();
         });
         string planet = side.IsPl1 ? "Blue" : "Red";
         side.AttackButton.GetComponent<Button>()!.OnClick.AddListener(() => Targets.Attack(planet));

@@ -86,7 +86,6 @@ internal static class PlayerHud
         side.InfoButton = RowButton(side, group, "ButtonInfo" + side.PL, Icons.Info, 3 * step, texts[TextKey.Help]);
         side.PauseButton = RowButton(side, group, "Pause" + side.PL, Icons.Pause, 4 * step, texts[TextKey.Pause]);
         side.PauseButton.GetComponent<Button>()!.OnClick.AddListener(onPause);
-        side.InfoButton.GetComponent<Button>()!.OnClick.AddListener(() => side.InfoPanel.SetActive(!side.InfoPanel.ActiveSelf));
     }
 
     /// <summary>
