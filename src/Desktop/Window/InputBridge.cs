@@ -15,6 +15,7 @@ internal sealed class InputBridge : IDisposable
     private const int SpareFinger = InputState.MaxFingers - 1;
 
     private readonly X11Buttons? _x11 = X11Buttons.TryOpen();
+    private readonly PadBridge _pads = new();
     private readonly List<(bool Down, Vector2 Screen)> _edges = new();
     private readonly HashSet<KeyboardKey> _pressedKeys = new();
     private bool _down;
@@ -54,6 +55,7 @@ internal sealed class InputBridge : IDisposable
         if (wheel != 0f) input.AddScroll(pos, wheel);
 
         Keys(input);
+        _pads.Poll(input);
     }
 
     // Window-relative edges from the X server; a press counts only on this window while it has focus.

@@ -82,6 +82,14 @@ public sealed partial class World
         return r;
     }
 
+    /// <summary>As <see cref="FindObjectsOfType{T}(bool)"/>, into a list of the caller's (cleared first), so a per-frame query allocates nothing.</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        foreach (var c in Index.OfType(typeof(T)))
+            if (!c.IsDestroyed && (includeInactive || c.GameObject.ActiveInHierarchy)) into.Add((T)(object)c);
+    }
+
     /// <summary>The oldest object with this name whether active or not (tools and the script runner use it).</summary>
     public GameObject? FindIncludingInactive(string name)
     {

@@ -10,6 +10,10 @@ namespace VoxelPlanets.Engine;
 public sealed class InputState
 {
     public const int MaxFingers = 10;
+    public const int MaxGamepads = 4;
+
+    /// <summary>Players with a cursor of their own; player N's cursor is finger N.</summary>
+    public const int MaxCursors = 4;
     public const int DefaultScreenWidth = 1280;
     public const int DefaultScreenHeight = 720;
 
@@ -24,6 +28,11 @@ public sealed class InputState
     private readonly TouchList _touchList;
     private readonly Dictionary<string, Key> _keys = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<Key> _keyList = new();
+
+    private readonly GamepadState[] _pads = new GamepadState[MaxGamepads];
+    private readonly GamepadState[] _padsBefore = new GamepadState[MaxGamepads];
+    private readonly GamepadState[] _padsPending = new GamepadState[MaxGamepads];
+    private readonly PlayerCursor?[] _cursors = new PlayerCursor?[MaxCursors + 1];
 
     private long _frame;
     private bool _begun;
@@ -63,6 +72,23 @@ public sealed class InputState
     public bool GetKey(string name) => name != null && _keys.TryGetValue(name, out var k) && k.Down;
     public bool GetKeyUp(string name) => name != null && _keys.TryGetValue(name, out var k) && k.UpFrame == _frame;
 
+    /// <summary>Pad <paramref name="index"/> (0 is the first) as read for this frame; disconnected when there is none.</summary>
+    public GamepadState GetGamepad(int index) => (uint)index < MaxGamepads ? _pads[index] : GamepadState.Disconnected;
+
+    /// <summary>The pad's button went down this frame.</summary>
+    public bool GetGamepadButtonDown(int index, GamepadButtons button) =>
+        (uint)index < MaxGamepads && _pads[index].IsDown(button) && !_padsBefore[index].IsDown(button);
+
+    /// <summary>Player <paramref name="player"/>'s cursor (1 .. <see cref="MaxCursors"/>), made on first use.</summary>
+    public PlayerCursor Cursor(int player)
+    {
+        if (player < 1 || player > MaxCursors) throw new ArgumentOutOfRangeException(nameof(player), player, $"players run from 1 to {MaxCursors}");
+        return _cursors[player] ??= new PlayerCursor(this, () => _world.Time.UnscaledTimeExact, player, fingerId: player);
+    }
+
+    /// <summary>The cursor if anything has used it yet, else null.</summary>
+    public PlayerCursor? ExistingCursor(int player) => player >= 1 && player <= MaxCursors ? _cursors[player] : null;
+
     public int ScreenWidth { get; private set; } = DefaultScreenWidth;
     public int ScreenHeight { get; private set; } = DefaultScreenHeight;
     public ScreenOrientation Orientation { get; private set; } = ScreenOrientation.LandscapeLeft;
@@ -93,6 +119,13 @@ public sealed class InputState
         if (f.QueuedDown) Enqueue(f, position, false, cancel: false);
         Enqueue(f, position, true, cancel: false);
         Enqueue(f, position, false, cancel: false);
+    }
+
+    /// <summary>What the host read from pad <paramref name="index"/>; readers see it from the next frame.</summary>
+    public void SetGamepad(int index, GamepadState state)
+    {
+        if ((uint)index >= MaxGamepads) throw new ArgumentOutOfRangeException(nameof(index), index, $"pads run from 0 to {MaxGamepads - 1}");
+        _padsPending[index] = state.Connected ? state.Clamped() : GamepadState.Disconnected;
     }
 
     public void AddScroll(Vector2 position, float amount)
@@ -143,6 +176,7 @@ public sealed class InputState
             if (f.QueuedDown) Enqueue(f, f.QueuedPosition, false, cancel: true);
         foreach (var k in _keyList)
             if (k.QueuedDown) EnqueueKey(k, false);
+        foreach (var c in _cursors) c?.LetGo();
     }
 
     /// <summary>Converts a top-left-origin pixel (window, script) into this model's bottom-left one.</summary>
@@ -162,6 +196,12 @@ public sealed class InputState
         if (_scrollPending) ScrollPosition = _pendingScrollPosition;
         _pendingScroll = 0;
         _scrollPending = false;
+
+        for (int i = 0; i < MaxGamepads; i++)
+        {
+            _padsBefore[i] = _pads[i];
+            _pads[i] = _padsPending[i];
+        }
 
         foreach (var f in _fingers) Advance(f);
         _touches.Clear();

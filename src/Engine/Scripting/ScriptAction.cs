@@ -1,6 +1,6 @@
 namespace VoxelPlanets.Engine.Scripting;
 
-public enum ScriptActionKind { Tap, Down, Move, Up, Scroll, Key, Call, Set, Dump, TapOn, Screenshot }
+public enum ScriptActionKind { Tap, Down, Move, Up, Scroll, Key, KeyDown, KeyUp, PadMove, PadPress, PadRelease, Call, Set, Dump, TapOn, Screenshot }
 
 /// <summary>A component chosen by class, optionally on the object of a given name (<c>Class@Object</c>).</summary>
 public readonly record struct ComponentRef(string ClassName, string? ObjectName)
@@ -24,6 +24,9 @@ public sealed class ScriptAction
     public float X { get; init; }
     public float Y { get; init; }
     public float Amount { get; init; }
+
+    /// <summary>The player whose cursor a pad action drives (1 or 2).</summary>
+    public int Player { get; init; }
 
     /// <summary>Key name, object name (tapon) or file (screenshot).</summary>
     public string Text { get; init; } = "";

@@ -38,6 +38,11 @@ public sealed class ScriptExecutor
             case ScriptActionKind.Up: Up(a.X, a.Y); break;
             case ScriptActionKind.Scroll: Scroll(a.X, a.Y, a.Amount); break;
             case ScriptActionKind.Key: Key(a.Text); break;
+            case ScriptActionKind.KeyDown: World.Input.KeyDown(a.Text); break;
+            case ScriptActionKind.KeyUp: World.Input.KeyUp(a.Text); break;
+            case ScriptActionKind.PadMove: PadMove(a.Player, a.X, a.Y); break;
+            case ScriptActionKind.PadPress: World.Input.Cursor(a.Player).Press(); break;
+            case ScriptActionKind.PadRelease: World.Input.Cursor(a.Player).Release(); break;
             case ScriptActionKind.Call: Call(a.Member, a.Args.ToArray<object?>()); break;
             case ScriptActionKind.Set: Set(a.Member, a.Args[0]); break;
             case ScriptActionKind.Dump: Dump(a.Classes); break;
@@ -56,6 +61,9 @@ public sealed class ScriptExecutor
     public void Up(float x, float y) => World.Input.SetPointer(ToEngine(x, y), false);
     public void Scroll(float x, float y, float amount) => World.Input.AddScroll(ToEngine(x, y), amount);
     public void Key(string name) => World.Input.PressKey(name);
+
+    /// <summary>Moves a player's cursor by script pixels (y down), as that player's stick would.</summary>
+    public void PadMove(int player, float dx, float dy) => World.Input.Cursor(player).MoveBy(new Vector2(dx, -dy));
 
     /// <summary>Taps where the named object's centre shows through the first camera (by depth) that sees it, or on its screen rectangle for an interface element.</summary>
     public void TapOn(string objectName)

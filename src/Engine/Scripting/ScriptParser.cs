@@ -64,6 +64,12 @@ public static class ScriptParser
             case "key":
                 Count(1, "a key name");
                 return new ScriptAction { Line = number, Time = time, Kind = ScriptActionKind.Key, Text = args[0].Text };
+            case "keydown":
+            case "keyup":
+                Count(1, "a key name");
+                return new ScriptAction { Line = number, Time = time, Kind = verb == "keydown" ? ScriptActionKind.KeyDown : ScriptActionKind.KeyUp, Text = args[0].Text };
+            case "pad":
+                return Pad();
             case "call":
                 if (args.Count < 1) Fail(number, "call needs Class.Operation [ARG ...]");
                 return new ScriptAction
@@ -97,6 +103,31 @@ public static class ScriptParser
         {
             Count(2, "X Y");
             return new ScriptAction { Line = number, Time = time, Kind = kind, X = Number(args[0]), Y = Number(args[1]) };
+        }
+
+        // pad N move DX DY | pad N press | pad N release
+        ScriptAction Pad()
+        {
+            const string usage = "pad needs a player and 'move DX DY', 'press' or 'release'";
+            if (args.Count < 2) Fail(number, usage);
+            if (!int.TryParse(args[0].Text, NumberStyles.None, CultureInfo.InvariantCulture, out int player) || player < 1 || player > InputState.MaxCursors)
+                Fail(number, $"'{args[0].Text}' is not a player from 1 to {InputState.MaxCursors}");
+            string what = args[1].Text;
+            args = args.GetRange(2, args.Count - 2);
+            verb = "pad " + what;
+            switch (what)
+            {
+                case "move":
+                    Count(2, "DX DY");
+                    return new ScriptAction { Line = number, Time = time, Kind = ScriptActionKind.PadMove, Player = player, X = Number(args[0]), Y = Number(args[1]) };
+                case "press":
+                case "release":
+                    if (args.Count > 0) Fail(number, $"{verb} takes nothing after it, not '{args[0].Text}'");
+                    return new ScriptAction { Line = number, Time = time, Kind = what == "press" ? ScriptActionKind.PadPress : ScriptActionKind.PadRelease, Player = player };
+                default:
+                    Fail(number, usage);
+                    return null;
+            }
         }
 
         void Count(int n, string what)

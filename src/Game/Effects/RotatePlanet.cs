@@ -33,46 +33,70 @@ public class RotatePlanet : Component
         }
 
         bool blue = GameObject.Name == "PlanetBlue";
-        bool underHand = !zooming && ((blue && IsLeft) || (GameObject.Name == "PlanetRed" && !IsLeft));
-        if (!underHand)
-        {
-            Spin();
-            if (!m_rotating) return;
-        }
-
         var button = blue ? Pl1PeopleButton : Pl2PeopleButton;
-        Vector2 pointer = input.MousePosition;
-        // A press on a button or panel works that control; it is not a drag of the planet.
-        if (input.GetMouseButtonDown(0) && !World.Ui.IsPointerOverUi(pointer) && !PauseMenu.IsGamePaused(World))
+        // Each planet follows one finger of its own: the first that pressed on its half away from the
+        // interface. Two players (two cursors, or two hands on one screen) can so turn both planets at once;
+        // with a single pointer this is the pointer's drag.
+        var touches = input.Touches;
+        bool paused = PauseMenu.IsGamePaused(World);
+        if (_finger < 0 && !zooming && !paused)
         {
-            button?.SetActive(true);
-            m_rotating = true;
-            m_previousX = pointer.X;
-            m_previousY = pointer.Y;
+            for (int i = 0; i < touches.Count; i++)
+            {
+                var t = touches[i];
+                if (t.Phase != TouchPhase.Began || !OnOwnHalf(t.Position.X, blue, input.ScreenWidth / 2) || World.Ui.IsPointerOverUi(t.Position)) continue;
+                _finger = t.FingerId;
+                button?.SetActive(true);
+                m_rotating = true;
+                m_previousX = t.Position.X;
+                m_previousY = t.Position.Y;
+                break;
+            }
         }
-        // Only a drag that began on this planet turns it: a finger crossing over from the other half
-        // would otherwise jump it by the whole way from wherever its own last drag ended.
-        if (input.GetMouseButton(0) && m_rotating)
+        // A drag that began on this planet goes on wherever its finger moves.
+        if (_finger >= 0)
         {
-            float dx = pointer.X - m_previousX, dy = pointer.Y - m_previousY;
-            float aboutX = yRotation ? -rotationRate * dy : 0f;
-            float aboutY = xRotation ? -rotationRate * dx : 0f;
-            if (invertY) aboutX = -aboutX;
-            if (invertX) aboutY = -aboutY;
-            // A paused battle keeps its planets where they are, even under a drag begun before the pause.
-            bool paused = PauseMenu.IsGamePaused(World);
-            if (!paused && (aboutX != 0f || aboutY != 0f)) Transform.Rotate(new Vector3(aboutX, aboutY, 0f), worldSpace: true);
-            m_previousX = pointer.X;
-            m_previousY = pointer.Y;
-        }
-        if (input.GetMouseButtonUp(0))
-        {
-            button?.SetActive(false);
-            m_rotating = false;
+            int at = IndexOf(touches, _finger);
+            if (at >= 0)
+            {
+                var t = touches[at];
+                // A paused battle keeps its planets where they are, even under a drag begun before the pause.
+                if (!paused) TurnBy(t.Position.X - m_previousX, t.Position.Y - m_previousY);
+                m_previousX = t.Position.X;
+                m_previousY = t.Position.Y;
+            }
+            if (at < 0 || touches[at].Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                button?.SetActive(false);
+                m_rotating = false;
+                _finger = -1;
+            }
         }
 
         if (m_rotating) return;
         Spin();
+    }
+
+    private int _finger = -1;
+
+    /// <summary>Turns the planet as a drag of (dx, dy) pixels would.</summary>
+    internal void TurnBy(float dx, float dy)
+    {
+        float aboutX = yRotation ? -rotationRate * dy : 0f;
+        float aboutY = xRotation ? -rotationRate * dx : 0f;
+        if (invertY) aboutX = -aboutX;
+        if (invertX) aboutY = -aboutY;
+        if (aboutX != 0f || aboutY != 0f) Transform.Rotate(new Vector3(aboutX, aboutY, 0f), worldSpace: true);
+    }
+
+    // The middle column belongs to the side the first touch was last seen on, as for IsLeft.
+    private bool OnOwnHalf(float x, bool blue, int half) => blue ? x < half || (x == half && IsLeft) : x > half || (x == half && !IsLeft);
+
+    private static int IndexOf(TouchList touches, int finger)
+    {
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].FingerId == finger) return i;
+        return -1;
     }
 
     private void Spin() => Transform.RotateAround(Transform.Position, Vec.Up, speed * DeltaTime);

@@ -30,13 +30,13 @@ public class zoom : Component
             else if (x > half) IsLeft = false;
         }
 
-        if (input.TouchCount >= 2)
+        // A pinch is two fingers on one half: two players each touching their own half at once (two
+        // cursors, or two hands on one screen) are not a pinch of either camera.
+        if (input.TouchCount >= 2 && FirstPairOnOneHalf(input.Touches, half, out var a, out var b))
         {
-            var a = input.GetTouch(0);
-            var b = input.GetTouch(1);
             float before = Vector2.Distance(a.Position - a.DeltaPosition, b.Position - b.DeltaPosition);
             float now = Vector2.Distance(a.Position, b.Position);
-            Zoom((before - now) * 0.05f, IsLeft);
+            Zoom((before - now) * 0.05f, a.Position.X < half || (a.Position.X == half && IsLeft));
         }
 
         // The wheel zooms the half it turns over; a notch away from the player zooms in, as fingers
@@ -49,6 +49,20 @@ public class zoom : Component
             bool left = x < half || (x == half && IsLeft);
             Zoom(-notches * WheelStep, left);
         }
+    }
+
+    private static bool FirstPairOnOneHalf(TouchList touches, int half, out Touch a, out Touch b)
+    {
+        for (int i = 0; i < touches.Count; i++)
+            for (int j = i + 1; j < touches.Count; j++)
+                if (touches[i].Position.X < half == touches[j].Position.X < half)
+                {
+                    a = touches[i];
+                    b = touches[j];
+                    return true;
+                }
+        a = b = default;
+        return false;
     }
 
     public void Zoom(float increment, bool IsLeft)

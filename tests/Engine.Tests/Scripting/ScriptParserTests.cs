@@ -48,6 +48,17 @@ public class ScriptParserTests
     }
 
     [Fact]
+    public void Reads_player_cursor_actions_and_key_holds()
+    {
+        var a = ScriptParser.Parse("at 1 pad 2 move -40 12.5\nat 1 pad 1 press\nat 2 pad 1 release\nat 3 keydown Space\nat 4 keyup Space").Actions;
+        Assert.Equal((ScriptActionKind.PadMove, 2, -40f, 12.5f), (a[0].Kind, a[0].Player, a[0].X, a[0].Y));
+        Assert.Equal((ScriptActionKind.PadPress, 1), (a[1].Kind, a[1].Player));
+        Assert.Equal((ScriptActionKind.PadRelease, 1), (a[2].Kind, a[2].Player));
+        Assert.Equal((ScriptActionKind.KeyDown, "Space"), (a[3].Kind, a[3].Text));
+        Assert.Equal((ScriptActionKind.KeyUp, "Space"), (a[4].Kind, a[4].Text));
+    }
+
+    [Fact]
     public void Sorts_by_time_keeping_written_order_for_equal_times()
     {
         var script = ScriptParser.Parse("at 2 key B\nat 1 key A1\nat 2 key C\nat 1 key A2\nat 0 key Z");
@@ -88,6 +99,13 @@ public class ScriptParserTests
     [InlineData("at 1 tapon \"a b\" c", 1, "put all of it in quotes")]
     [InlineData("at 1 screenshot", 1, "screenshot needs a file")]
     [InlineData("at 1 set A.b \"open", 1, "quote is not closed")]
+    [InlineData("at 1 pad 1", 1, "pad needs a player and")]
+    [InlineData("at 1 pad 0 press", 1, "'0' is not a player from 1")]
+    [InlineData("at 1 pad x press", 1, "'x' is not a player")]
+    [InlineData("at 1 pad 1 jump", 1, "pad needs a player and")]
+    [InlineData("at 1 pad 1 move 3", 1, "pad move needs DX DY")]
+    [InlineData("at 1 pad 2 press now", 1, "pad press takes nothing after it")]
+    [InlineData("at 1 keydown", 1, "keydown needs a key name")]
     [InlineData("# ok\n\nat 1 tap 1 2\nat 2 tap 1", 4, "tap needs X Y")]
     [InlineData("at 1 tap 1 2\r\nat 2 bogus\r\n", 2, "unknown action 'bogus'")]
     public void Malformed_lines_name_their_line_and_reason(string text, int line, string reason)

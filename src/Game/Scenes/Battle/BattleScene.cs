@@ -48,6 +48,7 @@ public static class BattleScene
                 ShopPanel.Build(world, side, b.Texts, b.Managers.Object, ShopHooks.ForBattle(b.Managers.Idle, b.Managers.Jobs, side.IsPl1));
             }
             b.General = GeneralScreen.Build(world, b.Texts);
+            Controls.ControlsOverlay.Build(world);
         }),
         ("wiring", b => b.Managers.Wire(new BattleWiring(b.Blue, b.Red, b.Templates, b.General, b.Pause, b.Language,
             b.Galaxy, b.Sun, b.BackPacks, b.Recol))),

@@ -1,11 +1,12 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
+using VoxelPlanets.Game.Controls;
 using VoxelPlanets.Game.Scenes.Interface;
 
 namespace VoxelPlanets.Game.Scenes.Battle;
 
 /// <summary>
-/// The pause menu over the whole screen: resume, save, save and leave, leave without saving, and the notice that
+/// The pause menu over the whole screen: resume, save, save and leave, leave without saving, the players' controls, and the notice that
 /// the game was saved. Pausing stops game time, so only these buttons and the interface respond.
 /// </summary>
 internal static class PausePanel
@@ -18,13 +19,16 @@ internal static class PausePanel
         var canvas = UiKit.ScreenCanvas(world, "PauseCanvas", sortOrder: 10);
         var ui = UiKit.Panel(canvas.GameObject, "PauseMenuUI", Box.Centre(0, 0, 0, 0), Color.Black.WithAlpha(0.6f));
         ui.RectTransform.Stretch();
-        var panel = UiKit.FramedPanel(ui.GameObject, "Panel", Box.Centre(0, 0, 560, 560), UiKit.PanelColour, 5f).GameObject;
+        var panel = UiKit.FramedPanel(ui.GameObject, "Panel", Box.Centre(0, 0, 560, 660), UiKit.PanelColour, 5f).GameObject;
         UiKit.Label(panel, "Title", texts[TextKey.Pause], Box.At(0.5f, 1f, 0f, -24f, 480, 70), 48, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
         float y = -120f;
         Row(panel, "Resume", texts[TextKey.Resume], ref y, Palette.Affordable, pause.Resume, UiKit.DarkText);
         Row(panel, "Save", texts[TextKey.Save], ref y, UiKit.ButtonColour, pause.SaveGame);
         Row(panel, "GoMenu", texts[TextKey.SaveAndMenu], ref y, UiKit.ButtonColour, pause.GoMenu);
         Row(panel, "GoMenuNonSave", texts[TextKey.QuitWithoutSaving], ref y, Palette.Danger, pause.GoMenuNonSave);
+        var controlTexts = ControlTexts.For(world.Localization.SelectedCode);
+        var openControls = ControlsPage.Build(ui.GameObject, panel, controlTexts);
+        Row(panel, "Controls", controlTexts.Controls, ref y, UiKit.ButtonColour, openControls);
         var saved = UiKit.Label(panel, "GameIsSaved", texts[TextKey.GameSaved], Box.At(0.5f, 0f, 0f, 18f, 480, 40), 26, TextAnchor.MiddleCenter, Palette.Affordable, bold: true);
         saved.GameObject.SetActive(false);
         ui.GameObject.SetActive(false);

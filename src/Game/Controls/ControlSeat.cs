@@ -1,0 +1,34 @@
+using VoxelPlanets.Engine;
+
+namespace VoxelPlanets.Game.Controls;
+
+/// <summary>One player's place at the desk: their keys and pad, what they last steered with, and the cursor's and hint's pictures.</summary>
+internal sealed class ControlSeat(ControlMap map)
+{
+    public readonly ControlMap Map = map;
+    public ControlKind Kind;
+    public float KeysHeld, StickHeld;
+    public bool PressedByControls;
+    public double LastUse = double.NegativeInfinity;
+
+    public RectTransform? Ring;
+    public Image? RingImage;
+    public GameObject? HintPlate;
+    public Text? Hint;
+    public Image? HintBack;
+
+    private string KindKey => "PlayerControls.Kind" + Map.Player;
+
+    /// <summary>What this player last used, kept for the world's life (across battles); the pad when it is plugged in, else the keyboard, at first.</summary>
+    public void Recall(World world)
+    {
+        if (world.Statics.TryGetValue(KindKey, out var v) && v is ControlKind k) Kind = k;
+        else Kind = world.Input.GetGamepad(Map.Pad).Connected ? ControlKind.Gamepad : ControlKind.Keyboard;
+    }
+
+    public void Use(World world, ControlKind kind)
+    {
+        Kind = kind;
+        world.Statics[KindKey] = kind;
+    }
+}

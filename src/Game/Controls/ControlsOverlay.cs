@@ -1,0 +1,85 @@
+using System.Numerics;
+using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Content;
+using VoxelPlanets.Game.Scenes.Interface;
+
+namespace VoxelPlanets.Game.Controls;
+
+/// <summary>
+/// The battle's player controls and what they draw: a ring for each player's cursor above everything else, and a
+/// small hint on a dark plate near the bottom of each half for the first seconds.
+/// </summary>
+internal static class ControlsOverlay
+{
+    public static readonly Color Blue = Color.Hex("#49A6FF");
+    public static readonly Color Red = Color.Hex("#FF5A4E");
+
+    // Cursors above the pause menu (10) and every panel; hints below the players' interfaces (1), so an open panel covers them.
+    private const int CursorSortOrder = 1000;
+    private const int HintSortOrder = 0;
+
+    public static PlayerControls Build(World world)
+    {
+        var holder = world.Create("PlayerControls");
+        var controls = holder.AddComponent<PlayerControls>();
+        controls.Texts = ControlTexts.For(world.Localization.SelectedCode);
+
+        var canvasObject = world.Create("PlayerCursors", holder.Transform);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
+        canvas.SortOrder = CursorSortOrder;
+        RectTransform.Of(canvasObject);
+
+        foreach (var map in ControlMap.Both)
+        {
+            var seat = new ControlSeat(map);
+            var ring = world.Create("Cursor" + map.Player, canvasObject.Transform);
+            var rt = RectTransform.Of(ring);
+            rt.Set(Vector2.Zero, new Vector2(0.5f), Vector2.Zero, new Vector2(CursorArt.Size));
+            var image = ring.AddComponent<Image>();
+            image.Sprite = CursorArt.Ring;
+            image.Color = map.IsLeft ? Blue : Red;
+            image.RaycastTarget = false;
+            ring.SetActive(false);
+            seat.Ring = rt;
+            seat.RingImage = image;
+
+            var hintCanvas = UiKit.SideCanvas(world, "ControlsHint" + map.Player, LayoutProfile.TwoPlayers, map.IsLeft, HintSortOrder, parent: holder.Transform);
+            var plate = UiKit.Panel(hintCanvas.GameObject, "HintPlate", Box.At(0.5f, 0f, 0f, 192f, 560, 42), Palette.PanelDark.WithAlpha(0.85f), takesPointer: false);
+            seat.HintBack = plate;
+            seat.Hint = UiKit.Caption(plate.GameObject, "", 24, Color.White);
+            seat.HintPlate = hintCanvas.GameObject;
+            controls.Seats.Add(seat);
+        }
+        return controls;
+    }
+
+    /// <summary>Places and shows one player's cursor and hint for this frame.</summary>
+    public static void Show(ControlSeat seat, PlayerCursor cursor, ControlTexts texts, double sinceStart)
+    {
+        if (seat.Ring != null)
+        {
+            bool visible = cursor.IdleSeconds < PlayerControls.HideAfterSeconds;
+            var ring = seat.Ring.GameObject;
+            if (ring.ActiveSelf != visible) ring.SetActive(visible);
+            if (visible)
+            {
+                float h = cursor.Area.Height;
+                float size = MathF.Max(30f, h * 0.055f) * (cursor.IsPressed ? 0.8f : 1f);
+                seat.Ring.SizeDelta = new Vector2(size);
+                seat.Ring.AnchoredPosition = cursor.Position;
+            }
+        }
+        if (seat.HintPlate != null && seat.Hint != null && seat.HintBack != null)
+        {
+            bool showing = sinceStart < PlayerControls.HintSeconds;
+            if (seat.HintPlate.ActiveSelf != showing) seat.HintPlate.SetActive(showing);
+            if (!showing) return;
+            // Fades out over its last second.
+            float alpha = (float)Math.Clamp(PlayerControls.HintSeconds - sinceStart, 0.0, 1.0);
+            seat.Hint.Value = texts.Hint(seat.Kind, seat.Map.Player);
+            seat.Hint.Color = Color.White.WithAlpha(alpha);
+            seat.HintBack.Color = Palette.PanelDark.WithAlpha(0.85f * alpha);
+        }
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using VoxelPlanets.Engine;
+
+namespace VoxelPlanets.Game.Controls;
+
+/// <summary>
+/// Both players' own cursors in the battle. Each player's keys or pad move their cursor inside their half and press
+/// with it: a touch of the cursor's own finger, so everything that answers touches answers both players at once.
+/// The pad also turns the planet, zooms, pauses and backs out of panels; keys zoom too. The mouse is left as it is.
+/// Draws the cursors and, in the first seconds, a hint under each half for what that player last used.
+/// </summary>
+public sealed class PlayerControls : Component
+{
+    internal const float HideAfterSeconds = 4f;
+    internal const float HintSeconds = 7f;
+    internal const float ZoomDegreesPerSecond = 45f;
+    internal const float TurnPixelsPerSecond = 600f;
+    internal const float TriggerDeadZone = 0.15f;
+
+    internal readonly List<ControlSeat> Seats = new();
+    internal ControlTexts Texts = ControlTexts.English;
+    private zoom? _zoom;
+    private PauseMenu? _pause;
+    private double _startedAt = double.NaN;
+    private readonly List<Button> _buttons = new();
+
+    protected override void Start()
+    {
+        _zoom = World.FindObjectOfType<zoom>();
+        _pause = World.FindObjectOfType<PauseMenu>();
+        foreach (var seat in Seats) seat.Recall(World);
+    }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        double now = World.Time.UnscaledTimeExact;
+        if (double.IsNaN(_startedAt)) _startedAt = now;
+        float dt = World.Time.UnscaledDeltaTime;
+        bool paused = PauseMenu.IsGamePaused(World);
+
+        // A click or a wheel turn counts as using the mouse; where the pointer merely rests says nothing.
+        Vector2 mouse = input.MouseScrollDelta.Y != 0f ? input.ScrollPosition : input.MousePosition;
+        bool mouseUsed = input.GetMouseButtonDown(0) || input.MouseScrollDelta.Y != 0f;
+
+        foreach (var seat in Seats)
+        {
+            var cursor = input.Cursor(seat.Map.Player);
+            cursor.Area = Half(input, seat.Map.IsLeft);
+            bool keys = Keyboard(seat, cursor, input, dt, paused);
+            bool pad = Pad(seat, cursor, input, dt, paused);
+            // Moved or pressed since the last frame by neither keys nor a pad: a script driving it as a pad.
+            bool driven = cursor.LastUsed != seat.LastUse;
+            seat.LastUse = cursor.LastUsed;
+            if (keys) seat.Use(World, ControlKind.Keyboard);
+            else if (pad || driven) seat.Use(World, ControlKind.Gamepad);
+            else if (mouseUsed && cursor.Area.Contains(mouse)) seat.Use(World, ControlKind.Mouse);
+            ControlsOverlay.Show(seat, cursor, Texts, now - _startedAt);
+        }
+    }
+
+    /// <summary>The half a player's cursor stays in: player 1 the left, player 2 the right.</summary>
+    internal static Rect Half(InputState input, bool left)
+    {
+        int w = input.ScreenWidth, half = w / 2;
+        return left ? new Rect(0, 0, half, input.ScreenHeight) : new Rect(half, 0, w - half, input.ScreenHeight);
+    }
+
+    private bool Keyboard(ControlSeat seat, PlayerCursor cursor, InputState input, float dt, bool paused)
+    {
+        var map = seat.Map;
+        var dir = CursorMotion.Keys(input.GetKey(map.Up), input.GetKey(map.Down), input.GetKey(map.Left), input.GetKey(map.Right));
+        bool used = dir != Vector2.Zero;
+        if (used)
+        {
+            seat.KeysHeld += dt;
+            cursor.MoveBy(dir * CursorMotion.Speed(seat.KeysHeld, input.ScreenHeight) * dt);
+        }
+        else seat.KeysHeld = 0f;
+
+        bool press = Any(input, map.Press);
+        used |= press || AnyUp(input, map.Press);
+        float zoom = (Any(input, map.ZoomOut) ? 1f : 0f) - (Any(input, map.ZoomIn) ? 1f : 0f);
+        if (zoom != 0f)
+        {
+            used = true;
+            if (!paused) _zoom?.Zoom(zoom * ZoomDegreesPerSecond * dt, map.IsLeft);
+        }
+        Press(seat, cursor, press, fromPad: false);
+        return used;
+    }
+
+    private bool Pad(ControlSeat seat, PlayerCursor cursor, InputState input, float dt, bool paused)
+    {
+        var map = seat.Map;
+        var pad = input.GetGamepad(map.Pad);
+        if (!pad.Connected)
+        {
+            // A pad pulled out mid-press lets go of what it held.
+            if (seat.PressedByControls && _padHeld[map.Player]) Press(seat, cursor, false, fromPad: true);
+            return false;
+        }
+        var stick = CursorMotion.Stick(pad.LeftStick);
+        var dpad = CursorMotion.Keys(pad.IsDown(GamepadButtons.DPadUp), pad.IsDown(GamepadButtons.DPadDown),
+            pad.IsDown(GamepadButtons.DPadLeft), pad.IsDown(GamepadButtons.DPadRight));
+        if (stick == Vector2.Zero) stick = dpad;
+        bool used = stick != Vector2.Zero || pad.Buttons != GamepadButtons.None;
+        if (stick != Vector2.Zero)
+        {
+            seat.StickHeld += dt;
+            cursor.MoveBy(stick * CursorMotion.Speed(seat.StickHeld, input.ScreenHeight) * dt);
+        }
+        else
+        {
+            seat.StickHeld = 0f;
+            if (seat.Kind == ControlKind.Gamepad) ButtonPull.Apply(World, cursor, dt, _buttons);
+        }
+
+        var turn = CursorMotion.Stick(pad.RightStick);
+        float zoom = Trigger(pad.LeftTrigger) - Trigger(pad.RightTrigger);
+        used |= turn != Vector2.Zero || zoom != 0f;
+        if (!paused)
+        {
+            if (turn != Vector2.Zero) PlanetOf(seat)?.TurnBy(turn.X * TurnPixelsPerSecond * dt, turn.Y * TurnPixelsPerSecond * dt);
+            if (zoom != 0f) _zoom?.Zoom(zoom * ZoomDegreesPerSecond * dt, map.IsLeft);
+        }
+        if (input.GetGamepadButtonDown(map.Pad, GamepadButtons.Start)) _pause?.PauseMenuPressed();
+        if (input.GetGamepadButtonDown(map.Pad, GamepadButtons.B)) BackOut.Press(World, cursor.Area, _buttons);
+        Press(seat, cursor, pad.IsDown(GamepadButtons.A), fromPad: true);
+        return used;
+    }
+
+    // Keys and the pad press the same cursor: it is held while either holds it, and what a script pressed is left alone.
+    private readonly bool[] _keyHeld = new bool[InputState.MaxCursors + 1];
+    private readonly bool[] _padHeld = new bool[InputState.MaxCursors + 1];
+
+    private void Press(ControlSeat seat, PlayerCursor cursor, bool down, bool fromPad)
+    {
+        int p = seat.Map.Player;
+        if (fromPad) _padHeld[p] = down; else _keyHeld[p] = down;
+        bool want = _keyHeld[p] || _padHeld[p];
+        if (want && !seat.PressedByControls)
+        {
+            cursor.Press();
+            seat.PressedByControls = true;
+        }
+        else if (!want && seat.PressedByControls)
+        {
+            cursor.Release();
+            seat.PressedByControls = false;
+        }
+    }
+
+    private RotatePlanet? PlanetOf(ControlSeat seat) =>
+        World.Find(seat.Map.IsLeft ? "PlanetBlue" : "PlanetRed")?.GetComponent<RotatePlanet>();
+
+    private static float Trigger(float t) => t > TriggerDeadZone ? (t - TriggerDeadZone) / (1f - TriggerDeadZone) : 0f;
+
+    private static bool Any(InputState input, string[] keys)
+    {
+        foreach (var k in keys) if (input.GetKey(k)) return true;
+        return false;
+    }
+
+    private static bool AnyUp(InputState input, string[] keys)
+    {
+        foreach (var k in keys) if (input.GetKeyUp(k)) return true;
+        return false;
+    }
+}
