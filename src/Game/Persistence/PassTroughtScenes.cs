@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Persistence;
 using VoxelPlanets.Game.Scenes;
 
 namespace VoxelPlanets.Game;
@@ -12,6 +13,8 @@ namespace VoxelPlanets.Game;
 public class PassTroughtScenes : Component
 {
     private GameObject? allManager;
+    private Slider? music;
+    private Slider? SFX;
     public int TheChoosenOne;
     public int SaveFile;
     public float volMusic;
@@ -21,6 +24,34 @@ public class PassTroughtScenes : Component
     public const string ObjectName = "PassTroughScenes";
 
     private const string RetiredName = ObjectName + " (left over)";
+
+    /// <summary>Scene values of the menu: the object holding <see cref="LoadScene"/> and the settings' two sliders.</summary>
+    internal void Configure(GameObject menu, Slider musicSlider, Slider sfxSlider)
+    {
+        allManager = menu;
+        music = musicSlider;
+        SFX = sfxSlider;
+    }
+
+    /// <summary>Stores the music slider's value with the rest of the settings.</summary>
+    public void SaveMusic()
+    {
+        if (music != null) volMusic = music.Value;
+        Store();
+    }
+
+    /// <summary>Stores the effects slider's value with the rest of the settings.</summary>
+    public void SaveSFX()
+    {
+        if (SFX != null) volSFX = SFX.Value;
+        Store();
+    }
+
+    private void Store()
+    {
+        var menu = allManager.IsAlive() ? allManager!.GetComponent<LoadScene>() : null;
+        if (menu != null) PlayerSave.SavePlayerData(World, this, menu);
+    }
 
     protected override void Awake()
     {

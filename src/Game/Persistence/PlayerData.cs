@@ -13,4 +13,14 @@ public partial class PlayerData
 
     /// <summary>An empty record; the reader fills one by member name.</summary>
     public PlayerData() { }
+
+    /// <summary>The settings as they stand: volumes from the carrier, quality, record and language from the menu.</summary>
+    public PlayerData(PassTroughtScenes settings, LoadScene allManager)
+    {
+        volMusic = settings.volMusic;
+        volSFX = settings.volSFX;
+        quality = allManager.Quality;
+        maxWave = allManager.maxWave;
+        language = allManager.language;
+    }
 }

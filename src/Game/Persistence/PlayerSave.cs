@@ -10,6 +10,10 @@ public static partial class PlayerSave
     /// <summary>Writes the record; false (and a log line) when nothing was written.</summary>
     public static bool SavePlayerData(World world, PlayerData data) => SaveFiles.Save(world, FileName, data);
 
+    /// <summary>Builds the record from the settings carrier and the menu and writes it.</summary>
+    public static bool SavePlayerData(World world, PassTroughtScenes settings, LoadScene allManager)
+        => SavePlayerData(world, new PlayerData(settings, allManager));
+
     /// <summary>The stored settings, or null when there are none or they cannot be read.</summary>
     public static PlayerData? LoadPlayerData(World world) => SaveFiles.Load<PlayerData>(world, FileName);
 }

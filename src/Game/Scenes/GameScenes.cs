@@ -1,6 +1,7 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Game.Scenes.Battle;
+using VoxelPlanets.Game.Scenes.FrontEnd;
 
 namespace VoxelPlanets.Game.Scenes;
 
@@ -26,7 +27,9 @@ public static class GameScenes
     public static readonly IReadOnlyList<GameScene> Table = new GameScene[]
     {
         new(Boot, BootPosition, BootScene.Build),
+        new(Intro, IntroPosition, IntroScene.Build),
         new(MainMenu, MainMenuPosition, MainMenuScene.Build),
+        new(Loading, LoadingPosition, LoadingScene.Build),
         new(Battle, BattlePosition, BuildInSteps: BattleScene.BuildInSteps),
     };
 

@@ -35,9 +35,9 @@ public class EndOfBattleTests
     {
         using var b = Battles.Open(scene: "MainMenu");
         b.RunFrames(2);
-        b.Press("MenuCanvas", "Slot2", "New2");
+        b.Call("LoadScene.NewSaveFile2");
+        b.Until(() => b.World.Scenes.ActiveSceneName == "Battle", 20, "the battle after the loading screen");
         b.RunFrames(2);
-        Assert.Equal("Battle", b.World.Scenes.ActiveSceneName);
         Assert.Equal(2, b.All.SaveFile);
         b.RunSeconds(2.5);
 

@@ -12,7 +12,8 @@ public class IntroWaitTests
     private static World Boot(Action<World>? more = null)
     {
         var w = ScratchFolder.WorldWithoutFiles(1);
-        GameScenes.RegisterAll(w);
+        // The boot scene alone: each test decides what stands at build position 1.
+        w.Scenes.Register(GameScenes.Boot, GameScenes.BootPosition, BootScene.Build);
         more?.Invoke(w);
         w.Scenes.LoadScene(0);
         w.Step(Dt);

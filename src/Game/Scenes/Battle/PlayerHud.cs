@@ -37,7 +37,7 @@ internal static class PlayerHud
     {
         var status = UiKit.Group(root, "Status");
         UiKit.Icon(status, "Heart", Icons.Heart, side.Place(Box.TopLeft(Margin, Margin - 2, 56, 56)));
-        side.HealthBar = HealthBar(status, "HealthBar" + side.Pl, side.Place(Box.TopLeft(92, Margin + 6, 300, 44)), isUI: true);
+        side.HealthBar = UiKit.HealthBar(status, "HealthBar" + side.Pl, side.Place(Box.TopLeft(92, Margin + 6, 300, 44)), isUI: true);
         var life = UiKit.Label(status, "Life", "100", side.Place(Box.TopLeft(104, Margin + 6, 280, 44)), 30,
             side.Align(TextAnchor.MiddleLeft), Color.White, bold: true);
         side.HealthBar.Life = life;
@@ -48,30 +48,6 @@ internal static class PlayerHud
         UiKit.Icon(status, "RocketIcon", Icons.Rocket, side.Place(Box.TopLeft(222, 92, 50, 50)));
         side.Rockets = UiKit.Label(status, "Rockets", "0 / 0", side.Place(Box.TopLeft(280, 92, 150, 50)), 32,
             side.Align(TextAnchor.MiddleLeft), bold: true);
-    }
-
-    /// <summary>A bar: dark track, coloured fill following the health, the number beside it set by the caller.</summary>
-    public static HealthBar HealthBar(GameObject parent, string name, Box box, bool isUI)
-    {
-        var g = UiKit.Node(parent, name, box);
-        var track = UiKit.Panel(g, "Background", Box.Centre(0, 0, 0, 0), Palette.Trough.WithAlpha(0.85f), takesPointer: false);
-        track.RectTransform.Stretch();
-        var area = UiKit.Node(g, "Fill Area", Box.Centre(0, 0, 0, 0));
-        RectTransform.Of(area).Stretch(4f);
-        var fill = UiKit.Panel(area, "Fill", Box.Centre(0, 0, 0, 0), Palette.HealthHigh, takesPointer: false);
-        fill.RectTransform.Stretch();
-        var slider = g.AddComponent<Slider>();
-        slider.Interactable = false;
-        slider.MinValue = 0f;
-        slider.MaxValue = 100f;
-        slider.Value = 100f;
-        slider.FillRect = fill.RectTransform;
-        var bar = g.AddComponent<HealthBar>();
-        bar.slider = slider;
-        bar.fill = fill;
-        bar.gradient = Gradient.Through(Palette.HealthLow, Palette.HealthMid, Palette.HealthHigh);
-        bar.isUI = isUI;
-        return bar;
     }
 
     // ---------------- bottom: the buttons ----------------

@@ -50,7 +50,7 @@ internal static class ShopPanel
         var header = UiKit.Panel(bodyGroup, "Header", Box.At(0.5f, 1f, 0f, 0f, Width - 8, 60), Palette.ShopBody.WithAlpha(0.94f));
         UiKit.Label(header.GameObject, "Title", texts[TextKey.Shop], Box.At(0f, 0.5f, 16f, 0f, 150, 52), 28, TextAnchor.MiddleLeft, bold: true);
         UiKit.Icon(header.GameObject, "Heart", Icons.Heart, Box.At(0f, 0.5f, 170f, 0f, 34, 34));
-        side.MenuHealthBar = PlayerHud.HealthBar(header.GameObject, "MenuHealthBar" + side.Pl, Box.At(0f, 0.5f, 210f, 0f, 240, 24), isUI: false);
+        side.MenuHealthBar = UiKit.HealthBar(header.GameObject, "MenuHealthBar" + side.Pl, Box.At(0f, 0.5f, 210f, 0f, 240, 24), isUI: false);
         UiKit.IconButton(header.GameObject, "Close", Icons.Close, Box.At(1f, 0.5f, -8f, 0f, 48, 48), Palette.HealthLow, menu.Close, 8f);
         menu.DarkerButtons = new[] { body.GameObject, header.GameObject };
 

@@ -26,6 +26,9 @@ internal static class Icons
     public static Sprite ArrowRight => ArrowRightSprite.Value;
     public static Sprite ArrowLeft => ArrowLeftSprite.Value;
     public static Sprite ArrowDown => ArrowDownSprite.Value;
+
+    /// <summary>The face of an occupied slot button: a soft glow rising from the bottom.</summary>
+    public static Sprite SavedSlot => SavedSlotSprite.Value;
     public static Sprite Close => CloseSprite.Value;
     public static Sprite House => HouseSprite.Value;
     public static Sprite Factory => FactorySprite.Value;
@@ -58,6 +61,23 @@ internal static class Icons
     private static readonly Lazy<Sprite> AsteroidSprite = Make(IconArt.Asteroid);
     private static readonly Lazy<Sprite> ArrowLeftSprite = new(() => Flip(ArrowRightSprite.Value, "arrow-left"));
     private static readonly Lazy<Sprite> ArrowDownSprite = new(() => Turn(ArrowRightSprite.Value, "arrow-down"));
+
+    private static readonly Lazy<Sprite> SavedSlotSprite = new(() => VerticalGradient("saved-slot", Palette.Button, Palette.PanelLight, 64));
+
+    private static Sprite VerticalGradient(string name, Color bottom, Color top, int height)
+    {
+        var pixels = new byte[height * 4];
+        for (int y = 0; y < height; y++)
+        {
+            // Row 0 is the top of the picture.
+            var c = Color32.From(Color.Lerp(top, bottom, y / (height - 1f)));
+            pixels[y * 4] = c.R;
+            pixels[y * 4 + 1] = c.G;
+            pixels[y * 4 + 2] = c.B;
+            pixels[y * 4 + 3] = 255;
+        }
+        return new Sprite(name, 1, height, pixels);
+    }
 
     private static Lazy<Sprite> Make(IconPicture art) => new(() => Draw(art));
 

@@ -5,8 +5,8 @@ using VoxelPlanets.Game.Content;
 namespace VoxelPlanets.Game.Scenes.Interface;
 
 /// <summary>A slot card's parts that its owner fills in from the slot's record.</summary>
-internal sealed record SlotCardParts(Button Button, Text Title, Text State, GameObject Planets,
-    Slider HealthBlue, Text PeopleBlue, Slider HealthRed, Text PeopleRed);
+internal sealed record SlotCardParts(GameObject Root, Text Title, Text State, GameObject Planets,
+    HealthBar HealthBlue, Text PeopleBlue, HealthBar HealthRed, Text PeopleRed);
 
 /// <summary>A question panel's parts.</summary>
 internal sealed record ConfirmParts(GameObject Root, Text Question, Button Yes, Button No);
@@ -83,20 +83,20 @@ internal static partial class UiKit
 
     /// <summary>
     /// A saved-game card that reads at a glance: the slot's name and state on top, then each planet's health bar
-    /// with its people count, the whole card one button.
+    /// with its people count. It only shows: a button under it takes the presses.
     /// </summary>
-    public static SlotCardParts SlotCard(GameObject parent, string name, string title, Box box, Action? onClick = null)
+    public static SlotCardParts SlotCard(GameObject parent, string name, string title, Box box)
     {
-        var button = Button(parent, name, box, Palette.PanelLight, onClick);
-        var inner = Panel(button.GameObject, "Inner", Box.Centre(0, 0, 0, 0), Palette.PanelDark, takesPointer: false);
+        var root = Panel(parent, name, box, Palette.PanelLight, takesPointer: false);
+        var inner = Panel(root.GameObject, "Inner", Box.Centre(0, 0, 0, 0), Palette.PanelDark, takesPointer: false);
         inner.RectTransform.Stretch(4f);
         var g = inner.GameObject;
-        var titleText = Label(g, "Title", title, Box.At(0.5f, 1f, 0f, -14f, box.Size.X - 30, 54), 40, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
-        var state = Label(g, "State", "", Box.At(0.5f, 1f, 0f, -70f, box.Size.X - 30, 40), 26, TextAnchor.MiddleCenter, Palette.Text.WithAlpha(0.8f));
-        var planets = Node(g, "Planets", Box.At(0.5f, 0f, 0f, 20f, box.Size.X - 40, 140));
-        var (healthBlue, peopleBlue) = PlanetLine(planets, "Blue", Palette.Player1, 70f);
+        var titleText = Label(g, "Title", title, Box.At(0.5f, 1f, 0f, -24f, box.Size.X - 30, 60), 44, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
+        var state = Label(g, "State", "", Box.At(0.5f, 1f, 0f, -92f, box.Size.X - 30, 90), 26, TextAnchor.UpperCenter, Palette.Text.WithAlpha(0.8f), bold: true);
+        var planets = Node(g, "Planets", Box.At(0.5f, 0f, 0f, 30f, box.Size.X - 40, 150));
+        var (healthBlue, peopleBlue) = PlanetLine(planets, "Blue", Palette.Player1, 80f);
         var (healthRed, peopleRed) = PlanetLine(planets, "Red", Palette.Player2, 0f);
-        return new SlotCardParts(button, titleText, state, planets, healthBlue, peopleBlue, healthRed, peopleRed);
+        return new SlotCardParts(root.GameObject, titleText, state, planets, healthBlue, peopleBlue, healthRed, peopleRed);
     }
 
     /// <summary>Fills the parent, inset by <paramref name="x"/> at the sides and <paramref name="y"/> at top and bottom.</summary>
@@ -106,7 +106,7 @@ internal static partial class UiKit
         rt.SizeDelta = new Vector2(-2f * x, -2f * y);
     }
 
-    private static (Slider Health, Text People) PlanetLine(GameObject parent, string name, Color colour, float y)
+    private static (HealthBar Health, Text People) PlanetLine(GameObject parent, string name, Color colour, float y)
     {
         var line = Node(parent, name, Box.At(0.5f, 0f, 0f, y, 0, 60));
         var rt = RectTransform.Of(line);
@@ -114,25 +114,44 @@ internal static partial class UiKit
         rt.AnchorMax = new Vector2(1f, 0f);
         rt.SizeDelta = new Vector2(0f, 60f);
         Panel(line, "Dot", Box.At(0f, 0.5f, 0f, 0f, 30, 30), colour, takesPointer: false);
-        var bar = Node(line, "Health", Box.At(0f, 0.5f, 44f, 0f, 0, 24));
-        var barRect = RectTransform.Of(bar);
+        var bar = HealthBar(line, "Health", Box.At(0f, 0.5f, 44f, 0f, 0, 24), isUI: false);
+        var barRect = RectTransform.Of(bar.GameObject);
         barRect.AnchorMax = new Vector2(1f, 0.5f);
         barRect.SizeDelta = new Vector2(-190f, 24f);
-        Panel(bar, "Background", Box.Centre(0, 0, 0, 0), Palette.Trough, takesPointer: false).RectTransform.Stretch();
-        var area = Node(bar, "Fill Area", Box.Centre(0, 0, 0, 0));
-        RectTransform.Of(area).Stretch(3f);
-        var fill = Panel(area, "Fill", Box.Centre(0, 0, 0, 0), Palette.HealthHigh, takesPointer: false);
-        fill.RectTransform.Stretch();
-        var slider = bar.AddComponent<Slider>();
-        slider.Interactable = false;
-        slider.Transition = SelectableTransition.None;
-        slider.FillRect = fill.RectTransform;
-        slider.MinValue = 0f;
-        slider.MaxValue = 100f;
-        slider.SetValueWithoutNotify(0f);
         Icon(line, "PeopleIcon", Icons.Person, Box.At(1f, 0.5f, -100f, 0f, 40, 40));
         var people = Label(line, "People", "0", Box.At(1f, 0.5f, 0f, 0f, 96, 50), 30, TextAnchor.MiddleRight, bold: true);
-        return (slider, people);
+        return (bar, people);
+    }
+
+    /// <summary>A bar: dark track, coloured fill following the health, the number beside it set by the caller.</summary>
+    public static HealthBar HealthBar(GameObject parent, string name, Box box, bool isUI)
+    {
+        var slider = Bar(parent, name, box, Palette.HealthHigh, 100f);
+        var bar = slider.GameObject.AddComponent<HealthBar>();
+        bar.slider = slider;
+        bar.fill = slider.FillRect!.GameObject.GetComponent<Image>();
+        bar.gradient = Gradient.Through(Palette.HealthLow, Palette.HealthMid, Palette.HealthHigh);
+        bar.isUI = isUI;
+        return bar;
+    }
+
+    /// <summary>A bar the player cannot move: dark track and a fill of <paramref name="fillColour"/> from 0 to <paramref name="max"/>.</summary>
+    public static Slider Bar(GameObject parent, string name, Box box, Color fillColour, float max)
+    {
+        var g = Node(parent, name, box);
+        var track = Panel(g, "Background", Box.Centre(0, 0, 0, 0), Palette.Trough.WithAlpha(0.85f), takesPointer: false);
+        track.RectTransform.Stretch();
+        var area = Node(g, "Fill Area", Box.Centre(0, 0, 0, 0));
+        RectTransform.Of(area).Stretch(4f);
+        var fill = Panel(area, "Fill", Box.Centre(0, 0, 0, 0), fillColour, takesPointer: false);
+        fill.RectTransform.Stretch();
+        var slider = g.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.MinValue = 0f;
+        slider.MaxValue = max;
+        slider.Value = max;
+        slider.FillRect = fill.RectTransform;
+        return slider;
     }
 
     /// <summary>

@@ -108,6 +108,24 @@ internal static partial class UiKit
         return t;
     }
 
+    /// <summary>A label showing <paramref name="key"/> in whichever language is selected.</summary>
+    public static Text Say(GameObject parent, string name, TextKey key, Box box, int fontSize,
+        TextAnchor alignment = TextAnchor.MiddleCenter, Color? colour = null, bool bold = false)
+    {
+        var t = Label(parent, name, UiTexts.For(parent.World.Localization.SelectedCode)[key], box, fontSize, alignment, colour, bold);
+        t.GameObject.AddComponent<LocalizedText>().Key = key;
+        return t;
+    }
+
+    /// <summary>A button whose caption follows the selected language.</summary>
+    public static Button SayButton(GameObject parent, string name, TextKey key, Box box, Color colour, int fontSize, Action? onClick = null,
+        Color? textColour = null)
+    {
+        var b = TextButton(parent, name, UiTexts.For(parent.World.Localization.SelectedCode)[key], box, colour, fontSize, onClick, textColour);
+        b.GameObject.Transform.Children.Select(c => c.GameObject).First(g => g.Name == "Caption").AddComponent<LocalizedText>().Key = key;
+        return b;
+    }
+
     /// <summary>A label that fills its parent.</summary>
     public static Text Caption(GameObject parent, string text, int fontSize, Color? colour = null, bool bold = true,
         TextAnchor alignment = TextAnchor.MiddleCenter)

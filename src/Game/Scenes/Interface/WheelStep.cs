@@ -11,6 +11,9 @@ public sealed class WheelStep : Component
     internal Slider? Slider;
     internal Dropdown? Dropdown;
 
+    /// <summary>Runs after a notch moved the value (a slider stores its setting then, as on a release).</summary>
+    internal Action? Stepped;
+
     /// <summary>Share of the slider's range one notch moves.</summary>
     internal const float SliderStep = 0.05f;
 
@@ -23,8 +26,14 @@ public sealed class WheelStep : Component
         if (!RectTransform.Of(GameObject).GetScreenRect().Contains(at)) return;
         int steps = Math.Sign(notches);
         if (Slider != null && Slider.IsInteractable)
+        {
             Slider.Value += steps * SliderStep * (Slider.MaxValue - Slider.MinValue);
+            Stepped?.Invoke();
+        }
         if (Dropdown != null && Dropdown.IsInteractable && !Dropdown.IsExpanded)
+        {
             Dropdown.Value -= steps;
+            Stepped?.Invoke();
+        }
     }
 }

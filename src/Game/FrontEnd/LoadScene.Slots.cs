@@ -1,0 +1,202 @@
+using System.Numerics;
+using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Persistence;
+
+namespace VoxelPlanets.Game;
+
+/// <summary>The menu's slot panels: new and continued two-player battles, the one-player game and the overwrite question.</summary>
+public sealed partial class LoadScene
+{
+    /// <summary>The look of a slot button whose slot holds a battle.</summary>
+    internal static readonly Vector3 OccupiedSlotScale = new(3f, 4f, 2f);
+
+    /// <summary>Tells the scene how a slot card should read (its state line, whether it can be pressed).</summary>
+    internal Action<GameObject, SlotInfo, bool>? DescribeSlot;
+
+    private GameObject? NewCard(int slot) => slot switch { 0 => newInfo0, 1 => newInfo1, 2 => newInfo2, _ => null };
+
+    private GameObject? ContinueCard(int slot) => slot switch { 0 => info0, 1 => info1, 2 => info2, _ => null };
+
+    public void NewBattle()
+    {
+        NewGameMenu?.SetActive(true);
+        for (int slot = 0; slot < 3; slot++)
+        {
+            var card = NewCard(slot);
+            if (card == null) continue;
+            var info = SlotInfo.Read(World, slot);
+            if (info.State == SlotState.Empty)
+            {
+                card.SetActive(false);
+                continue;
+            }
+            var button = card.Transform.Parent?.GameObject;
+            if (button != null)
+            {
+                var image = button.GetComponent<Image>();
+                if (image != null && saveFile != null) image.Sprite = saveFile;
+                button.Transform.LocalScale = OccupiedSlotScale;
+            }
+            ShowCard(card, info, forNewGame: true);
+        }
+    }
+
+    public void LoadSceneBAttle()
+    {
+        ContinueMenu?.SetActive(true);
+        for (int slot = 0; slot < 3; slot++)
+        {
+            var card = ContinueCard(slot);
+            if (card == null) continue;
+            var info = SlotInfo.Read(World, slot);
+            if (info.State == SlotState.Empty) continue;
+            ShowCard(card, info, forNewGame: false);
+        }
+    }
+
+    private void ShowCard(GameObject card, SlotInfo info, bool forNewGame)
+    {
+        card.SetActive(true);
+        if (info.Data != null) card.GetComponent<InfoSaveFile>()?.Show(info.Data);
+        DescribeSlot?.Invoke(card, info, forNewGame);
+    }
+
+    public void NewSaveFile() => NewGame(0);
+    public void NewSaveFile1() => NewGame(1);
+    public void NewSaveFile2() => NewGame(2);
+
+    private void NewGame(int slot)
+    {
+        if (SaveManager.FileOf(slot) is not string file) return;
+        if (!World.Storage.Exists(file))
+        {
+            if (passTrought != null) passTrought.SaveFile = slot;
+            CanLoad = true;
+            ControlLaunch?.SetActive(false);
+            NewGameMenu?.SetActive(false);
+            return;
+        }
+        seguro?.SetActive(true);
+        NewGameMenu?.SetActive(false);
+        ControlLaunch?.SetActive(false);
+        currentSaveFile = slot;
+    }
+
+    public void Savefile0() => Continue(0);
+    public void Savefile1() => Continue(1);
+    public void Savefile2() => Continue(2);
+
+    private void Continue(int slot)
+    {
+        var info = SlotInfo.Read(World, slot);
+        if (!info.CanContinue)
+        {
+            // An ended battle would come back with its dead planet alive: only a new battle may start there.
+            if (info.State == SlotState.Finished) World.Log.Write($"Slot {slot} holds a finished battle; start a new one instead");
+            SlotButton(slot)?.SetTrigger("NaN");
+            return;
+        }
+        if (passTrought != null) passTrought.SaveFile = slot;
+        CanLoad = true;
+        ControlLaunch?.SetActive(false);
+        ContinueMenu?.SetActive(false);
+    }
+
+    private Animator? SlotButton(int slot)
+    {
+        if (ContinueMenu == null || ContinueMenu.Transform.ChildCount <= slot + 1) return null;
+        return ContinueMenu.Transform.GetChild(slot + 1).GameObject.GetComponent<Animator>();
+    }
+
+    public void NewSaveSingle()
+    {
+        if (!World.Storage.Exists(SingleSave.FileName))
+        {
+            if (passTrought != null) passTrought.SaveFile = 4;
+            CanLoad = true;
+            ControlLaunch?.SetActive(false);
+            singlePlayer?.SetActive(false);
+            return;
+        }
+        seguro?.SetActive(true);
+        ControlLaunch?.SetActive(false);
+        currentSaveFile = 4;
+    }
+
+    public void SaveSingle()
+    {
+        if (!World.Storage.Exists(SingleSave.FileName)) return;
+        if (passTrought != null) passTrought.SaveFile = 4;
+        CanLoad = true;
+        ControlLaunch?.SetActive(false);
+        singlePlayer?.SetActive(false);
+    }
+
+    public void Rewrite()
+    {
+        string? file = currentSaveFile == 4 ? SingleSave.FileName : SaveManager.FileOf(currentSaveFile);
+        if (file != null && World.Storage.Exists(file))
+        {
+            try { World.Storage.Delete(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Launching anyway would resume the old game under a "new" one.
+                World.Log.Write($"Could not clear {file}: {e.Message}");
+                return;
+            }
+        }
+        if (passTrought != null) passTrought.SaveFile = currentSaveFile;
+        CanLoad = true;
+        NewGameMenu?.SetActive(false);
+        seguro?.SetActive(false);
+        singlePlayer?.SetActive(false);
+    }
+
+    public void cancelRewrite()
+    {
+        if (fromCancel == 1) singlePlayer?.SetActive(true);
+        if (fromCancel == 0) NewGameMenu?.SetActive(true);
+    }
+
+    public void ContinueLastGame(bool continueLast)
+    {
+        if (continueLast && SlotInfo.Read(World, 0).State == SlotState.Finished)
+        {
+            World.Log.Write("Slot 0 holds a finished battle; start a new one instead");
+            return;
+        }
+        if (!continueLast && World.Storage.Exists(SaveManager.Slot0File))
+        {
+            try { World.Storage.Delete(SaveManager.Slot0File); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                World.Log.Write($"Could not clear {SaveManager.Slot0File}: {e.Message}");
+                return;
+            }
+        }
+        CanLoad = true;
+        ContinueMenu?.SetActive(false);
+    }
+
+    private void PrepareSingle()
+    {
+        var button = continueSingle?.GetComponent<Button>();
+        var image = continueSingle?.GetComponent<Image>();
+        var label = continueSingle != null && continueSingle.Transform.ChildCount > 0
+            ? continueSingle.Transform.GetChild(0).GameObject.GetComponent<Text>() : null;
+        if (World.Storage.Exists(SingleSave.FileName))
+        {
+            if (button != null) button.Interactable = true;
+            if (image != null) image.Color = normal;
+            if (label != null) label.Color = normalTxt;
+            if (recordTxt == null) return;
+            if (language == "es") recordTxt.Value = "OLEADA MÁXIMA ALCANZADA -> " + maxWave;
+            else if (language == "en") recordTxt.Value = "MAXIMUM WAVE REACHED -> " + maxWave;
+            return;
+        }
+        if (recordTxt != null) recordTxt.Value = " ";
+        if (button != null) button.Interactable = false;
+        if (image != null) image.Color = disabled;
+        if (label != null) label.Color = disabled;
+    }
+}
