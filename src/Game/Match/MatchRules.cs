@@ -70,6 +70,7 @@ public abstract class MatchRules : Component
         int amount = waiting;
         waiting = 0;
         sound?.Collect();
+        RaisescoreAnim.Collected(button, player1, material, amount);
         stock += amount;
     }
 

@@ -47,6 +47,7 @@ public static class BattleScene
                 TargetingView.Build(side, b.Texts, b.Managers.Targets);
                 ShopPanel.Build(world, side, b.Texts, b.Managers.Object, ShopHooks.ForBattle(b.Managers.Idle, b.Managers.Jobs, side.IsPl1));
             }
+            Parts.ScorePopUps.Build(world, b.Recol, b.Blue, b.Red);
             b.General = GeneralScreen.Build(world, b.Texts);
             Controls.ControlsOverlay.Build(world);
         }),

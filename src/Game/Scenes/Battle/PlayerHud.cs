@@ -75,15 +75,9 @@ internal static class PlayerHud
         var button = UiKit.Button(plate.GameObject, name, Box.Centre(0, 0, ButtonSize - 18, ButtonSize - 18), Color.White);
         button.GetComponent<Image>()!.Sprite = sprite;
         button.GetComponent<Image>()!.PreserveAspect = true;
-        var click = button.GameObject.AddComponent<ClickAnim>();
-        click.type = ClickAnim.Type.Click;
-        click.enterSpeed = 0.06f;
-        click.exitSpeed = 0.25f;
+        var click = ButtonAnims.Attach(button);
         click.scale = new Vector3(1.18f);
-        click.returnScale = Vector3.One;
         click.strenght = new Vector3(0f, 0f, 18f);
-        click.bounce = 8;
-        button.OnClick.AddListener(click.ClickedAnim);
         UiKit.Label(plate.GameObject, "Label", caption, Box.At(0.5f, 0f, 0f, -4f, ButtonSize + 20, 24) with { Pivot = new Vector2(0.5f, 1f) },
             18, TextAnchor.UpperCenter, Palette.Text.WithAlpha(0.85f), bold: true);
         return button.GameObject;

@@ -129,6 +129,7 @@ internal static class ShopPanel
     {
         var b = UiKit.IconButton(parent, name, icon, box, colour, inset: 10f);
         b.OnPress.AddListener(handler);
+        ButtonAnims.AsHold(b);
     }
 
     // ---------------- buildings ----------------

@@ -151,6 +151,7 @@ internal static partial class UiKit
         button.TargetGraphic = image;
         button.Colors = Looks;
         if (onClick != null) button.OnClick.AddListener(onClick);
+        ButtonAnims.Attach(button);
         return button;
     }
 
