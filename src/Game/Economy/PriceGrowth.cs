@@ -12,5 +12,6 @@ internal static class PriceGrowth
     // A price past the int range would wrap negative and make the item free.
     private static int Saturate(float v) => v >= int.MaxValue ? int.MaxValue : (int)v;
 
-    public static string LevelText(int level, int cap) => level >= cap ? "lvl\nmax." : "lvl\n" + level + " / " + cap;
+    /// <summary>"LVL 2/40" on one line (a small "lvl" over the number read like "M"), "MAX" at the cap.</summary>
+    public static string LevelText(int level, int cap) => level >= cap ? "MAX" : "LVL " + level + "/" + cap;
 }

@@ -225,7 +225,7 @@ public class IdleManagerTests
         Assert.Equal((7, 2), (f.Counter.PersonasPL1, f.Counter.PersonasPL2));
         Assert.Equal((7, 2), (f.Jobs._personasLibres1, f.Jobs._personasLibres2));
         Assert.Equal((116, 80), (f.Health.maxHealthPl1, f.Health.currentHealthPl1));
-        Assert.Equal("lvl\n4 / 5", f.Shop.LvlShieldPl1!.Value);
-        Assert.Equal("lvl\n3 / 40", f.Shop.LvlLifePl1!.Value);
+        Assert.Equal("LVL 4/5", f.Shop.LvlShieldPl1!.Value);
+        Assert.Equal("LVL 3/40", f.Shop.LvlLifePl1!.Value);
     }
 }

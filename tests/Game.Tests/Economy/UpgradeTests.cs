@@ -40,7 +40,7 @@ public class UpgradeTests
     }
 
     [Theory]
-    [InlineData(4, "lvl\nmax.", true)]
+    [InlineData(4, "MAX", true)]
     [InlineData(5, null, false)]
     public void The_last_shield_level_reads_max_and_the_next_does_nothing(int level, string? text, bool works)
     {
@@ -63,14 +63,14 @@ public class UpgradeTests
         f.Health.currentHealthPl1 = 60;
         f.Shop.UpgradeMaxLifePl1();
         Assert.Equal((105, 65), (f.Health.maxHealthPl1, f.Health.currentHealthPl1));
-        Assert.Equal("lvl\n1 / 40", f.Shop.LvlLifePl1!.Value);
+        Assert.Equal("LVL 1/40", f.Shop.LvlLifePl1!.Value);
 
         f.Shop.UpgradeMaxLifePl1();
         Assert.Equal((111, 71), (f.Health.maxHealthPl1, f.Health.currentHealthPl1));
 
         f.Shop.PL1LifeUpgrade = 39;
         f.Shop.UpgradeMaxLifePl1();
-        Assert.Equal("lvl\nmax.", f.Shop.LvlLifePl1.Value);
+        Assert.Equal("MAX", f.Shop.LvlLifePl1.Value);
         int max = f.Health.maxHealthPl1;
         f.Shop.UpgradeMaxLifePl1();
         Assert.Equal(max, f.Health.maxHealthPl1);

@@ -11,7 +11,8 @@ internal sealed record ShopHooks(
     Action UpgradeLife, Action UpgradeShield, Action UpgradeShed,
     Action<bool> GatherOut, Action<bool> GatherIn, Action<bool> HouseOut, Action<bool> HouseIn,
     Action<bool> FactoryOut, Action<bool> FactoryIn,
-    Action<ShopLabels> Attach)
+    Action<ShopLabels> Attach,
+    Func<(int Level, bool Affordable)> LifeState, Func<(int Level, bool Affordable)> ShieldState, Func<(int Level, bool Affordable)> ShedState)
 {
     /// <summary>One player's side of the two-player shop and job managers.</summary>
     public static ShopHooks ForBattle(IdleManager shop, OficiosManager jobs, bool p1) => p1
@@ -30,7 +31,9 @@ internal sealed record ShopHooks(
                 (shop.LvlLifePl1, shop.TextmaxLifePricePL1) = (l.LifeLevel, l.LifePrices);
                 (shop.LvlShieldPl1, shop.TextlifeShieldPricePL1) = (l.ShieldLevel, l.ShieldPrices);
                 (shop.LvlShedPl1, shop.TextmoreShedPricePL1) = (l.ShedLevel, l.ShedPrices);
-            })
+            },
+            () => (shop.PL1LifeUpgrade, shop.canUpLifePl1), () => (shop.PL1ShieldUpgrade, shop.canUpShieldPl1),
+            () => (shop.PL1ShedUpgrade, shop.canUpShedPl1))
         : new(shop.BuyTouchPl2, shop.buyautopl2, shop.BuyShieldPl2, shop.BuyLauncherPl2, shop.HealPl2,
             shop.UpgradeMaxLifePl2, shop.UpgradeShieldPL2, shop.UpgradeShedPL2,
             jobs.menosPersonasRecojer2, jobs.masPersonasRecogerMantein2, jobs.menosPersonasCasas2, jobs.masPersonasCasas2,
@@ -46,7 +49,9 @@ internal sealed record ShopHooks(
                 (shop.LvlLifePl2, shop.TextmaxLifePricePL2) = (l.LifeLevel, l.LifePrices);
                 (shop.LvlShieldPl2, shop.TextlifeShieldPricePL2) = (l.ShieldLevel, l.ShieldPrices);
                 (shop.LvlShedPl2, shop.TextmoreShedPricePL2) = (l.ShedLevel, l.ShedPrices);
-            });
+            },
+            () => (shop.PL2LifeUpgrade, shop.canUpLifePl2), () => (shop.PL2ShieldUpgrade, shop.canUpShieldPl2),
+            () => (shop.PL2ShedUpgrade, shop.canUpShedPl2));
 }
 
 /// <summary>The labels a shop panel makes, handed to its hooks once the panel is built.</summary>

@@ -187,7 +187,9 @@ internal static class ShopPanel
     {
         float y = 58f - line * 44f;
         UiKit.Icon(card, "PriceIcon", icon, Box.At(0.5f, 0f, -30f, y, 34, 34));
-        return UiKit.Label(card, "Price", "0", Box.At(0.5f, 0f, 28f, y, 72, 38), 26, TextAnchor.MiddleLeft, CardText, bold: true);
+        var price = UiKit.Label(card, "Price", "0", Box.At(0.5f, 0f, 28f, y, 72, 38), 26, TextAnchor.MiddleLeft, CardText, bold: true);
+        price.GameObject.AddComponent<ShrinkToFit>();
+        return price;
     }
 
     /// <summary>How many of the card's building the player owns, in a corner.</summary>
@@ -202,32 +204,44 @@ internal static class ShopPanel
     private static GameObject UpgradesPage(UiTexts texts, GameObject pages, ShopHooks hooks, ShopLabels labels)
     {
         var page = UiKit.Group(pages, "UpgradeMenu");
-        (labels.LifeLevel, labels.LifePrices) = UpgradeRow(page, texts[TextKey.MaxLife], Icons.Heart, 170, hooks.UpgradeLife, texts, 40);
-        (labels.ShieldLevel, labels.ShieldPrices) = UpgradeRow(page, texts[TextKey.ShieldStrength], Icons.Shield, 0, hooks.UpgradeShield, texts, 5);
-        (labels.ShedLevel, labels.ShedPrices) = UpgradeRow(page, texts[TextKey.Shed], Icons.Bag, -170, hooks.UpgradeShed, texts, 40);
+        (labels.LifeLevel, labels.LifePrices) = UpgradeRow(page, texts[TextKey.MaxLife], Icons.Heart, 170, hooks.UpgradeLife, hooks.LifeState, texts, 40);
+        (labels.ShieldLevel, labels.ShieldPrices) = UpgradeRow(page, texts[TextKey.ShieldStrength], Icons.Shield, 0, hooks.UpgradeShield, hooks.ShieldState, texts, 5);
+        (labels.ShedLevel, labels.ShedPrices) = UpgradeRow(page, texts[TextKey.Shed], Icons.Bag, -170, hooks.UpgradeShed, hooks.ShedState, texts, 40);
         return page;
     }
 
     /// <summary>
-    /// An upgrade: picture, name and level ("lvl" over "3 / 40") on top; the price in each material and the buy
-    /// button below.
+    /// An upgrade: picture, name and level ("LVL 3/40") on top; the price in each material and the buy button below,
+    /// green when affordable, grey at the cap.
     /// </summary>
-    private static (Text Level, Text[] Prices) UpgradeRow(GameObject page, string title, Sprite icon, float y, Action buy, UiTexts texts, int cap)
+    private static (Text Level, Text[] Prices) UpgradeRow(GameObject page, string title, Sprite icon, float y, Action buy,
+        Func<(int Level, bool Affordable)> state, UiTexts texts, int cap)
     {
         var row = UiKit.Panel(page, "Upgrade" + title, Box.Centre(0, y, 404, 160), Palette.PanelDark.WithAlpha(0.6f), takesPointer: false);
         var g = row.GameObject;
         UiKit.Icon(g, "Icon", icon, Box.At(0f, 1f, 10f, -10f, 52, 52));
-        UiKit.Label(g, "Name", title, Box.At(0f, 1f, 72f, -6f, 230, 60), 20, TextAnchor.MiddleLeft, bold: true);
-        var level = UiKit.Label(g, "Level", "lvl\n0 / " + cap, Box.At(1f, 1f, -10f, -6f, 92, 62), 19, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
+        UiKit.Label(g, "Name", title, Box.At(0f, 1f, 72f, -6f, 210, 60), 20, TextAnchor.MiddleLeft, bold: true);
+        var level = UiKit.Label(g, "Level", PriceGrowth.LevelText(0, cap), Box.At(1f, 1f, -8f, -16f, 108, 40), 20, TextAnchor.MiddleRight, Palette.Warning, bold: true);
+        level.GameObject.AddComponent<ShrinkToFit>();
+        var priceGroup = UiKit.Group(g, "Prices");
         var prices = new Text[3];
         var materials = new[] { Icons.Wood, Icons.Stone, Icons.Metal };
         for (int i = 0; i < 3; i++)
         {
             float x = 12f + i * 86f;
-            UiKit.Icon(g, "PriceIcon", materials[i], Box.At(0f, 0f, x, 18f, 32, 32));
-            prices[i] = UiKit.Label(g, "Price", "0", Box.At(0f, 0f, x + 36f, 16f, 52, 36), 22, TextAnchor.MiddleLeft, bold: true);
+            UiKit.Icon(priceGroup, "PriceIcon", materials[i], Box.At(0f, 0f, x, 18f, 32, 32));
+            prices[i] = UiKit.Label(priceGroup, "Price", "0", Box.At(0f, 0f, x + 36f, 16f, 50, 36), 22, TextAnchor.MiddleLeft, bold: true);
+            prices[i].GameObject.AddComponent<ShrinkToFit>();
         }
-        UiKit.TextButton(g, "Buy", texts[TextKey.Buy], Box.At(1f, 0f, -10f, 10f, 120, 60), UiKit.ButtonColour, 22, buy);
+        var button = UiKit.TextButton(g, "Buy", texts[TextKey.Buy], Box.At(1f, 0f, -10f, 10f, 120, 60), UiKit.ButtonColour, 22, buy);
+        // The card shows its own spent look at the cap; the usual disabled tint would only darken it.
+        button.Colors = button.Colors with { Disabled = Color.White };
+        var card = g.AddComponent<UpgradeCard>();
+        card.Buy = button;
+        card.BuyCaption = button.GetComponentInChildren<Text>();
+        card.Prices = priceGroup;
+        card.Cap = cap;
+        card.State = state;
         return (level, prices);
     }
 }
