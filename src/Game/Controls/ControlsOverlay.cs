@@ -45,7 +45,7 @@ internal static class ControlsOverlay
             seat.RingImage = image;
 
             var hintCanvas = UiKit.SideCanvas(world, "ControlsHint" + map.Player, LayoutProfile.TwoPlayers, map.IsLeft, HintSortOrder, parent: holder.Transform);
-            var plate = UiKit.Panel(hintCanvas.GameObject, "HintPlate", Box.At(0.5f, 0f, 0f, 192f, 560, 42), Palette.PanelDark.WithAlpha(0.85f), takesPointer: false);
+            var plate = UiKit.Panel(hintCanvas.GameObject, "HintPlate", Box.At(0.5f, 0f, 0f, 192f, 700, 42), Palette.PanelDark.WithAlpha(0.85f), takesPointer: false);
             seat.HintBack = plate;
             seat.Hint = UiKit.Caption(plate.GameObject, "", 24, Color.White);
             seat.HintPlate = hintCanvas.GameObject;

@@ -17,6 +17,10 @@ public sealed class PlayerControls : Component
     internal const float TurnPixelsPerSecond = 600f;
     internal const float TriggerDeadZone = 0.15f;
 
+    /// <summary>Where each player's cursor points, in script pixels (origin top-left), and what each last steered with.</summary>
+    public Vector2 CursorPl1, CursorPl2;
+    public ControlKind KindPl1, KindPl2;
+
     internal readonly List<ControlSeat> Seats = new();
     internal ControlTexts Texts = ControlTexts.English;
     private zoom? _zoom;
@@ -56,6 +60,9 @@ public sealed class PlayerControls : Component
             else if (pad || driven) seat.Use(World, ControlKind.Gamepad);
             else if (mouseUsed && cursor.Area.Contains(mouse)) seat.Use(World, ControlKind.Mouse);
             ControlsOverlay.Show(seat, cursor, Texts, now - _startedAt);
+            var shown = new Vector2(cursor.Position.X, input.ScreenHeight - cursor.Position.Y);
+            if (seat.Map.IsLeft) { CursorPl1 = shown; KindPl1 = seat.Kind; }
+            else { CursorPl2 = shown; KindPl2 = seat.Kind; }
         }
     }
 

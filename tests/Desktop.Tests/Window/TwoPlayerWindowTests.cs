@@ -1,0 +1,162 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
+using VoxelPlanets.Game.Scenes;
+
+namespace VoxelPlanets.Desktop.Tests.Window;
+
+/// <summary>Two players on one keyboard in a real window: xdotool keys steer both cursors and press buttons on both halves.</summary>
+[Collection(WindowCollection.Name)]
+public class TwoPlayerWindowTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    private static string TempFile(string name) => Path.Combine(Path.GetTempPath(), $"vp-players-{Guid.NewGuid():N}-{name}");
+
+    private sealed record Keys(string Up, string Down, string Left, string Right, string Press, string Field);
+
+    private static readonly Keys Player1 = new("w", "s", "a", "d", "space", "CursorPl1");
+    private static readonly Keys Player2 = new("Up", "Down", "Left", "Right", "Return", "CursorPl2");
+
+    /// <summary>Where the battle at 1280 × 720 draws the buttons (script pixels), found headless.</summary>
+    private static Dictionary<string, Vector2> Targets()
+    {
+        using var s = new Scenario(GameScenes.Definition, GameScenes.Battle, 1, TempFile("data"), 1f / 60f, 1280, 720);
+        s.RunUntil(2.5);
+        var found = new Dictionary<string, Vector2>();
+        Vector2 Top(GameObject g) { var p = s.PointOf(g); return new Vector2(p.X, 720 - p.Y); }
+        found["shop1"] = Top(s.Child("CanvasPl1", "MenuButtonPL1"));
+        found["shop2"] = Top(s.Child("CanvasPl2", "MenuButtonPL2"));
+        s.Press(s.Child("CanvasPl1", "MenuButtonPL1"));
+        s.Press(s.Child("CanvasPl2", "MenuButtonPL2"));
+        s.RunSeconds(0.6);
+        found["more1"] = Top(s.Child("UpgradeScreenPl1", "JobGATHERERS", "More"));
+        found["more2"] = Top(s.Child("UpgradeScreenPl2", "JobGATHERERS", "More"));
+        return found;
+    }
+
+    private static Vector2 LatestCursor(GameProcess game, string field)
+    {
+        string? line = game.Output.LastOrDefault(l => l.Contains("\"PlayerControls\": {"));
+        Assert.True(line != null, $"no PlayerControls dump yet; stderr: {game.Errors}");
+        var m = Regex.Match(line!, "\"" + field + "\": \\[([-0-9.e]+), ([-0-9.e]+)\\]");
+        return new Vector2(float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Taps the player's movement keys until the game reports the cursor on the target, reading its dumps as it goes.</summary>
+    private static void Steer(GameProcess game, Keys keys, Vector2 target)
+    {
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        while (sw.Elapsed < TimeSpan.FromSeconds(25))
+        {
+            var gap = target - LatestCursor(game, keys.Field);
+            if (MathF.Abs(gap.X) < 10f && MathF.Abs(gap.Y) < 10f) return;
+            bool across = MathF.Abs(gap.X) >= MathF.Abs(gap.Y);
+            float along = across ? gap.X : gap.Y;
+            string key = across ? (along > 0 ? keys.Right : keys.Left) : (along > 0 ? keys.Down : keys.Up);
+            if (MathF.Abs(along) > 60f)
+            {
+                // Far: hold the key for about two thirds of the way; the cursor speeds up as it is held.
+                game.XDoTool("keydown", key);
+                Thread.Sleep(HoldFor(MathF.Abs(along) * 0.66f));
+                game.XDoTool("keyup", key);
+            }
+            else
+            {
+                // Near: real key taps, each press and release back to back, shorter than a frame.
+                int taps = (int)Math.Clamp(MathF.Abs(along) / 6f, 1f, 8f);
+                game.XDoTool(new[] { "key", "--delay", "30" }.Concat(Enumerable.Repeat(key, taps)).ToArray());
+            }
+            Thread.Sleep(250);
+        }
+        Assert.Fail($"{keys.Field} did not reach {target}: it is at {LatestCursor(game, keys.Field)}");
+    }
+
+    // Milliseconds a movement key must be held to go about this far at 720 pixels high (the game's speed ramp).
+    private static int HoldFor(float pixels)
+    {
+        float travelled = 0f, t = 0f;
+        const float dt = 0.005f;
+        while (travelled < pixels && t < 2f)
+        {
+            travelled += 720f * (0.4f + 1.1f * MathF.Min(1f, t / 0.7f)) * dt;
+            t += dt;
+        }
+        return (int)(t * 1000);
+    }
+
+    [Fact]
+    public void Keyboard_taps_steer_both_cursors_and_press_buttons_on_both_halves()
+    {
+        var at = Targets();
+        string shots = TempFile("shots");
+        var script = new System.Text.StringBuilder("at 2.5 dump Counter\n");
+        for (int i = 25; i <= 300; i++) script.Append(CultureInfo.InvariantCulture, $"at {i / 10.0} dump PlayerControls\n");
+        for (int i = 5; i <= 29; i++) script.Append(CultureInfo.InvariantCulture, $"at {i} screenshot {shots}/{i}.png\n");
+        script.Append("at 30.3 dump OficiosManager\n");
+        string file = TempFile("script.txt");
+        File.WriteAllText(file, script.ToString());
+        using var game = GameProcess.Start("--scene", "Battle", "--data", TempFile("data"), "--script", file, "--seconds", "30.5");
+        Assert.True(game.WaitForLine("\"Counter\"", Timeout) != null, $"the battle never started; stderr: {game.Errors}");
+        string window = game.XDoTool("search", "--sync", "--name", "^Voxel Planets$").Split('\n')[0];
+        // The real pointer rests over the window (keys go to the window under it), away from the buttons.
+        game.XDoTool("mousemove", "--window", window, "640", "120");
+        Thread.Sleep(300);
+
+        Steer(game, Player1, at["shop1"]);
+        Steer(game, Player2, at["shop2"]);
+        game.XDoTool("key", "--delay", "0", "space");
+        game.XDoTool("key", "--delay", "0", "Return");
+        Thread.Sleep(900);
+        Steer(game, Player1, at["more1"]);
+        Steer(game, Player2, at["more2"]);
+        game.XDoTool("key", "--delay", "0", "space", "Return");
+        Thread.Sleep(500);
+
+        var cursors = (LatestCursor(game, Player1.Field), LatestCursor(game, Player2.Field));
+        // The first screenshot after the last press, while the cursors still show.
+        double pressed = double.Parse(Regex.Match(game.Output.Last(l => l.Contains("\"PlayerControls\": {")), "\"t\": ([0-9.]+)").Groups[1].Value,
+            CultureInfo.InvariantCulture);
+        string shot = Path.Combine(shots, $"{(int)Math.Ceiling(pressed + 0.3)}.png");
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(120)));
+        string? jobs = game.Output.LastOrDefault(l => l.Contains("\"OficiosManager\": {"));
+        Assert.True(jobs != null, $"no jobs dump; stderr: {game.Errors}");
+        Assert.Contains("\"_personasRecojer1\": 1,", jobs);
+        Assert.Contains("\"_personasRecojer2\": 1,", jobs);
+
+        // The cursors are drawn as rings in the players' colours where they point.
+        var png = Png.Read(shot);
+        bool Blue((byte R, byte G, byte B) p) => p.B > 200 && p.G > 130 && p.G < 200 && p.R < 110;
+        bool Red((byte R, byte G, byte B) p) => p.R > 220 && p.G < 120 && p.B < 110;
+        Assert.True(Near(png, cursors.Item1, Blue) > 0.05, "player 1's blue ring is drawn at their cursor");
+        Assert.True(Near(png, cursors.Item2, Red) > 0.05, "player 2's red ring is drawn at their cursor");
+        Directory.Delete(shots, recursive: true);
+    }
+
+    [Fact]
+    public void The_pause_menu_s_controls_page_shows_both_players_mappings_in_their_colours()
+    {
+        string shot = TempFile("controls.png"), file = TempFile("script.txt");
+        File.WriteAllText(file, $"at 2 key Escape\nat 2.5 tapon Controls\nat 3 screenshot {shot}\n");
+        using (var game = GameProcess.Start("--scene", "Battle", "--data", TempFile("data"), "--script", file, "--seconds", "3.3"))
+            Assert.Equal(0, game.WaitForExit(Timeout));
+        var png = Png.Read(shot);
+        bool Blue((byte R, byte G, byte B) p) => p.B > 200 && p.G > 130 && p.G < 200 && p.R < 110;
+        bool Red((byte R, byte G, byte B) p) => p.R > 220 && p.G < 120 && p.B < 110;
+        bool Yellow((byte R, byte G, byte B) p) => p.R > 200 && p.G > 160 && p.B < 90;
+        // Title at the top, player 1's heading on the left in blue, player 2's on the right in red, sections in yellow.
+        Assert.True(png.Share(500, 60, 780, 105, Yellow) > 0.05, "the page's title");
+        Assert.True(png.Share(250, 120, 530, 150, Blue) > 0.05, "player 1's heading");
+        Assert.True(png.Share(760, 120, 1030, 150, Red) > 0.05, "player 2's heading");
+        Assert.True(png.Share(250, 120, 530, 150, Red) < 0.01 && png.Share(760, 120, 1030, 150, Blue) < 0.01, "each heading in its own colour");
+        File.Delete(shot);
+    }
+
+    private static double Near(Png png, Vector2 at, Func<(byte R, byte G, byte B), bool> test)
+    {
+        int x = (int)at.X, y = (int)at.Y;
+        return png.Share(Math.Max(0, x - 20), Math.Max(0, y - 20), Math.Min(png.Width, x + 20), Math.Min(png.Height, y + 20), test);
+    }
+}
