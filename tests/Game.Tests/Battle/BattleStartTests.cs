@@ -45,7 +45,8 @@ public class BattleStartTests
     public void The_scene_holds_what_the_battle_finds_by_name_tag_and_layer()
     {
         using var b = Battles.Open();
-        b.RunFrames(2);
+        // Past the entry, which holds the views and the interface back for its first second.
+        b.RunSeconds(1);
         var w = b.World;
         foreach (var name in new[] { "AllManager", "PlanetBlue", "PlanetRed", "PlanetBlueModel", "PlanetRedModel", "ShieldsPl1", "ShieldsPl2",
                      "Main Camera Pl1", "Main Camera Pl2", "AsteroidMat1", "AsteroidMat2", "PauseMenu", "en" })

@@ -122,7 +122,7 @@ public class RocketPointerTests
     public void The_arrows_take_no_pointer_and_start_hidden()
     {
         using var b = Battles.Open(seed: 5);
-        b.RunFrames(2);
+        b.RunSeconds(1);
         foreach (var pl in new[] { "Pl1", "Pl2" })
         {
             var group = b.World.Find("RocketPointers" + pl)!;

@@ -54,7 +54,7 @@ public class ViewControlScenarioTests
     public void In_the_battle_a_press_on_a_button_does_not_start_turning_the_planet()
     {
         using var s = new Scenario(GameScenes.Definition, "Battle");
-        s.RunFrames(2);
+        s.RunSeconds(1);
         var blue = s.Get<RotatePlanet>("PlanetBlue")!;
         // The shop button in player 1's bottom row.
         s.Down(54, 650);

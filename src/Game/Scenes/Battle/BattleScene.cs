@@ -53,6 +53,15 @@ public static class BattleScene
         }),
         ("wiring", b => b.Managers.Wire(new BattleWiring(b.Blue, b.Red, b.Templates, b.General, b.Pause, b.Language,
             b.Galaxy, b.Sun, b.BackPacks, b.Recol))),
+        ("entry", b =>
+        {
+            // The players' interfaces under one object, so the entry can hold them back until the views come in.
+            // The shared wave line stays: its clock is the battle's, and the entry must not delay the first wave.
+            var ui = b.World.Create("UI");
+            foreach (var part in new[] { b.Blue.Canvas.GameObject, b.Red.Canvas.GameObject, b.BackPacks })
+                part.Transform.SetParent(ui.Transform, false);
+            BattleEntry.Build(b.World, b, ui);
+        }),
     };
 
     public static void Build(World world)

@@ -15,10 +15,10 @@ internal static class FrontEndSpace
     public const float CameraHeight = 10f;
 
     /// <param name="lookAt">The point of the plane seen at the screen's centre.</param>
-    public static Camera Camera(World world, Vector2 lookAt = default)
+    public static Camera Camera(World world, Vector2 lookAt = default, string name = "Main Camera", Transform? parent = null)
     {
-        var g = world.Create("Main Camera");
-        g.Transform.Position = new Vector3(lookAt.X, CameraHeight, lookAt.Y);
+        var g = world.Create(name, parent);
+        g.Transform.LocalPosition = new Vector3(lookAt.X, CameraHeight, lookAt.Y);
         // Looking straight down, like the battle's cameras: screen right is +x, screen up is +z.
         g.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
         var camera = g.AddComponent<Camera>();
@@ -26,7 +26,7 @@ internal static class FrontEndSpace
         camera.BackgroundColor = Palette.Space;
         camera.NearClip = 0.05f;
         camera.FarClip = 2000f;
-        camera.Tag = CameraRegistry.MainCameraTag;
+        if (parent == null) camera.Tag = CameraRegistry.MainCameraTag;
         return camera;
     }
 
@@ -37,10 +37,11 @@ internal static class FrontEndSpace
     /// A turning voxel planet: the root sits at <paramref name="at"/> with the size, its "Lift" child is what the
     /// "Start" animation moves, and the model under it spins.
     /// </summary>
-    public static (GameObject Root, Animator Animator) Planet(World world, string name, bool blue, Vector3 at, float scale, float spin)
+    public static (GameObject Root, Animator Animator) Planet(World world, string name, bool blue, Vector3 at, float scale, float spin,
+        Transform? parent = null)
     {
-        var root = world.Create(name);
-        root.Transform.Position = at;
+        var root = world.Create(name, parent);
+        root.Transform.LocalPosition = at;
         root.Transform.LocalScale = new Vector3(scale);
         var lift = world.Create(FrontEndAnimations.PlanetLift, root.Transform);
         var model = world.Create(name + "Model", lift.Transform);
@@ -54,10 +55,11 @@ internal static class FrontEndSpace
     }
 
     /// <summary>The two planets of the game, blue first, at the same place (a scene shows one of them).</summary>
-    public static (GameObject[] Roots, Animator[] Animators) Planets(World world, string prefix, Vector3 at, float scale, float spin)
+    public static (GameObject[] Roots, Animator[] Animators) Planets(World world, string prefix, Vector3 at, float scale, float spin,
+        Transform? parent = null)
     {
-        var blue = Planet(world, prefix + "Blue", blue: true, at, scale, spin);
-        var red = Planet(world, prefix + "Red", blue: false, at, scale, spin);
+        var blue = Planet(world, prefix + "Blue", blue: true, at, scale, spin, parent);
+        var red = Planet(world, prefix + "Red", blue: false, at, scale, spin, parent);
         return (new[] { blue.Root, red.Root }, new[] { blue.Animator, red.Animator });
     }
 }
