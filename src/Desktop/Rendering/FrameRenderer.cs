@@ -20,6 +20,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly EdgeSmoothing _smoothing = new();
     private RenderTexture2D _target;
     private int _targetWidth, _targetHeight;
+    private long _frames;
 
     public FrameRenderer(FontSet fonts)
     {
@@ -75,6 +76,12 @@ internal sealed class FrameRenderer : IDisposable
         long t2 = Stopwatch.GetTimestamp();
         _ui.Draw(world, toFramebuffer);
         Rlgl.DrawRenderBatchActive();
+        // The second frame, so the first one shows as soon as it can.
+        if (++_frames == 2)
+        {
+            _scene.WarmUp(fbW, fbH);
+            _scene.End3D(fbW, fbH);
+        }
         long t3 = Stopwatch.GetTimestamp();
         ref var st = ref _scene.Stats;
         st.SceneMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
