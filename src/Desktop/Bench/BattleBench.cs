@@ -17,7 +17,7 @@ public static class BattleBench
     private const int WarmupFrames = 300;
     private const float Dt = 1f / 60f;
     private const int PeoplePerPlanet = 1_000;
-    private const double GoalMedianMs = 1.0;
+    private const double GoalMedianMs = 0.35;
 
     public static int Run(string[] args)
     {
@@ -38,21 +38,25 @@ public static class BattleBench
 
             for (int i = 0; i < WarmupFrames; i++) world.Step(Dt);
             var costs = new double[frames];
+            var cpu = new double[frames];
             int gen0 = GC.CollectionCount(0);
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             int asteroidsSeen = 0;
             long total = Stopwatch.GetTimestamp();
             for (int i = 0; i < frames; i++)
             {
+                double? cpu0 = ThreadCpu.NowMs();
                 long start = Stopwatch.GetTimestamp();
                 world.Step(Dt);
                 costs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                cpu[i] = ThreadCpu.NowMs() - cpu0 ?? costs[i];
                 if ((i & 63) == 0) asteroidsSeen = Math.Max(asteroidsSeen, world.CountWithTag("Asteroid"));
             }
             double totalSeconds = Stopwatch.GetElapsedTime(total).TotalSeconds;
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             gen0 = GC.CollectionCount(0) - gen0;
             Array.Sort(costs);
+            Array.Sort(cpu);
 
             var counter = world.FindObjectOfType<Counter>();
             var line = world.FindObjectOfType<warningLineController>();
@@ -66,6 +70,7 @@ public static class BattleBench
                               $"{world.Objects.Count} objects, {world.Physics.ColliderCount} colliders, {world.Tweens.ActiveCount} tweens at the end");
             Console.WriteLine(string.Create(inv, $"frames: {frames} at dt 1/60 after {WarmupFrames} warm-up frames"));
             Console.WriteLine(string.Create(inv, $"frame cost: median {BenchFigures.Percentile(costs, 0.5):F3} ms, p95 {BenchFigures.Percentile(costs, 0.95):F3} ms, max {costs[^1]:F3} ms"));
+            Console.WriteLine(string.Create(inv, $"thread CPU time a frame (what the step itself used, waits for a core left out): median {BenchFigures.Percentile(cpu, 0.5):F3} ms, p95 {BenchFigures.Percentile(cpu, 0.95):F3} ms"));
             Console.WriteLine(string.Create(inv, $"simulated seconds per real second: {frames * Dt / totalSeconds:F0}"));
             Console.WriteLine(string.Create(inv, $"allocated: {allocated / (double)frames:F0} bytes/frame; gen0 collections: {gen0}; component faults logged: {faults}"));
             Console.WriteLine(string.Create(inv, $"goal (median under {GoalMedianMs} ms): {(BenchFigures.Percentile(costs, 0.5) < GoalMedianMs ? "met" : "NOT met")}"));

@@ -26,6 +26,9 @@ public sealed partial class World
 
     internal readonly ObjectIndex Index = new();
 
+    /// <summary>Moves on whenever any object changes parent, so caches of parent chains know when to look again.</summary>
+    internal int HierarchyVersion;
+
     public GameTime Time { get; } = new();
     public RoutineScheduler Routines { get; }
     public GameRandom Random { get; }

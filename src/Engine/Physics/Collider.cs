@@ -23,6 +23,7 @@ public abstract class Collider : Component
     private Transform?[]? _chain;
     private int _chainLength;
     internal bool BodyDirty = true;
+    private int _hierarchySeen;
 
     internal Collider() { }
 
@@ -95,6 +96,10 @@ public abstract class Collider : Component
 
     internal void ResolveBody()
     {
+        // Nothing anywhere changed parent since the last look: the chain, and so the body, still hold.
+        int version = World.HierarchyVersion;
+        if (!BodyDirty && _chain != null && version == _hierarchySeen) return;
+        _hierarchySeen = version;
         int n = 0;
         bool same = !BodyDirty && _chain != null;
         for (var t = GameObject.Transform; t != null; t = t.Parent, n++)

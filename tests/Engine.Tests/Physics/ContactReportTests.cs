@@ -219,6 +219,27 @@ public class ContactReportTests
     }
 
     [Fact]
+    public void A_collider_whose_ancestor_moves_under_a_body_belongs_to_that_body()
+    {
+        var w = PhysicsKit.NewWorld();
+        var holder = w.Create("Holder");
+        var probe = w.Sphere("Probe", Vector3.Zero, 0.2f);
+        probe.Transform.SetParent(holder.Transform);
+        var carrier = w.Create("Carrier");
+        var body = carrier.AddComponent<Rigidbody>();
+        w.StepPhysics();
+        Assert.Null(probe.AttachedBody);
+
+        // Only the holder changes parent; the probe's own parent stays the same.
+        holder.Transform.SetParent(carrier.Transform);
+        w.StepPhysics();
+        Assert.Same(body, probe.AttachedBody);
+        holder.Transform.SetParent(null);
+        w.StepPhysics();
+        Assert.Null(probe.AttachedBody);
+    }
+
+    [Fact]
     public void Copies_of_a_template_register_on_their_own()
     {
         var w = PhysicsKit.NewWorld();
