@@ -75,6 +75,11 @@ public enum TextKey
     TipHouses,
     TipAttack,
     Tip,
+    GameOver,
+    WaveReached,
+    Record,
+    PlayAgain,
+    MainMenu,
 }
 
 /// <summary>
@@ -168,6 +173,11 @@ public sealed class UiTexts
         [TextKey.TipHouses] = ("Houses bring new voxels to life; factories turn workers into metal.", "Las casas dan vida a nuevos voxels; las fábricas convierten a los trabajadores en metal."),
         [TextKey.TipAttack] = ("Press Attack, tap the other planet once per loaded rocket, then Launch.", "Pulsa Atacar, toca el otro planeta una vez por cohete cargado y luego Lanzar."),
         [TextKey.Tip] = ("TIP", "CONSEJO"),
+        [TextKey.GameOver] = ("YOUR PLANET IS LOST", "TU PLANETA SE HA PERDIDO"),
+        [TextKey.WaveReached] = ("WAVE REACHED: ", "OLEADA ALCANZADA: "),
+        [TextKey.Record] = ("MAXIMUM WAVE REACHED -> ", "OLEADA MÁXIMA ALCANZADA -> "),
+        [TextKey.PlayAgain] = ("PLAY AGAIN", "JUGAR DE NUEVO"),
+        [TextKey.MainMenu] = ("MAIN MENU", "MENÚ PRINCIPAL"),
     };
 
     private readonly bool _es;

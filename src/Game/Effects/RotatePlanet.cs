@@ -20,6 +20,9 @@ public class RotatePlanet : Component
     public bool IsLeft;
     public zoom? Zoom;
 
+    /// <summary>One planet on the screen: a drag anywhere is for it.</summary>
+    internal bool onePlanet;
+
     protected override void Update()
     {
         var input = World.Input;
@@ -28,7 +31,7 @@ public class RotatePlanet : Component
         {
             int half = input.ScreenWidth / 2;
             float x = input.GetTouch(0).Position.X;
-            if (x < half) IsLeft = true;
+            if (x < half || onePlanet) IsLeft = true;
             else if (x > half) IsLeft = false;
         }
 
@@ -38,7 +41,7 @@ public class RotatePlanet : Component
         // interface. Two players (two cursors, or two hands on one screen) can so turn both planets at once;
         // with a single pointer this is the pointer's drag.
         var touches = input.Touches;
-        bool paused = PauseMenu.IsGamePaused(World);
+        bool paused = Snl_PauseMenu.AnyPaused(World);
         if (_finger < 0 && !zooming && !paused)
         {
             for (int i = 0; i < touches.Count; i++)
@@ -90,7 +93,8 @@ public class RotatePlanet : Component
     }
 
     // The middle column belongs to the side the first touch was last seen on, as for IsLeft.
-    private bool OnOwnHalf(float x, bool blue, int half) => blue ? x < half || (x == half && IsLeft) : x > half || (x == half && !IsLeft);
+    private bool OnOwnHalf(float x, bool blue, int half)
+        => onePlanet || (blue ? x < half || (x == half && IsLeft) : x > half || (x == half && !IsLeft));
 
     private static int IndexOf(TouchList touches, int finger)
     {

@@ -16,17 +16,20 @@ public class zoom : Component
     /// <summary>Degrees of field of view per wheel notch on a desktop: about what a short pinch does.</summary>
     public float WheelStep = 5f;
 
+    /// <summary>One planet on the screen: every touch and notch is for player 1's camera.</summary>
+    internal bool onePlanet;
+
     protected override void Update()
     {
         IsZooming = false;
         // A paused battle keeps its view as it was.
-        if (PauseMenu.IsGamePaused(World)) return;
+        if (Snl_PauseMenu.AnyPaused(World)) return;
         var input = World.Input;
         int half = input.ScreenWidth / 2;
         if (input.TouchCount >= 1)
         {
             float x = input.GetTouch(0).Position.X;
-            if (x < half) IsLeft = true;
+            if (x < half || onePlanet) IsLeft = true;
             else if (x > half) IsLeft = false;
         }
 
@@ -46,7 +49,7 @@ public class zoom : Component
         if (notches != 0f && !World.Ui.IsPointerOverUi(input.ScrollPosition))
         {
             float x = input.ScrollPosition.X;
-            bool left = x < half || (x == half && IsLeft);
+            bool left = onePlanet || x < half || (x == half && IsLeft);
             Zoom(-notches * WheelStep, left);
         }
     }

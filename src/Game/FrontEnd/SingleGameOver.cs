@@ -1,4 +1,5 @@
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Content;
 using VoxelPlanets.Game.Persistence;
 using VoxelPlanets.Game.Scenes;
 
@@ -55,9 +56,9 @@ public class SingleGameOver : Component
 
     private void ShowPanel(int wave)
     {
-        bool es = language.IsAlive() && language!.Name == "es";
-        if (waveText != null) waveText.Value = (es ? "OLEADA ALCANZADA: " : "WAVE REACHED: ") + wave;
-        if (recordText != null) recordText.Value = (es ? "OLEADA MÁXIMA ALCANZADA -> " : "MAXIMUM WAVE REACHED -> ") + Record;
+        var texts = UiTexts.For(language.IsAlive() ? language!.Name : null);
+        if (waveText != null) waveText.Value = texts[TextKey.WaveReached] + wave;
+        if (recordText != null) recordText.Value = texts[TextKey.Record] + Record;
         if (panel.IsAlive()) panel!.SetActive(true);
     }
 

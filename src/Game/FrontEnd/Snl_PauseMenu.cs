@@ -31,6 +31,9 @@ public class Snl_PauseMenu : Component
 
     public static void SetGamePaused(World world, bool paused) => world.Statics[PausedKey] = paused;
 
+    /// <summary>Either pause menu has the game paused.</summary>
+    public static bool AnyPaused(World world) => IsGamePaused(world) || PauseMenu.IsGamePaused(world);
+
     /// <summary>The slot this game saves as (always the one-player one).</summary>
     public int Slot => SaveFile;
 

@@ -19,7 +19,7 @@ internal static class WorldTaps
 
     /// <summary>Whether a touch at this screen point is for the world behind the interface.</summary>
     public static bool ReachWorld(World world, Vector2 screen)
-        => !PauseMenu.IsGamePaused(world) && !Snl_PauseMenu.IsGamePaused(world) && !world.Ui.IsPointerOverUi(screen);
+        => !Snl_PauseMenu.AnyPaused(world) && !world.Ui.IsPointerOverUi(screen);
 
     /// <summary>
     /// The asteroid, or chunk of this player, whose tap area around its place on <paramref name="camera"/>'s view

@@ -2,6 +2,7 @@ using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Game.Scenes.Battle;
 using VoxelPlanets.Game.Scenes.FrontEnd;
+using VoxelPlanets.Game.Scenes.Single;
 
 namespace VoxelPlanets.Game.Scenes;
 
@@ -31,6 +32,7 @@ public static class GameScenes
         new(MainMenu, MainMenuPosition, MainMenuScene.Build),
         new(Loading, LoadingPosition, LoadingScene.Build),
         new(Battle, BattlePosition, BuildInSteps: BattleScene.BuildInSteps),
+        new(SinglePlayer, SinglePlayerPosition, BuildInSteps: SinglePlayerScene.BuildInSteps),
     };
 
     /// <summary>What the engine's hosts are told about the game.</summary>

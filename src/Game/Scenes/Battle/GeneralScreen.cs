@@ -19,21 +19,18 @@ internal sealed class GeneralScreen
     public WaveCaption Caption = null!;
     public ResultBanner Result = null!;
 
-    public static GeneralScreen Build(World world, UiTexts texts)
+    public static GeneralScreen Build(World world, UiTexts texts, LayoutProfile? layout = null, AspectFit? fit = null)
     {
+        layout ??= LayoutProfile.TwoPlayers;
         var s = new GeneralScreen();
-        var canvas = UiKit.ScreenCanvas(world, "GeneralScreen", sortOrder: 3);
+        var canvas = UiKit.ScreenCanvas(world, "GeneralScreen", sortOrder: 3, layout, fit);
         s.Root = canvas.GameObject;
         var shade = UiKit.Panel(s.Root, "Shade", Box.Centre(0, 0, 0, 0), Color.Black.WithAlpha(0f), takesPointer: false);
         shade.RectTransform.Stretch();
         s.Root.AddComponent<Animator>().Controller = BattleAnimations.GeneralScreen;
 
-        // The line between the halves runs the full height of the screen.
-        var divider = UiKit.Panel(s.Root, "Divider", Box.Centre(0, 0, 6, 0), Palette.PanelLight, takesPointer: false).RectTransform;
-        divider.AnchorMin = new(0.5f, 0f);
-        divider.AnchorMax = new(0.5f, 1f);
-        divider.SizeDelta = new(6f, 0f);
-        divider.AnchoredPosition = default;
+        // The line between the halves runs the full height of the screen; a player alone has no halves.
+        if (layout.IsSplit) Divider(s.Root);
 
         var plate = UiKit.Panel(s.Root, "WavePlate", Box.At(0.5f, 1f, 0f, -12f, 470, 74), UiKit.PanelColour, takesPointer: false);
         UiKit.Icon(plate.GameObject, "Icon", Icons.Asteroid, Box.At(0f, 0.5f, 10f, 0f, 54, 54));
@@ -83,5 +80,14 @@ internal sealed class GeneralScreen
         banner.RedColour = Palette.Player2;
         band.GameObject.SetActive(false);
         return banner;
+    }
+
+    private static void Divider(GameObject root)
+    {
+        var divider = UiKit.Panel(root, "Divider", Box.Centre(0, 0, 6, 0), Palette.PanelLight, takesPointer: false).RectTransform;
+        divider.AnchorMin = new(0.5f, 0f);
+        divider.AnchorMax = new(0.5f, 1f);
+        divider.SizeDelta = new(6f, 0f);
+        divider.AnchoredPosition = default;
     }
 }

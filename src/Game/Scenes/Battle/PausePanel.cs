@@ -15,27 +15,31 @@ internal static class PausePanel
     {
         var holder = world.Create("PauseMenu");
         var pause = holder.AddComponent<PauseMenu>();
+        (pause.pauseMenuUI, pause.GameIsSaved) = Panel(world, texts, pause.Resume, pause.SaveGame, pause.GoMenu, pause.GoMenuNonSave);
+        return pause;
+    }
 
-        var canvas = UiKit.ScreenCanvas(world, "PauseCanvas", sortOrder: 10);
+    /// <summary>The panel and its saved notice, for any pause menu's operations; hidden.</summary>
+    public static (GameObject Ui, GameObject Saved) Panel(World world, UiTexts texts, Action resume, Action save, Action goMenu,
+        Action goMenuNonSave, LayoutProfile? layout = null, AspectFit? fit = null)
+    {
+        var canvas = UiKit.ScreenCanvas(world, "PauseCanvas", sortOrder: 10, layout, fit);
         var ui = UiKit.Panel(canvas.GameObject, "PauseMenuUI", Box.Centre(0, 0, 0, 0), Color.Black.WithAlpha(0.6f));
         ui.RectTransform.Stretch();
         var panel = UiKit.FramedPanel(ui.GameObject, "Panel", Box.Centre(0, 0, 560, 660), UiKit.PanelColour, 5f).GameObject;
         UiKit.Label(panel, "Title", texts[TextKey.Pause], Box.At(0.5f, 1f, 0f, -24f, 480, 70), 48, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
         float y = -120f;
-        Row(panel, "Resume", texts[TextKey.Resume], ref y, Palette.Affordable, pause.Resume, UiKit.DarkText);
-        Row(panel, "Save", texts[TextKey.Save], ref y, UiKit.ButtonColour, pause.SaveGame);
-        Row(panel, "GoMenu", texts[TextKey.SaveAndMenu], ref y, UiKit.ButtonColour, pause.GoMenu);
-        Row(panel, "GoMenuNonSave", texts[TextKey.QuitWithoutSaving], ref y, Palette.Danger, pause.GoMenuNonSave);
+        Row(panel, "Resume", texts[TextKey.Resume], ref y, Palette.Affordable, resume, UiKit.DarkText);
+        Row(panel, "Save", texts[TextKey.Save], ref y, UiKit.ButtonColour, save);
+        Row(panel, "GoMenu", texts[TextKey.SaveAndMenu], ref y, UiKit.ButtonColour, goMenu);
+        Row(panel, "GoMenuNonSave", texts[TextKey.QuitWithoutSaving], ref y, Palette.Danger, goMenuNonSave);
         var controlTexts = ControlTexts.For(world.Localization.SelectedCode);
         var openControls = ControlsPage.Build(ui.GameObject, panel, controlTexts);
         Row(panel, "Controls", controlTexts.Controls, ref y, UiKit.ButtonColour, openControls);
         var saved = UiKit.Label(panel, "GameIsSaved", texts[TextKey.GameSaved], Box.At(0.5f, 0f, 0f, 18f, 480, 40), 26, TextAnchor.MiddleCenter, Palette.Affordable, bold: true);
         saved.GameObject.SetActive(false);
         ui.GameObject.SetActive(false);
-
-        pause.pauseMenuUI = ui.GameObject;
-        pause.GameIsSaved = saved.GameObject;
-        return pause;
+        return (ui.GameObject, saved.GameObject);
     }
 
     private static void Row(GameObject panel, string name, string caption, ref float y, Color colour, Action onClick, Color? text = null)

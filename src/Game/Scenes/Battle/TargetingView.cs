@@ -12,30 +12,38 @@ internal static class TargetingView
 {
     public static void Build(BattleSide side, UiTexts texts, TargetsManager targets)
     {
+        string planet = side.IsPl1 ? "Blue" : "Red";
+        Build(side, texts, () => targets.left(side.IsPl1), () => targets.right(side.IsPl1),
+            () => { if (side.IsPl1) targets.CancelPL1(0); else targets.CancelPL2(0); }, () => targets.Launch(planet));
+    }
+
+    /// <summary>The same view for any targeting manager's operations; returns its root.</summary>
+    public static GameObject Build(BattleSide side, UiTexts texts, Action onLeft, Action onRight, Action onCancel, Action onLaunch)
+    {
         var root = side.Canvas.GameObject;
         var view = UiKit.Group(root, "TargetingView" + side.Pl);
-        string planet = side.IsPl1 ? "Blue" : "Red";
 
         var left = UiKit.Label(view, "TargetsLeft" + side.PL, "", Box.At(0.5f, 1f, 0f, -168f, 640, 56), 34, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
         side.TargetsLeft = left.GameObject;
 
         side.Arrows = UiKit.Group(view, "Arrows" + side.PL);
         UiKit.IconButton(side.Arrows, "Left", Icons.ArrowLeft, Box.At(0f, 0.5f, 24f, 0f, 110, 110), UiKit.ButtonColour.WithAlpha(0.85f),
-            () => targets.left(side.IsPl1), 16f);
+            onLeft, 16f);
         UiKit.IconButton(side.Arrows, "Right", Icons.ArrowRight, Box.At(1f, 0.5f, -24f, 0f, 110, 110), UiKit.ButtonColour.WithAlpha(0.85f),
-            () => targets.right(side.IsPl1), 16f);
+            onRight, 16f);
 
         var cancel = UiKit.TextButton(view, "Cancel" + side.PL, texts[TextKey.Cancel], side.Place(Box.BottomLeft(24, 40, 230, 96)), Palette.ButtonMuted, 28,
-            () => { if (side.IsPl1) targets.CancelPL1(0); else targets.CancelPL2(0); });
+            onCancel);
         side.Cancel = cancel.GameObject;
 
         var launch = UiKit.TextButton(view, "Attack" + side.PL, texts[TextKey.Launch], Box.At(0.5f, 0f, 0f, 40f, 320, 110), Palette.HealthLow, 40,
-            () => targets.Launch(planet));
+            onLaunch);
         side.Launch = launch.GameObject;
 
         side.TargetsLeft.SetActive(false);
         side.Arrows.SetActive(false);
         side.Cancel.SetActive(false);
         side.Launch.SetActive(false);
+        return view;
     }
 }

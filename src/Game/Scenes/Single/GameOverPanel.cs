@@ -1,0 +1,29 @@
+using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Content;
+using VoxelPlanets.Game.Scenes.Interface;
+
+namespace VoxelPlanets.Game.Scenes.Single;
+
+/// <summary>The end of a one-player game: the wave reached, the record, "PLAY AGAIN" and "MAIN MENU", over the dimmed view.</summary>
+internal sealed class GameOverPanel
+{
+    public GameObject Root = null!;
+
+    public static GameOverPanel Build(World world, UiTexts texts, LayoutProfile layout, AspectFit fit, SingleGameOver gameOver)
+    {
+        var canvas = UiKit.ScreenCanvas(world, "GameOverCanvas", sortOrder: 9, layout, fit);
+        var shade = UiKit.Panel(canvas.GameObject, "GameOver", Box.Centre(0, 0, 0, 0), Color.Black.WithAlpha(0.55f));
+        shade.RectTransform.Stretch();
+        var panel = UiKit.FramedPanel(shade.GameObject, "Panel", Box.Centre(0, 60, 860, 720), UiKit.PanelColour, 5f).GameObject;
+        UiKit.Label(panel, "Title", texts[TextKey.GameOver], Box.At(0.5f, 1f, 0f, -40f, 800, 90), 54, TextAnchor.MiddleCenter, Palette.HealthLow, bold: true);
+        gameOver.waveText = UiKit.Label(panel, "Wave", "", Box.At(0.5f, 1f, 0f, -170f, 800, 70), 44, TextAnchor.MiddleCenter, bold: true);
+        gameOver.recordText = UiKit.Label(panel, "Record", "", Box.At(0.5f, 1f, 0f, -250f, 800, 60), 34, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
+        UiKit.TextButton(panel, "PlayAgain", texts[TextKey.PlayAgain], Box.At(0.5f, 0f, 0f, 200f, 600, 110), Palette.Affordable, 40,
+            gameOver.PlayAgain, UiKit.DarkText);
+        UiKit.TextButton(panel, "MainMenu", texts[TextKey.MainMenu], Box.At(0.5f, 0f, 0f, 60f, 600, 110), UiKit.ButtonColour, 40,
+            gameOver.MainMenu);
+        shade.GameObject.SetActive(false);
+        gameOver.panel = shade.GameObject;
+        return new GameOverPanel { Root = shade.GameObject };
+    }
+}

@@ -1,0 +1,18 @@
+using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Content;
+using VoxelPlanets.Game.Scenes.Battle;
+using VoxelPlanets.Game.Scenes.Interface;
+
+namespace VoxelPlanets.Game.Scenes.Single;
+
+/// <summary>The one-player pause menu on the portrait area: the battle's panel, working the one-player save.</summary>
+internal static class SinglePause
+{
+    public static Snl_PauseMenu Build(World world, UiTexts texts, LayoutProfile layout, AspectFit fit)
+    {
+        var pause = world.Create("PauseMenu").AddComponent<Snl_PauseMenu>();
+        (pause.pauseMenuUI, pause.GameIsSaved) = PausePanel.Panel(world, texts, pause.Resume, pause.SaveGame, pause.GoMenu,
+            pause.GoMenuNonSave, layout, fit);
+        return pause;
+    }
+}
