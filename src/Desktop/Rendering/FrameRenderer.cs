@@ -47,6 +47,7 @@ internal sealed class FrameRenderer : IDisposable
 
         long t0 = Stopwatch.GetTimestamp();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (aw < fbW || ah < fbH) DrawWindowBackdrops(world, fbW, fbH);
         bool direct = !Preset.AntiAliasing && Preset.ResolutionScale >= 1f;
         if (direct)
         {
@@ -89,6 +90,20 @@ internal sealed class FrameRenderer : IDisposable
         st.UiMs = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
     }
 
+    // The bars beside a letterboxed area show what the scene's backdrop cameras see, not black.
+    private void DrawWindowBackdrops(World world, int fbW, int fbH)
+    {
+        var cameras = world.Cameras.All;
+        bool drew = false;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (!cameras[i].CompareTag(CameraRegistry.WindowBackdropTag)) continue;
+            _scene.DrawCamera(world, CameraView.From(cameras[i]), 0, 0, fbW, fbH);
+            drew = true;
+        }
+        if (drew) _scene.End3D(fbW, fbH);
+    }
+
     private void DrawCameras(World world, int x, int y, int w, int h)
     {
         if (CamerasOverride != null)
@@ -105,6 +120,7 @@ internal sealed class FrameRenderer : IDisposable
         }
         for (int i = 0; i < cameras.Count; i++)
         {
+            if (cameras[i].CompareTag(CameraRegistry.WindowBackdropTag)) continue;
             var view = CameraView.From(cameras[i]);
             var r = view.Rect;
             int cx = x + (int)MathF.Round(r.X * w), cy = y + (int)MathF.Round(r.Y * h);

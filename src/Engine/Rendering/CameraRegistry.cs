@@ -8,6 +8,12 @@ public sealed class CameraRegistry
 {
     public const string MainCameraTag = "MainCamera";
 
+    /// <summary>
+    /// A camera with this tag draws over the whole window, behind a letterboxed play area (the bars beside a
+    /// portrait area); it sees nothing a tap can reach.
+    /// </summary>
+    public const string WindowBackdropTag = "WindowBackdrop";
+
     private readonly List<Camera> _cameras = new();
     private readonly CameraList _view;
     private readonly List<CameraShaker> _shakers = new();
@@ -49,7 +55,7 @@ public sealed class CameraRegistry
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (!c.SeesLayer(layer) || !c.CanSee(worldPoint)) continue;
+            if (c.CompareTag(WindowBackdropTag) || !c.SeesLayer(layer) || !c.CanSee(worldPoint)) continue;
             screenPoint = c.WorldToScreenPoint(worldPoint);
             return c;
         }

@@ -48,13 +48,9 @@ public static class PlayModes
                 line.notTUT = mode.OnePlanet();
                 line.isSingle = mode.IsSingle();
                 break;
-            // The portrait screen's bars and upgrade panel have the one-planet layout, in the tutorial too.
-            case HealthBar bar:
-                bar.isSingle = mode.OnePlanet();
-                break;
+            // Its isSingle is a layout (the panel's opening width), which the builder sets with the layout.
             case MenuUpgradeManager panel:
                 panel.noTUT = mode.OnePlanet();
-                panel.isSingle = mode.OnePlanet();
                 break;
             case Shield segment:
                 segment.IsSingle = mode.OnePlanet();

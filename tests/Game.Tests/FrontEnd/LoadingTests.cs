@@ -44,17 +44,19 @@ public class LoadingTests
         Assert.False(s.World.Ads.IsBannerShowing);
     }
 
-    // Without the one-player scene the player is taken back to the menu, never left on the loading screen.
+    // The one-player slot (4) opens the one-player game, played in portrait.
     [Fact]
-    public void The_one_player_slot_without_its_scene_goes_back_to_the_menu()
+    public void The_one_player_slot_opens_the_one_player_game()
     {
         using var s = FromMenu();
         s.Menu().NewSaveSingle();
         s.UntilScene(GameScenes.Loading, 1.5);
         s.RunFrames(1);
         Assert.Equal(GameScenes.SinglePlayer, s.Get<Loading>()!.whatLoad);
-        s.UntilScene(GameScenes.MainMenu, 2);
-        Assert.Contains(s.Logs, l => l.Contains("\"Single player\"") && l.Contains("menu"));
+        s.UntilScene(GameScenes.SinglePlayer, 30);
+        s.RunSeconds(0.5);
+        Assert.NotNull(s.Get<TUT_AllManager>());
+        Assert.Equal(ScreenOrientation.Portrait, s.World.Input.Orientation);
     }
 
     [Fact]

@@ -10,21 +10,20 @@ namespace VoxelPlanets.Game.Scenes.Single;
 /// </summary>
 internal static class SideBars
 {
-    /// <summary>High above the systems, looking down at the backdrop below them.</summary>
-    private static readonly Vector3 Above = new(0f, 60f, 0f);
-
     /// <summary>Only the default layer: stars and backdrop glows; planets and their things are on their own layers.</summary>
     private const int SkyMask = 1;
 
-    public static void Build(World world)
+    /// <summary>Where the player's camera starts, seeing as it does: the sky in the bars goes on from the sky in the area.</summary>
+    public static void Build(World world, Camera player)
     {
         var g = world.Create("Side Bars Camera");
-        g.Transform.Position = Above;
-        g.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
+        g.Tag = CameraRegistry.WindowBackdropTag;
+        g.Transform.Position = player.Transform.Position;
+        g.Transform.Rotation = player.Transform.Rotation;
         var camera = g.AddComponent<Camera>();
         camera.Rect = Rect.Unit;
         camera.Depth = -10f;
-        camera.FieldOfView = 70f;
+        camera.FieldOfView = player.FieldOfView;
         camera.BackgroundColor = Palette.Space;
         camera.CullingMask = SkyMask;
         camera.NearClip = 1f;

@@ -67,8 +67,8 @@ internal sealed class SingleManagers
         Zoom(b);
         WireButtons(side);
 
-        PlayModes.Apply(Object.World, PlayMode.OnePlayer, All, Health, Counter, Alert, line, Idle, Jobs,
-            side.HealthBar, side.MenuHealthBar, side.Shop);
+        // The bars keep their layout: the portrait canvas already gives them their size.
+        PlayModes.Apply(Object.World, PlayMode.OnePlayer, All, Health, Counter, Alert, line, Idle, Jobs, side.Shop);
         foreach (var slot in side.ShieldSlots) PlayModes.Apply(Object.World, PlayMode.OnePlayer, slot.GetComponent<Shield>());
     }
 

@@ -23,7 +23,6 @@ public static class SinglePlayerScene
         ("backdrop", b =>
         {
             (b.Galaxy, _) = Backdrop.Build(b.World);
-            SideBars.Build(b.World);
         }),
         ("managers", b => b.Managers = SingleManagers.Create(b.World)),
         ("planets", b =>
@@ -33,6 +32,7 @@ public static class SinglePlayerScene
             // The red planet is only looked at, through player 1's camera.
             b.Red.MainCamera.GameObject.SetActive(false);
             b.Red.Blueprint.GameObject.SetActive(false);
+            SideBars.Build(b.World, b.Blue.MainCamera);
         }),
         ("templates", b => b.Templates = BattleTemplates.Build(b.World)),
         ("nature", b =>
@@ -53,6 +53,8 @@ public static class SinglePlayerScene
             SingleTargeting.Build(side, b.Texts, m.Targets);
             ShopPanel.Build(world, side, b.Texts, m.Object, SingleHooks.For(m.Idle, m.Jobs));
             b.General = GeneralScreen.Build(world, b.Texts, side.Layout, b.Fit);
+            // The status rows take the top left of the narrow area: the wave line goes to the top right.
+            UiKit.Place(b.General.Root.Transform.Find("WavePlate")!.GameObject, Box.At(1f, 1f, -24f, -20f, 470, 74));
             b.GameOver = GameOverPanel.Build(world, b.Texts, side.Layout, b.Fit, m.GameOver);
         }),
         ("wiring", b => b.Managers.Wire(b)),
