@@ -21,5 +21,7 @@ internal static class SingleHooks
             (shop.LvlLifePl1, shop.TextmaxLifePricePL1) = (l.LifeLevel, l.LifePrices);
             (shop.LvlShieldPl1, shop.TextlifeShieldPricePL1) = (l.ShieldLevel, l.ShieldPrices);
             (shop.LvlShedPl1, shop.TextmoreShedPricePL1) = (l.ShedLevel, l.ShedPrices);
-        });
+        },
+        () => (shop.PL1LifeUpgrade, shop.canUpLifePl1), () => (shop.PL1ShieldUpgrade, shop.canUpShieldPl1),
+        () => (shop.PL1ShedUpgrade, shop.canUpShedPl1));
 }
