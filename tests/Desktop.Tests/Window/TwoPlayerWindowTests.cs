@@ -1,9 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
-using VoxelPlanets.Engine;
-using VoxelPlanets.Engine.Scripting;
-using VoxelPlanets.Game.Scenes;
 
 namespace VoxelPlanets.Desktop.Tests.Window;
 
@@ -13,29 +10,10 @@ public class TwoPlayerWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
-    private static string TempFile(string name) => Path.Combine(Path.GetTempPath(), $"vp-players-{Guid.NewGuid():N}-{name}");
-
     private sealed record Keys(string Up, string Down, string Left, string Right, string Press, string Field);
 
     private static readonly Keys Player1 = new("w", "s", "a", "d", "space", "CursorPl1");
     private static readonly Keys Player2 = new("Up", "Down", "Left", "Right", "Return", "CursorPl2");
-
-    /// <summary>Where the battle at 1280 × 720 draws the buttons (script pixels), found headless.</summary>
-    private static Dictionary<string, Vector2> Targets()
-    {
-        using var s = new Scenario(GameScenes.Definition, GameScenes.Battle, 1, TempFile("data"), 1f / 60f, 1280, 720);
-        s.RunUntil(2.5);
-        var found = new Dictionary<string, Vector2>();
-        Vector2 Top(GameObject g) { var p = s.PointOf(g); return new Vector2(p.X, 720 - p.Y); }
-        found["shop1"] = Top(s.Child("CanvasPl1", "MenuButtonPL1"));
-        found["shop2"] = Top(s.Child("CanvasPl2", "MenuButtonPL2"));
-        s.Press(s.Child("CanvasPl1", "MenuButtonPL1"));
-        s.Press(s.Child("CanvasPl2", "MenuButtonPL2"));
-        s.RunSeconds(0.6);
-        found["more1"] = Top(s.Child("UpgradeScreenPl1", "JobGATHERERS", "More"));
-        found["more2"] = Top(s.Child("UpgradeScreenPl2", "JobGATHERERS", "More"));
-        return found;
-    }
 
     private static Vector2 LatestCursor(GameProcess game, string field)
     {
@@ -90,15 +68,15 @@ public class TwoPlayerWindowTests
     [Fact]
     public void Keyboard_taps_steer_both_cursors_and_press_buttons_on_both_halves()
     {
-        var at = Targets();
-        string shots = TempFile("shots");
+        var at = BattleAt1280.Buttons();
+        string shots = BattleAt1280.TempFile("shots");
         var script = new System.Text.StringBuilder("at 2.5 dump Counter\n");
         for (int i = 25; i <= 300; i++) script.Append(CultureInfo.InvariantCulture, $"at {i / 10.0} dump PlayerControls\n");
         for (int i = 5; i <= 29; i++) script.Append(CultureInfo.InvariantCulture, $"at {i} screenshot {shots}/{i}.png\n");
         script.Append("at 30.3 dump OficiosManager\n");
-        string file = TempFile("script.txt");
+        string file = BattleAt1280.TempFile("script.txt");
         File.WriteAllText(file, script.ToString());
-        using var game = GameProcess.Start("--scene", "Battle", "--data", TempFile("data"), "--script", file, "--seconds", "30.5");
+        using var game = GameProcess.Start("--scene", "Battle", "--data", BattleAt1280.TempFile("data"), "--script", file, "--seconds", "30.5");
         Assert.True(game.WaitForLine("\"Counter\"", Timeout) != null, $"the battle never started; stderr: {game.Errors}");
         string window = game.XDoTool("search", "--sync", "--name", "^Voxel Planets$").Split('\n')[0];
         // The real pointer rests over the window (keys go to the window under it), away from the buttons.
@@ -138,9 +116,9 @@ public class TwoPlayerWindowTests
     [Fact]
     public void The_pause_menu_s_controls_page_shows_both_players_mappings_in_their_colours()
     {
-        string shot = TempFile("controls.png"), file = TempFile("script.txt");
+        string shot = BattleAt1280.TempFile("controls.png"), file = BattleAt1280.TempFile("script.txt");
         File.WriteAllText(file, $"at 2 key Escape\nat 2.5 tapon Controls\nat 3 screenshot {shot}\n");
-        using (var game = GameProcess.Start("--scene", "Battle", "--data", TempFile("data"), "--script", file, "--seconds", "3.3"))
+        using (var game = GameProcess.Start("--scene", "Battle", "--data", BattleAt1280.TempFile("data"), "--script", file, "--seconds", "3.3"))
             Assert.Equal(0, game.WaitForExit(Timeout));
         var png = Png.Read(shot);
         bool Blue((byte R, byte G, byte B) p) => p.B > 200 && p.G > 130 && p.G < 200 && p.R < 110;

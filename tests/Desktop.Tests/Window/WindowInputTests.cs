@@ -1,8 +1,4 @@
-using System.Numerics;
 using System.Text.RegularExpressions;
-using VoxelPlanets.Engine;
-using VoxelPlanets.Engine.Scripting;
-using VoxelPlanets.Game.Scenes;
 
 namespace VoxelPlanets.Desktop.Tests.Window;
 
@@ -12,41 +8,11 @@ public class WindowInputTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
-    private static string TempFile(string name) => Path.Combine(Path.GetTempPath(), $"vp-input-{Guid.NewGuid():N}-{name}");
-
     private static GameProcess StartBattle(string script, params string[] extra)
     {
-        string file = TempFile("script.txt");
+        string file = BattleAt1280.TempFile("script.txt");
         File.WriteAllText(file, script);
-        return GameProcess.Start(new[] { "--scene", "Battle", "--data", TempFile("data"), "--script", file }.Concat(extra).ToArray());
-    }
-
-    /// <summary>Where the battle at 1280 × 720 draws the named buttons (script pixels, origin top-left), found headless.</summary>
-    private static Dictionary<string, (int X, int Y)> ButtonsAt1280(params string[] path)
-    {
-        using var s = new Scenario(GameScenes.Definition, "Battle", 1, TempFile("data"), 1f / 60f, 1280, 720);
-        s.RunUntil(2.5);
-        var found = new Dictionary<string, (int, int)>();
-        Vector2 shop = s.Session.Executor.ScreenPointOf(s.World.Find("MenuButtonPL1")!);
-        found["shop"] = ((int)shop.X, (int)(720 - shop.Y));
-        s.Session.Executor.TapOn("MenuButtonPL1");
-        s.RunUntil(3.5);
-        var more = FindBelow(s.World.Find("UpgradeScreenPl1")!, "JobGATHERERS");
-        more = more!.Transform.Children.Select(c => c.GameObject).First(g => g.Name == "More");
-        Vector2 m = s.Session.Executor.ScreenPointOf(more);
-        found["more"] = ((int)m.X, (int)(720 - m.Y));
-        return found;
-
-        static GameObject? FindBelow(GameObject g, string name)
-        {
-            foreach (var c in g.Transform.Children)
-            {
-                if (c.GameObject.Name == name) return c.GameObject;
-                var below = FindBelow(c.GameObject, name);
-                if (below != null) return below;
-            }
-            return null;
-        }
+        return GameProcess.Start(new[] { "--scene", "Battle", "--data", BattleAt1280.TempFile("data"), "--script", file }.Concat(extra).ToArray());
     }
 
     private static string Field(string dumpLine, string name) =>
@@ -57,17 +23,17 @@ public class WindowInputTests
     [Fact]
     public void A_click_and_a_key_tap_shorter_than_a_frame_press_the_game_s_buttons()
     {
-        var at = ButtonsAt1280();
+        var at = BattleAt1280.Buttons();
         using var game = StartBattle("at 3 dump Counter\nat 9 dump OficiosManager\nat 9.1 dump warningLineController\nat 10 dump warningLineController\n",
             "--seconds", "10.5");
         Assert.True(game.WaitForLine("\"Counter\"", Timeout) != null, $"the battle never started; stderr: {game.Errors}");
         string window = WindowOf(game);
         // xdotool click sends the press and the release back to back: both arrive within one frame.
-        game.XDoTool("mousemove", "--window", window, at["shop"].X.ToString(), at["shop"].Y.ToString());
+        game.XDoTool("mousemove", "--window", window, ((int)at["shop1"].X).ToString(), ((int)at["shop1"].Y).ToString());
         Thread.Sleep(200);
         game.XDoTool("click", "1");
         Thread.Sleep(1200);
-        game.XDoTool("mousemove", "--window", window, at["more"].X.ToString(), at["more"].Y.ToString(), "click", "1");
+        game.XDoTool("mousemove", "--window", window, ((int)at["more1"].X).ToString(), ((int)at["more1"].Y).ToString(), "click", "1");
         Thread.Sleep(500);
         game.XDoTool("key", "--delay", "0", "Escape");
 
@@ -84,8 +50,8 @@ public class WindowInputTests
     [Fact]
     public void A_scripted_hold_is_not_let_go_by_the_real_pointer_moving_over_the_window()
     {
-        var at = ButtonsAt1280();
-        var (x, y) = at["more"];
+        var at = BattleAt1280.Buttons();
+        var (x, y) = ((int)at["more1"].X, (int)at["more1"].Y);
         using var game = StartBattle($"at 2.5 tapon MenuButtonPL1\nat 3.5 dump Counter\nat 4 down {x} {y}\nat 5.8 up {x} {y}\nat 6.5 dump OficiosManager\n",
             "--seconds", "7");
         Assert.True(game.WaitForLine("\"Counter\"", Timeout) != null, $"the battle never started; stderr: {game.Errors}");
@@ -107,7 +73,7 @@ public class WindowInputTests
     [MemberData(nameof(SizeChanges))]
     public void After_a_change_of_size_the_interface_lies_where_a_fresh_start_at_that_size_puts_it(string change)
     {
-        string changed = TempFile("changed.png");
+        string changed = BattleAt1280.TempFile("changed.png");
         int w, h;
         using (var game = StartBattle($"at 3 dump Counter\nat 5 screenshot {changed}\n", "--seconds", "5.5"))
         {
@@ -120,7 +86,7 @@ public class WindowInputTests
         (w, h) = (after.Width, after.Height);
         Assert.NotEqual((1280, 720), (w, h));
 
-        string fresh = TempFile("fresh.png");
+        string fresh = BattleAt1280.TempFile("fresh.png");
         using (var game = StartBattle($"at 3 screenshot {fresh}\n", "--seconds", "3.5", "--screen", $"{w}x{h}"))
             Assert.Equal(0, game.WaitForExit(Timeout));
         var start = Png.Read(fresh);
