@@ -35,6 +35,9 @@ public sealed class PlayerCursor
     }
     public bool IsPressed { get; private set; }
 
+    /// <summary>Drawn for its player (the game decides when); a shown cursor highlights what it points at, as the mouse does.</summary>
+    public bool Visible { get; set; }
+
     /// <summary>Unscaled seconds at which the cursor was last moved or pressed (−∞: never).</summary>
     public double LastUsed { get; private set; }
 

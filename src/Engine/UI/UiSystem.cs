@@ -20,7 +20,8 @@ public sealed class UiSystem
     private bool _canvasesDirty = true;
     private long _sortedFrame = -1;
     private long _nextOrder;
-    private Selectable? _hovered;
+    // What the mouse (0) and each shown player cursor (1 ..) points at: all of them look highlighted.
+    private readonly Selectable?[] _hovered = new Selectable?[InputState.MaxCursors + 1];
 
     internal UiSystem(World world)
     {
@@ -287,7 +288,12 @@ public sealed class UiSystem
             }
         }
 
-        SetHovered(SelectableAt(input.MousePosition));
+        SetHovered(0, SelectableAt(input.MousePosition));
+        for (int p = 1; p <= InputState.MaxCursors; p++)
+        {
+            var c = input.ExistingCursor(p);
+            SetHovered(p, c is { Visible: true } ? SelectableAt(c.Position) : null);
+        }
     }
 
     // Keeps anchored positions through screen changes even for elements nobody asks about.
@@ -328,11 +334,12 @@ public sealed class UiSystem
         if (!canceled && s.IsInteractable && SelectableAt(e.Position) == s) Dispatch(s, e, Pending.Click);
     }
 
-    private void SetHovered(Selectable? s)
+    private void SetHovered(int by, Selectable? s)
     {
-        if (s == _hovered) return;
-        if (_hovered != null) _hovered.Hovered = false;
-        _hovered = s;
+        var old = _hovered[by];
+        if (s == old) return;
+        _hovered[by] = s;
+        if (old != null && Array.IndexOf(_hovered, old) < 0) old.Hovered = false;
         if (s != null) s.Hovered = true;
     }
 

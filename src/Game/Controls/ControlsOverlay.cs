@@ -60,6 +60,7 @@ internal static class ControlsOverlay
         if (seat.Ring != null)
         {
             bool visible = cursor.IdleSeconds < PlayerControls.HideAfterSeconds;
+            cursor.Visible = visible;
             var ring = seat.Ring.GameObject;
             if (ring.ActiveSelf != visible) ring.SetActive(visible);
             if (visible)

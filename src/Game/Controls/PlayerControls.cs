@@ -66,6 +66,20 @@ public sealed class PlayerControls : Component
         }
     }
 
+    // Leaving the battle: nothing stays pressed or highlighted by a cursor nobody draws any more.
+    protected override void OnDisable()
+    {
+        foreach (var seat in Seats)
+        {
+            var cursor = World.Input.Cursor(seat.Map.Player);
+            if (seat.PressedByControls) cursor.Release();
+            seat.PressedByControls = false;
+            cursor.Visible = false;
+        }
+        Array.Clear(_keyHeld);
+        Array.Clear(_padHeld);
+    }
+
     /// <summary>The half a player's cursor stays in: player 1 the left, player 2 the right.</summary>
     internal static Rect Half(InputState input, bool left)
     {

@@ -170,3 +170,36 @@ public class ButtonTests
         Assert.Equal(1, templateButton.OnClick.ListenerCount);
     }
 }
+
+public class CursorHoverTests
+{
+    [Fact]
+    public void A_shown_player_cursor_highlights_what_it_points_at_beside_the_mouse()
+    {
+        var world = UiKit.NewWorld();
+        var canvas = world.AddCanvas();
+        var left = world.AddButton(canvas.Transform, "left", new Vector2(0.25f, 0.5f), Vector2.Zero, new Vector2(200, 80));
+        var right = world.AddButton(canvas.Transform, "right", new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(200, 80));
+        world.Step(UiKit.Dt);
+        var cursor = world.Input.Cursor(1);
+        cursor.MoveTo(new Vector2(320, 360));
+        world.Step(UiKit.Dt);
+        Assert.Equal(SelectionState.Normal, left.State); // not shown: no highlight
+
+        cursor.Visible = true;
+        world.Input.SetPointer(new Vector2(960, 360), false);
+        world.Step(UiKit.Dt);
+        Assert.Equal((SelectionState.Highlighted, SelectionState.Highlighted), (left.State, right.State));
+
+        // Both on one button: it stays highlighted while either is there.
+        cursor.MoveTo(new Vector2(960, 360));
+        world.Step(UiKit.Dt);
+        Assert.Equal((SelectionState.Normal, SelectionState.Highlighted), (left.State, right.State));
+        world.Input.SetPointer(new Vector2(10, 10), false);
+        world.Step(UiKit.Dt);
+        Assert.Equal(SelectionState.Highlighted, right.State);
+        cursor.Visible = false;
+        world.Step(UiKit.Dt);
+        Assert.Equal(SelectionState.Normal, right.State);
+    }
+}
