@@ -15,7 +15,7 @@ internal static class Benchmarks
             case "physics": PhysicsBench.Run(Console.Out); return 0;
             case "ui": UiBench.Run(Console.Out); return 0;
             case "battle-render": return BattleRenderBench.Run(args);
-            case "resume": return ResumeBench.Run(args, Console.Out);
+            case "resume": return ResumeBench.Run(Console.Out);
             default:
                 stderr.WriteLine($"benchmark '{name}' is not available in this build");
                 return 2;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace VoxelPlanets.Engine;
 
 /// <summary>A named node of the scene with a tag, a layer, an active flag, a transform and components.</summary>
@@ -85,7 +86,11 @@ public sealed class GameObject
         if (_activeSelf == value) return;
         _activeSelf = value;
         RefreshActive();
+        if (!value) SwitchedOff?.Invoke(this);
     }
+
+    /// <summary>Raised when <see cref="SetActive"/> switches this object's own flag off (a pool takes the object back then).</summary>
+    public event Action<GameObject>? SwitchedOff;
 
     internal void OnParentChanged() => RefreshActive();
 
@@ -210,7 +215,7 @@ public sealed class GameObject
 public static class ExistenceExtensions
 {
     /// <summary>The one way game code asks whether a reference still points at something in the world.</summary>
-    public static bool IsAlive(this GameObject? g) => g != null && !g.IsDestroyed;
-    public static bool IsAlive(this Component? c) => c != null && !c.IsDestroyed;
-    public static bool IsAlive(this Transform? t) => t != null && !t.GameObject.IsDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] this GameObject? g) => g != null && !g.IsDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] this Component? c) => c != null && !c.IsDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] this Transform? t) => t != null && !t.GameObject.IsDestroyed;
 }

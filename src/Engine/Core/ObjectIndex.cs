@@ -45,18 +45,46 @@ internal sealed class ObjectIndex
         foreach (var t in Chain(c.GetType()))
         {
             if (!_byType.TryGetValue(t, out var list)) _byType[t] = list = new List<Component>();
-            // Objects are almost always appended in creation order; fall back to a sorted insert.
-            int i = list.Count;
-            long id = c.GameObject.Id;
-            while (i > 0 && list[i - 1].GameObject.Id > id) i--;
-            list.Insert(i, c);
+            // After every component of its object and of older objects: creation order, found by halving.
+            list.Insert(FirstAfter(list, c.GameObject.Id), c);
         }
     }
 
     public void RemoveComponent(Component c)
     {
         foreach (var t in Chain(c.GetType()))
-            if (_byType.TryGetValue(t, out var list)) list.Remove(c);
+        {
+            if (!_byType.TryGetValue(t, out var list)) continue;
+            long id = c.GameObject.Id;
+            for (int i = FirstAfter(list, id - 1); i < list.Count && list[i].GameObject.Id == id; i++)
+                if (ReferenceEquals(list[i], c)) { list.RemoveAt(i); break; }
+        }
+    }
+
+    // The lists are sorted by object id (creation order), so finding a place is a binary search rather than a walk:
+    // a pool of thousands of figures retagged or removed one by one would otherwise cost the square of its size.
+    private static int FirstAfter(List<Component> list, long id)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (list[mid].GameObject.Id <= id) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    private static int FirstAfter(List<GameObject> list, long id)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (list[mid].Id <= id) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     public IReadOnlyList<GameObject> Named(string name) => _byName.TryGetValue(name, out var l) ? l : Array.Empty<GameObject>();
@@ -75,13 +103,13 @@ internal sealed class ObjectIndex
     private static void Insert(Dictionary<string, List<GameObject>> map, string key, GameObject g)
     {
         if (!map.TryGetValue(key, out var list)) map[key] = list = new List<GameObject>();
-        int i = list.Count;
-        while (i > 0 && list[i - 1].Id > g.Id) i--;
-        list.Insert(i, g);
+        list.Insert(FirstAfter(list, g.Id), g);
     }
 
     private static void RemoveFrom(Dictionary<string, List<GameObject>> map, string key, GameObject g)
     {
-        if (map.TryGetValue(key, out var list)) list.Remove(g);
+        if (!map.TryGetValue(key, out var list)) return;
+        int i = FirstAfter(list, g.Id - 1);
+        if (i < list.Count && ReferenceEquals(list[i], g)) list.RemoveAt(i);
     }
 }

@@ -11,16 +11,35 @@ namespace VoxelPlanets.Engine;
 internal static class TemplateCopier
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
-    private static readonly MethodInfo CloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    // MemberwiseClone as a plain delegate: a reflective call per copied component was most of a copy's cost.
+    private static readonly Func<object, object> Clone = typeof(object)
+        .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
+        .CreateDelegate<Func<object, object>>();
+
+    // Scratch reused from copy to copy (a pool hands out thousands); a copy made during a copy gets its own.
+    [ThreadStatic] private static Dictionary<object, object>? _spareMap;
+    [ThreadStatic] private static List<Component>? _sparePending;
 
     public static GameObject Copy(World world, GameObject template)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var root = CopyNode(world, template, null, map);
-        var pending = new List<Component>();
-        Collect(root, pending);
-        foreach (var c in pending) Remap(c, map);
-        return root;
+        var map = _spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pending = _sparePending ?? new List<Component>();
+        _spareMap = null;
+        _sparePending = null;
+        try
+        {
+            var root = CopyNode(world, template, null, map);
+            Collect(root, pending);
+            foreach (var c in pending) Remap(c, map);
+            return root;
+        }
+        finally
+        {
+            map.Clear();
+            pending.Clear();
+            _spareMap = map;
+            _sparePending = pending;
+        }
     }
 
     private static void Collect(GameObject g, List<Component> into)
@@ -41,7 +60,7 @@ internal static class TemplateCopier
         foreach (var c in src.ComponentList)
         {
             if (c.DestroyedFlag) continue;
-            var copy = (Component)CloneMethod.Invoke(c, null)!;
+            var copy = (Component)Clone(c);
             copy.GameObject = g;
             copy.Awakened = false;
             copy.Started = false;
@@ -73,7 +92,15 @@ internal static class TemplateCopier
             return map.TryGetValue(v, out var m) ? m : v;
         if (v is Array arr)
         {
+            // An empty array holds nothing to share.
+            if (arr.Length == 0) return arr;
             var copy = (Array)arr.Clone();
+            if (copy is GameObject?[] objects)
+            {
+                for (int i = 0; i < objects.Length; i++)
+                    if (objects[i] is { } o && map.TryGetValue(o, out var m)) objects[i] = (GameObject)m;
+                return copy;
+            }
             if (!arr.GetType().GetElementType()!.IsValueType)
                 for (int i = 0; i < copy.Length; i++)
                 {
@@ -94,6 +121,17 @@ internal static class TemplateCopier
         return v;
     }
 
+    // Value types are copied by the clone; so, in effect, is anything of a sealed type that is neither a scene
+    // reference, a collection nor self-copying (strings, meshes, clips): the copy may share it.
+    private static bool MayNeedCopy(Type t)
+    {
+        if (t.IsValueType) return false;
+        if (!t.IsSealed || t.IsArray) return true;
+        if (typeof(GameObject).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t)) return true;
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return true;
+        return typeof(ICopyWithTemplate).IsAssignableFrom(t);
+    }
+
     private static FieldInfo[] Fields(Type t)
     {
         lock (FieldCache)
@@ -102,7 +140,7 @@ internal static class TemplateCopier
             var list = new List<FieldInfo>();
             for (var b = t; b != null && b != typeof(Component); b = b.BaseType)
                 list.AddRange(b.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                    .Where(x => !x.FieldType.IsValueType));
+                    .Where(x => MayNeedCopy(x.FieldType)));
             return FieldCache[t] = list.ToArray();
         }
     }

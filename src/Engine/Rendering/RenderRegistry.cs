@@ -8,15 +8,15 @@ public sealed class RenderRegistry
 {
     public const string StaticsKey = "render";
 
-    private readonly List<MeshRenderer> _meshes = new();
-    private readonly List<SpriteRenderer> _sprites = new();
-    private readonly List<ParticleBurst> _bursts = new();
-    private readonly List<SphereOccluder> _occluders = new();
+    private readonly Bucket<MeshRenderer> _meshes = new();
+    private readonly Bucket<SpriteRenderer> _sprites = new();
+    private readonly Bucket<ParticleBurst> _bursts = new();
+    private readonly Bucket<SphereOccluder> _occluders = new();
 
-    public IReadOnlyList<MeshRenderer> MeshRenderers => _meshes;
-    public IReadOnlyList<SpriteRenderer> Sprites => _sprites;
-    public IReadOnlyList<ParticleBurst> Bursts => _bursts;
-    public IReadOnlyList<SphereOccluder> Occluders => _occluders;
+    public IReadOnlyList<MeshRenderer> MeshRenderers => _meshes.Items;
+    public IReadOnlyList<SpriteRenderer> Sprites => _sprites.Items;
+    public IReadOnlyList<ParticleBurst> Bursts => _bursts.Items;
+    public IReadOnlyList<SphereOccluder> Occluders => _occluders.Items;
 
     public static RenderRegistry Of(World world) => world.Static<RenderRegistry>(StaticsKey);
 
@@ -24,10 +24,10 @@ public sealed class RenderRegistry
     {
         switch (c)
         {
-            case MeshRenderer m: AddOnce(_meshes, m); break;
-            case SpriteRenderer s: AddOnce(_sprites, s); break;
-            case ParticleBurst b: AddOnce(_bursts, b); break;
-            case SphereOccluder o: AddOnce(_occluders, o); break;
+            case MeshRenderer m: _meshes.Add(m); break;
+            case SpriteRenderer s: _sprites.Add(s); break;
+            case ParticleBurst b: _bursts.Add(b); break;
+            case SphereOccluder o: _occluders.Add(o); break;
         }
     }
 
@@ -42,9 +42,38 @@ public sealed class RenderRegistry
         }
     }
 
-    private static void AddOnce<T>(List<T> list, T item) where T : class
+    /// <summary>
+    /// Drawables in the order they joined. Leaving is noted and the list is compacted once when next read, so
+    /// thousands of figures switched off in one frame cost one pass instead of a search each.
+    /// </summary>
+    private sealed class Bucket<T> where T : Component
     {
-        if (!list.Contains(item)) list.Add(item);
+        private readonly List<T> _items = new();
+        private readonly HashSet<T> _left = new();
+        private readonly Predicate<T> _hasLeft;
+
+        public Bucket() => _hasLeft = _left.Contains;
+
+        // Each component's RenderSlot joins once; one that left and comes back before the next read just stays.
+        public void Add(T c)
+        {
+            if (!_left.Remove(c)) _items.Add(c);
+        }
+
+        public void Remove(T c) => _left.Add(c);
+
+        public IReadOnlyList<T> Items
+        {
+            get
+            {
+                if (_left.Count > 0)
+                {
+                    _items.RemoveAll(_hasLeft);
+                    _left.Clear();
+                }
+                return _items;
+            }
+        }
     }
 }
 

@@ -154,8 +154,8 @@ public abstract class JobRules : Component
     // so one person is never both at work and wandering.
     private bool TakeFreeFigure(bool blue, GameObject[] figures)
     {
-        var figure = TaggedObjects.RandomActive(World, figures);
-        if (figure == null)
+        var figure = _restoring != null ? _restoring.Take(World) : TaggedObjects.RandomActive(World, figures);
+        if (figure == null && _restoring == null)
         {
             // The list is from the last frame; someone may have been born since.
             var now = World.FindGameObjectsWithTag(blue ? "PersonasBlue" : "PersonasRed");
@@ -178,13 +178,21 @@ public abstract class JobRules : Component
     {
         if (!TrySide(blue, out var s)) return;
         int figures = s.Figures.Length;
-        for (int i = 0; i < figures; i++)
+        // Only these steps switch figures off, so the picks can come from one counting tree instead of a scan each.
+        _restoring = new ActivePicker(s.Figures);
+        try
         {
-            if (gatherers > 0) { Step(ref s, Job.GatherIn, sound: false); gatherers--; }
-            if (dwellers > 0) { Step(ref s, Job.HouseIn, sound: false); dwellers--; }
-            if (workers > 0) { Step(ref s, Job.FactoryIn, sound: false); workers--; }
+            for (int i = 0; i < figures && (gatherers > 0 || dwellers > 0 || workers > 0); i++)
+            {
+                if (gatherers > 0) { Step(ref s, Job.GatherIn, sound: false); gatherers--; }
+                if (dwellers > 0) { Step(ref s, Job.HouseIn, sound: false); dwellers--; }
+                if (workers > 0) { Step(ref s, Job.FactoryIn, sound: false); workers--; }
+            }
         }
+        finally { _restoring = null; }
     }
+
+    private ActivePicker? _restoring;
 
     internal static void ShowFree(Text? label, int n, string language)
     {

@@ -7,6 +7,7 @@ namespace VoxelPlanets.Game;
 /// <summary>
 /// The person figures of a battle, made in advance and reused: births and job changes switch figures
 /// on and off instead of creating objects during play. A figure is in the pool exactly when it is inactive.
+/// Switched-off figures queue up as they are switched off, so handing one out never searches the pool.
 /// </summary>
 public class PeoplePoolManager : Component
 {
@@ -18,6 +19,12 @@ public class PeoplePoolManager : Component
     public int poolSize = 500;
     public List<GameObject> peopleList = new();
     public GameObject? allManager;
+
+    // Figures switched off since they were last handed out, oldest first; an entry switched back on or removed
+    // meanwhile is skipped when its turn comes. Each figure is queued at most once.
+    private readonly Queue<GameObject> _free = new();
+    private readonly HashSet<GameObject> _queued = new();
+    private Action<GameObject>? _takeBack;
 
     /// <summary>The pool in use in this world, or null.</summary>
     public static PeoplePoolManager? Instance(World world)
@@ -51,11 +58,14 @@ public class PeoplePoolManager : Component
         peopleTemplate.SetActive(false);
         try
         {
+            _takeBack ??= TakeBack;
             for (int i = 0; i < amount; i++)
             {
                 var figure = World.Instantiate(peopleTemplate, Transform);
                 figure.SetActive(false);
+                figure.SwitchedOff += _takeBack;
                 peopleList.Add(figure);
+                TakeBack(figure);
             }
         }
         finally
@@ -64,24 +74,41 @@ public class PeoplePoolManager : Component
         }
     }
 
+    private void TakeBack(GameObject figure)
+    {
+        if (_queued.Add(figure)) _free.Enqueue(figure);
+    }
+
+    /// <summary>The planet of that colour, when it has one and it was removed (its people have nowhere to be).</summary>
+    internal bool PlanetGone(bool blue)
+    {
+        var planet = blue ? planetBlue : planetRed;
+        return planet != null && !planet.IsAlive();
+    }
+
+    private GameObject? NextFree()
+    {
+        while (_free.Count > 0)
+        {
+            var candidate = _free.Dequeue();
+            _queued.Remove(candidate);
+            if (candidate.IsAlive() && !candidate.ActiveSelf) return candidate;
+        }
+        return null;
+    }
+
     public GameObject? RequestPeople(bool Isblue, string Reason)
     {
-        GameObject? figure = null;
-        for (int i = 0; i < peopleList.Count; i++)
-        {
-            var candidate = peopleList[i];
-            if (candidate.IsAlive() && !candidate.ActiveSelf)
-            {
-                figure = candidate;
-                break;
-            }
-        }
+        // Nobody is placed on a planet that is gone.
+        if (PlanetGone(Isblue)) return null;
+        var figure = NextFree();
         if (figure == null)
         {
             int before = peopleList.Count;
             AddPeopleToPool(1);
             if (peopleList.Count == before) return null;
-            figure = peopleList[^1];
+            figure = NextFree();
+            if (figure == null) return null;
         }
 
         var planet = Isblue ? planetBlue : planetRed;

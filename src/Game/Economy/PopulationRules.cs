@@ -78,10 +78,12 @@ public abstract class PopulationRules : Component
         s.BirthClock -= DeltaTime;
         if (s.BirthClock > 0) return;
 
+        var pool = PeoplePoolManager.Instance(World);
+        // Nobody is born on a planet that is gone.
+        if (pool != null && pool.PlanetGone(s.Blue)) return;
         int bonus = s.Dwellers / WorkersPerBonus;
         s.HouseBonus = bonus;
         int n = BirthTable.GetRandom(World.Random) + bonus;
-        var pool = PeoplePoolManager.Instance(World);
         for (int i = 0; i < n; i++)
         {
             pool?.RequestPeople(s.Blue, "New");

@@ -8,7 +8,7 @@ public abstract partial class ShopRules
 {
     internal void UpgradeMaxLife(int player)
     {
-        if (!TrySide(player, out var s) || !s.HasStocks) return;
+        if (!CanBuy(player, out var s)) return;
         int p = s.LifePrice;
         if (s.Metal < p || s.Wood < p || s.Stone < p || s.LifeLevel >= LifeCap) return;
         PlayUpgrade();
@@ -21,7 +21,7 @@ public abstract partial class ShopRules
 
     internal void UpgradeShieldStrength(int player)
     {
-        if (!TrySide(player, out var s) || !s.HasStocks) return;
+        if (!CanBuy(player, out var s)) return;
         int p = s.ShieldUpgradePrice;
         if (!Covers(s.Wood, s.Stone, s.Metal, p) || s.ShieldLevel > ShieldCap - 1) return;
         PlayUpgrade();
@@ -34,7 +34,7 @@ public abstract partial class ShopRules
 
     internal void UpgradeShed(int player)
     {
-        if (!TrySide(player, out var s) || !s.HasStocks) return;
+        if (!CanBuy(player, out var s)) return;
         int p = s.ShedPrice;
         if (!Covers(s.Wood, s.Stone, s.Metal, p) || s.ShedLevel >= ShedCap) return;
         PlayUpgrade();

@@ -33,9 +33,16 @@ public abstract partial class ShopRules : Component
 
     // ---------------- purchases ----------------
 
+    /// <summary>
+    /// The side of a player who can buy: a shop with stocks, on a planet that still stands. A planet removed after
+    /// its death takes no more purchases in the seconds before the menu.
+    /// </summary>
+    internal bool CanBuy(int player, out ShopSide s)
+        => TrySide(player, out s) && s.HasStocks && (s.Planet == null || s.Planet.IsAlive());
+
     internal void BuyHouse(int player)
     {
-        if (!TrySide(player, out var s) || !s.HasStocks || s.Wood < s.HouseWood || s.Stone < s.HouseStone) return;
+        if (!CanBuy(player, out var s) || s.Wood < s.HouseWood || s.Stone < s.HouseStone) return;
         if (BuildHouse(s.HouseVariants, s.Planet) == null) return;
         s.Wood -= s.HouseWood;
         s.Stone -= s.HouseStone;
@@ -46,8 +53,8 @@ public abstract partial class ShopRules : Component
 
     internal void BuyFactory(int player)
     {
-        if (!TrySide(player, out var s) || !s.HasStocks || s.Wood < s.FactoryWood || s.Stone < s.FactoryStone) return;
-        if (s.Factory == null || s.Planet == null) return;
+        if (!CanBuy(player, out var s) || s.Wood < s.FactoryWood || s.Stone < s.FactoryStone) return;
+        if (s.Factory == null || !s.Planet.IsAlive()) return;
         PlayUpgrade();
         BuildOnPlanet(s.Factory, s.Planet);
         s.Wood -= s.FactoryWood;
@@ -58,7 +65,7 @@ public abstract partial class ShopRules : Component
 
     internal void BuyShield(int player)
     {
-        if (!TrySide(player, out var s) || !s.HasStocks) return;
+        if (!CanBuy(player, out var s)) return;
         if (s.Metal < s.ShieldMetal || s.Stone < s.ShieldStone || s.Shields == MaxShields) return;
         if (s.ShieldIndex > MaxShields && s.ShieldsRemoved.Count == 0) return;
         if (!PlaceShield(s.ShieldSlots, s.ShieldsRemoved, ref s.ShieldIndex)) return;
@@ -72,8 +79,8 @@ public abstract partial class ShopRules : Component
 
     internal void BuyLauncher(int player)
     {
-        if (!TrySide(player, out var s) || !s.HasStocks || s.Metal < s.LauncherMetal || s.Wood < s.LauncherWood) return;
-        if (LauncherTemplate == null || s.Planet == null) return;
+        if (!CanBuy(player, out var s) || s.Metal < s.LauncherMetal || s.Wood < s.LauncherWood) return;
+        if (LauncherTemplate == null || !s.Planet.IsAlive()) return;
         BuildLauncher(ref s);
         PlayUpgrade();
         s.Metal -= s.LauncherMetal;
@@ -84,7 +91,7 @@ public abstract partial class ShopRules : Component
 
     internal void Heal(int player)
     {
-        if (!TrySide(player, out var s) || !s.HasStocks || s.Health == null || s.CurrentHealth == s.MaxHealth) return;
+        if (!CanBuy(player, out var s) || s.Health == null || s.CurrentHealth == s.MaxHealth) return;
         if (s.HealPrice <= s.Metal)
         {
             PlayUpgrade();
@@ -129,7 +136,7 @@ public abstract partial class ShopRules : Component
 
     internal GameObject? BuildHouse(GameObject[] variants, GameObject? planet)
     {
-        if (variants.Length == 0 || planet == null) return null;
+        if (variants.Length == 0 || !planet.IsAlive()) return null;
         var template = variants[World.Random.Range(0, variants.Length)];
         if (template == null) return null;
         // The model sits off the template's origin, so a random turn about the centre puts it on the surface.

@@ -36,5 +36,5 @@ internal static class TaggedObjects
     public static GameObject? RandomEntry(World world, GameObject[] objects)
         => objects.Length == 0 ? null : objects[world.Random.Range(0, objects.Length)];
 
-    private static bool IsActive(GameObject? g) => g.IsAlive() && g!.ActiveInHierarchy;
+    internal static bool IsActive(GameObject? g) => g.IsAlive() && g.ActiveInHierarchy;
 }

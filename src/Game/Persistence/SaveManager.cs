@@ -44,8 +44,9 @@ public static partial class SaveManager
     /// <summary>
     /// What a battle restores from at its start: the slot's record, or null for a new battle
     /// (no file for the slot, an unknown slot, or a file that cannot be read). Unlike
-    /// <see cref="LoadGameData"/> it looks for the file first, so a new battle logs nothing.
+    /// <see cref="LoadGameData"/> it looks for the file first, so a new battle logs nothing, and its counts are
+    /// capped at <see cref="SaveLimits"/> so a damaged file cannot stall the restore.
     /// </summary>
     public static GameData? LoadSavedBattle(World world, int SaveFile)
-        => FileOf(SaveFile) is string file && world.Storage.Exists(file) ? LoadGameData(world, SaveFile) : null;
+        => FileOf(SaveFile) is string file && world.Storage.Exists(file) && LoadGameData(world, SaveFile) is GameData d ? SaveLimits.Apply(world, d) : null;
 }

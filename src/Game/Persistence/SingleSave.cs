@@ -10,6 +10,7 @@ public static partial class SingleSave
     /// <summary>Writes the record; false (and a log line) when nothing was written.</summary>
     public static bool SavePlayerData(World world, SingleData data) => SaveFiles.Save(world, FileName, data);
 
-    /// <summary>The saved one-player game, or null when there is none or it cannot be read.</summary>
-    public static SingleData? LoadPlayerData(World world) => SaveFiles.Load<SingleData>(world, FileName);
+    /// <summary>The saved one-player game, or null when there is none or it cannot be read; counts capped at <see cref="SaveLimits"/>.</summary>
+    public static SingleData? LoadPlayerData(World world)
+        => SaveFiles.Load<SingleData>(world, FileName) is SingleData d ? SaveLimits.Apply(world, d) : null;
 }

@@ -1,0 +1,42 @@
+using VoxelPlanets.Engine.Scripting;
+using VoxelPlanets.Game.Persistence;
+
+namespace VoxelPlanets.Game.Tests.LongPlay;
+
+/// <summary>A well-formed save holding an absurd count resumes with that count capped, and says so.</summary>
+public class DamagedSaveTests
+{
+    [Theory]
+    [InlineData("Pl1Houses", 16_777_219)]       // 3 with one bit flipped
+    [InlineData("Pl2Fabric", int.MaxValue)]
+    [InlineData("Pl1NumberLaunchers", int.MaxValue)]
+    [InlineData("Pl1points", 65_567)]           // 31 with one bit flipped
+    [InlineData("wave", int.MaxValue)]
+    [InlineData("Pl2points", -4)]
+    public void An_absurd_count_is_capped_and_logged(string field, int value)
+    {
+        var data = Battles.Saved();
+        typeof(GameData).GetField(field)!.SetValue(data, value);
+        using var s = Battles.Open(beforeStart: folder => Battles.WriteSlot(folder, 0, data));
+        s.RunUntil(1);
+
+        int expected = Math.Clamp(value, 0, field switch
+        {
+            "Pl1Houses" or "Pl2Fabric" => SaveLimits.Buildings,
+            "Pl1NumberLaunchers" => SaveLimits.Launchers,
+            "wave" => SaveLimits.Waves,
+            _ => SaveLimits.People,
+        });
+        int restored = field switch
+        {
+            "Pl1Houses" => s.Shop.Pl1Houses,
+            "Pl2Fabric" => s.Shop.Pl2Fabric,
+            "Pl1NumberLaunchers" => s.Shop.PL1Launcher,
+            "wave" => s.WaveLine.Wave,
+            "Pl1points" => s.World.CountWithTag("PersonasBlue"),
+            _ => s.World.CountWithTag("PersonasRed"),
+        };
+        Assert.Equal(expected, restored);
+        Assert.Single(s.Logs, l => l.StartsWith($"Saved {field} {value} is outside", StringComparison.Ordinal));
+    }
+}
