@@ -116,8 +116,15 @@ public static class BattleRenderBench
             var split = new double[7];
             int asteroidsMax = 0;
             long calls = 0, triangles = 0;
+            long allocatedBefore = 0;
+            int gen0Before = 0;
             var scene = Measure(warmup, frames, measuring =>
             {
+                if (measuring && allocatedBefore == 0)
+                {
+                    allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                    gen0Before = GC.CollectionCount(0);
+                }
                 long t0 = Stopwatch.GetTimestamp();
                 world.Step(Dt);
                 long t1 = Stopwatch.GetTimestamp();
@@ -139,6 +146,8 @@ public static class BattleRenderBench
                 asteroidsMax = Math.Max(asteroidsMax, world.CountWithTag("Asteroid"));
             });
             if (shot != null) Screenshot(world, renderer, layout, shot, quality, people);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            int gen0 = GC.CollectionCount(0) - gen0Before;
             long rss = ResidentBytes();
             long heap = GC.GetTotalMemory(false);
 
@@ -171,7 +180,7 @@ public static class BattleRenderBench
             Console.WriteLine(string.Create(inv,
                 $"  floor   median {bottom.Median,6:0.00} ms  p95 {bottom.P95,6:0.00} ms  ({floor.DrawCalls} draw calls for the {floor.Triangles} triangles the renderer drew in {recordedCalls} calls ({recordedTriangles}), same text and canvases)"));
             Console.WriteLine(string.Create(inv,
-                $"  battle / floor: median {scene.Median / bottom.Median:0.00}x, p95 {scene.P95 / bottom.P95:0.00}x; resident memory {rss / (1024.0 * 1024):0} MB, managed heap {heap / (1024.0 * 1024):0} MB"));
+                $"  battle / floor: median {scene.Median / bottom.Median:0.00}x, p95 {scene.P95 / bottom.P95:0.00}x; resident memory {rss / (1024.0 * 1024):0} MB, managed heap {heap / (1024.0 * 1024):0} MB; {allocated / frames} bytes allocated a frame, {gen0} gen0 collections"));
             return 0;
         }
         finally

@@ -26,7 +26,7 @@ internal sealed class MergedBatches
     }
 
     /// <summary>A flat piece of a model: a run of indices over a run of vertices, all facing one way.</summary>
-    private readonly record struct Face(int FirstIndex, int IndexCount, int FirstVertex, int VertexCount, Vector3 Normal, Vector3 Point);
+    private readonly record struct Face(int FirstIndex, int IndexCount, int FirstVertex, int VertexCount, Vector3 Normal, float Offset);
 
     /// <summary>Models small enough that copying their vertices each frame costs less than a draw call.</summary>
     public static bool Small(EngineMesh mesh) => mesh.VertexCount <= MaxModelVertices;
@@ -83,12 +83,13 @@ internal sealed class MergedBatches
         {
             var m = worlds[k];
             uint tint = tints[k];
+            // The eye in the copy's own space: each face then needs one dot product to tell if it looks away.
+            bool cull = Matrix4x4.Invert(m, out var inverse);
+            Vector3 eyeLocal = Vector3.Transform(eye, inverse);
             foreach (ref readonly var f in faces.AsSpan())
             {
-                Vector3 p = Vector3.Transform(f.Point, m);
-                Vector3 n = Vector3.TransformNormal(f.Normal, m);
                 // Front faces point at the eye; keep edge-on ones, a scaled-flat copy must not vanish.
-                if (Vector3.Dot(n, eye - p) < 0f) continue;
+                if (cull && Vector3.Dot(f.Normal, eyeLocal) < f.Offset) continue;
                 for (int i = 0; i < f.VertexCount; i++) tv[v + i] = Vector3.Transform(sv[f.FirstVertex + i], m);
                 if (tint == 0xFFFFFFFF) sc.AsSpan(f.FirstVertex, f.VertexCount).CopyTo(tc.AsSpan(v));
                 else for (int i = 0; i < f.VertexCount; i++) tc[v + i] = Tinted(sc[f.FirstVertex + i], tint);
@@ -128,9 +129,9 @@ internal sealed class MergedBatches
         if (ok)
         {
             faces = new Face[quads];
-            for (int q = 0; q < quads; q++) faces[q] = new Face(q * 6, 6, q * 4, 4, normals[q * 4], mesh.Vertices[q * 4]);
+            for (int q = 0; q < quads; q++) faces[q] = new Face(q * 6, 6, q * 4, 4, normals[q * 4], Vector3.Dot(normals[q * 4], mesh.Vertices[q * 4]));
         }
-        else faces = new[] { new Face(0, mesh.IndexCount, 0, mesh.VertexCount, Vector3.Zero, Vector3.Zero) };
+        else faces = new[] { new Face(0, mesh.IndexCount, 0, mesh.VertexCount, Vector3.Zero, 0f) };
         _faces[mesh.Id] = (mesh.Version, faces);
         return faces;
     }

@@ -82,8 +82,8 @@ internal sealed unsafe class MeshCache : IDisposable
         int n = mesh.VertexCount;
         if (n > 0)
         {
+            // Normals stay as first uploaded: the vertex-colour materials never read them (light is baked in).
             Raylib.UpdateMeshBuffer(part, 0, part.Vertices, n * 3 * sizeof(float), 0);
-            Raylib.UpdateMeshBuffer(part, 2, part.Normals, n * 3 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(part, 3, part.Colors, n * 4, 0);
             Raylib.UpdateMeshBuffer(part, 6, part.Indices, mesh.IndexCount * sizeof(ushort), 0);
         }

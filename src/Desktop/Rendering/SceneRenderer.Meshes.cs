@@ -30,7 +30,6 @@ internal sealed unsafe partial class SceneRenderer
             if (_itemCount == _items.Length) Array.Resize(ref _items, _items.Length * 2);
             ref var item = ref _items[_itemCount++];
             item.Mesh = mesh;
-            item.World = GlMatrices.ToRaylib(world);
             item.EngineWorld = world;
             item.Tint = Pack(tint);
             item.Distance = depth;
@@ -89,7 +88,7 @@ internal sealed unsafe partial class SceneRenderer
             {
                 ref var it = ref _items[_order[k]];
                 SetTint(_material, it.Tint);
-                foreach (var p in small) DrawMesh(p, it.World);
+                foreach (var p in small) DrawMesh(p, GlMatrices.ToRaylib(it.EngineWorld));
             }
             return;
         }
@@ -100,7 +99,7 @@ internal sealed unsafe partial class SceneRenderer
             for (int k = start; k < end; k++)
             {
                 ref var it = ref _items[_order[k]];
-                foreach (var p in parts) DrawMesh(p, it.World);
+                foreach (var p in parts) DrawMesh(p, GlMatrices.ToRaylib(it.EngineWorld));
             }
             return;
         }
@@ -108,7 +107,7 @@ internal sealed unsafe partial class SceneRenderer
         for (int k = start; k < end; k += MaxInstancesPerCall)
         {
             int batch = Math.Min(MaxInstancesPerCall, end - k);
-            for (int j = 0; j < batch; j++) _instanceBuffer[j] = _items[_order[k + j]].World;
+            for (int j = 0; j < batch; j++) _instanceBuffer[j] = GlMatrices.ToRaylib(_items[_order[k + j]].EngineWorld);
             fixed (Matrix4x4* m = _instanceBuffer)
                 foreach (var p in parts)
                 {
@@ -132,7 +131,7 @@ internal sealed unsafe partial class SceneRenderer
         {
             ref var it = ref _items[_order[k]];
             SetTint(_material, it.Tint);
-            foreach (var p in _meshes.Get(it.Mesh)) DrawMesh(p, it.World);
+            foreach (var p in _meshes.Get(it.Mesh)) DrawMesh(p, GlMatrices.ToRaylib(it.EngineWorld));
         }
         Rlgl.EnableDepthMask();
         _state = DrawState.Solid;

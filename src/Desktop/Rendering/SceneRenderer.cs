@@ -49,8 +49,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private struct DrawItem
     {
         public EngineMesh Mesh;
-        public Matrix4x4 World; // Raylib layout
-        public Matrix4x4 EngineWorld;
+        public Matrix4x4 EngineWorld; // turned into Raylib's layout only for what is drawn one by one
         public uint Tint;
         public float Distance;
         public bool Transparent;
