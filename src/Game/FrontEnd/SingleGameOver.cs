@@ -19,6 +19,9 @@ public class SingleGameOver : Component
     internal Text? recordText;
     internal GameObject? language;
 
+    /// <summary>The interface of the lost game, put away under the panel.</summary>
+    internal GameObject[] hideOnEnd = Array.Empty<GameObject>();
+
     /// <summary>The game has ended; nothing saves it any more.</summary>
     internal bool Over { get; private set; }
 
@@ -34,6 +37,7 @@ public class SingleGameOver : Component
         if (waveLine != null) waveLine.Enabled = false;
         Record = RaiseRecord(World, wave);
         World.Storage.Delete(SingleSave.FileName);
+        foreach (var g in hideOnEnd) if (g.IsAlive()) g.SetActive(false);
         ShowPanel(wave);
     }
 

@@ -63,6 +63,7 @@ internal sealed class SingleManagers
         WirePause(b);
         var line = WireWaveLine(b);
         (GameOver.waveLine, GameOver.pauseMenu, GameOver.language) = (line, b.Pause, b.Language);
+        GameOver.hideOnEnd = new[] { side.Canvas.GameObject, b.BackPacks };
         PeoplePool(b);
         Zoom(b);
         WireButtons(side);

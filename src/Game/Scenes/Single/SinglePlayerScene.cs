@@ -53,9 +53,8 @@ public static class SinglePlayerScene
             SingleTargeting.Build(side, b.Texts, m.Targets);
             ShopPanel.Build(world, side, b.Texts, m.Object, SingleHooks.For(m.Idle, m.Jobs));
             b.General = GeneralScreen.Build(world, b.Texts, side.Layout, b.Fit);
-            // The status rows take the top left of the narrow area: the wave line goes to the top right.
-            UiKit.Place(b.General.Root.Transform.Find("WavePlate")!.GameObject, Box.At(1f, 1f, -24f, -20f, 470, 74));
             b.GameOver = GameOverPanel.Build(world, b.Texts, side.Layout, b.Fit, m.GameOver);
+            PortraitLayout.Arrange(b);
         }),
         ("wiring", b => b.Managers.Wire(b)),
     };
