@@ -22,6 +22,9 @@ public sealed class Loading : Component
     public float progreso;
     public string whatLoad = GameScenes.Battle;
 
+    /// <summary>A bar beside the percentage, showing the same count.</summary>
+    internal Slider? Bar;
+
     /// <summary>The carrier's marker for the one-player game.</summary>
     internal const int SingleSlot = 4;
 
@@ -93,6 +96,7 @@ public sealed class Loading : Component
             }
             progreso = LoadPacing.Advance(progreso, load.Progress, World.Time.DeltaTime);
             if (Progress != null) Progress.Value = LoadPacing.Percent(progreso);
+            Bar?.SetValueWithoutNotify(progreso);
             yield return null;
         }
     }

@@ -23,7 +23,7 @@ public static class IntroScene
         Advertising(world, intro);
 
         var canvas = UiKit.ScreenCanvas(world, "IntroCanvas", sortOrder: 0).GameObject;
-        UiKit.Label(canvas, "Title", "VOXEL PLANETS", Box.At(0.5f, 1f, 0f, -130f, 1400, 150), 120, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
+        MenuPanels.Title(canvas, Box.At(0.5f, 1f, 0f, -130f, 1400, 150), 120);
         intro.Language = LanguagePanel(canvas, intro);
         intro.LoadingBar = ProgressBar(canvas);
     }

@@ -37,9 +37,12 @@ internal static class MenuPanels
     {
         var ui = UiKit.Group(canvas, "MainUI");
         ui.AddComponent<Animator>().Controller = FrontEndAnimations.MenuIntro;
-        UiKit.Label(ui, "Title", "VOXEL PLANETS", Box.At(0.5f, 1f, PanelX, -110f, 1100, 150), 118, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
+        Title(ui, Box.At(0.5f, 1f, PanelX, -110f, 1100, 150), 118);
         UiKit.Say(ui, "Tagline", TextKey.Tagline, Box.At(0.5f, 1f, PanelX, -225f, 1100, 50), 32, TextAnchor.MiddleCenter, Palette.Text.WithAlpha(0.85f));
         float y = 40f;
+        Shadow(ui, Box.Centre(PanelX, y, 520, 130));
+        Shadow(ui, Box.Centre(PanelX, y - 160f, 520, 100));
+        Shadow(ui, Box.Centre(PanelX, y - 280f, 520, 100));
         UiKit.SayButton(ui, "Play", TextKey.Play, Box.Centre(PanelX, y, 520, 130), Palette.Affordable, 60, () =>
         {
             menu.uI?.SetActive(false);
@@ -50,6 +53,18 @@ internal static class MenuPanels
         ui.SetActive(false);
         return ui;
     }
+
+    /// <summary>The game's name with a dark shadow under it, so it reads over the sun's glow as over dark space.</summary>
+    public static void Title(GameObject parent, Box box, int size)
+    {
+        var shadow = box with { Position = box.Position + new Vector2(5f, -6f) };
+        UiKit.Label(parent, "TitleShadow", "VOXEL PLANETS", shadow, size, TextAnchor.MiddleCenter, Palette.Outline.WithAlpha(0.85f), bold: true);
+        UiKit.Label(parent, "Title", "VOXEL PLANETS", box, size, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
+    }
+
+    /// <summary>A soft shadow below where a button stands, so it looks raised off the screen.</summary>
+    private static void Shadow(GameObject parent, Box box)
+        => UiKit.Panel(parent, "Shadow", box with { Position = box.Position + new Vector2(0f, -8f) }, Color.Black.WithAlpha(0.45f), takesPointer: false);
 
     // ---------------- mode choice ----------------
 
@@ -100,7 +115,7 @@ internal static class MenuPanels
 
     private static GameObject TwoPlayerPanel(GameObject canvas, LoadScene menu)
     {
-        var (panel, face) = ScaledPanel(canvas, "localCoOp", new Vector2(820, 560), ModeScale, TextKey.TwoPlayers, dim: true);
+        var (panel, face) = ScaledPanel(canvas, "localCoOp", new Vector2(1060, 640), ModeScale, TextKey.TwoPlayers, dim: true);
         UiKit.SayButton(face, "NewBattle", TextKey.NewBattle, Box.Centre(0, 95, 600, 120), Palette.Affordable, 44, menu.NewBattle, Palette.DarkText);
         UiKit.SayButton(face, "ContinueBattle", TextKey.ContinueBattle, Box.Centre(0, -50, 600, 120), Palette.Button, 44, menu.LoadSceneBAttle);
         BackButton(face, () => panel.SetActive(false));
@@ -109,7 +124,7 @@ internal static class MenuPanels
 
     private static GameObject OnePlayerPanel(GameObject canvas, LoadScene menu)
     {
-        var (panel, face) = ScaledPanel(canvas, "singlePlayer", new Vector2(820, 620), ModeScale, TextKey.OnePlayer, dim: true);
+        var (panel, face) = ScaledPanel(canvas, "singlePlayer", new Vector2(1060, 640), ModeScale, TextKey.OnePlayer, dim: true);
         menu.recordTxt = UiKit.Label(face, "Record", " ", Box.Centre(0, 175, 760, 50), 30, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
         UiKit.SayButton(face, "NewGame", TextKey.NewGame, Box.Centre(0, 60, 600, 120), Palette.Affordable, 44, menu.NewSaveSingle, Palette.DarkText);
         var resume = UiKit.Button(face, "ContinueSingle", Box.Centre(0, -85, 600, 120), Palette.Button, menu.SaveSingle);

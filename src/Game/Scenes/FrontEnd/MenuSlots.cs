@@ -106,6 +106,8 @@ internal static class MenuSlots
         var title = Find(card, "Title")?.GetComponent<Text>();
         var planets = Find(card, "Planets");
         planets?.SetActive(info.Data != null);
+        if (info.Data != null && planets != null && Find(planets, "Wave")?.GetComponent<Text>() is Text wave)
+            wave.Value = texts[TextKey.Wave] + " " + info.Data.wave;
         if (state == null) return;
         switch (info.State)
         {

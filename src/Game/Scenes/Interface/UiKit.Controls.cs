@@ -70,14 +70,15 @@ internal static partial class UiKit
         dropdown.TargetGraphic = image;
         dropdown.Colors = Looks;
         dropdown.CaptionText = text;
-        dropdown.ListColor = Palette.PanelLight;
-        dropdown.ItemColor = Palette.PanelDark;
+        dropdown.ListColor = Palette.Warning;
+        dropdown.ItemColor = Palette.PanelLight;
         dropdown.SelectedItemColor = Palette.Button;
         dropdown.ItemTextColor = Palette.Text;
         dropdown.AddOptions(options);
         dropdown.SetValueWithoutNotify(value);
         if (onChange != null) dropdown.OnValueChanged.AddListener(onChange);
         row.AddComponent<WheelStep>().Dropdown = dropdown;
+        g.AddComponent<DropdownLooks>();
         return dropdown;
     }
 
@@ -93,7 +94,8 @@ internal static partial class UiKit
         var g = inner.GameObject;
         var titleText = Label(g, "Title", title, Box.At(0.5f, 1f, 0f, -24f, box.Size.X - 30, 60), 44, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
         var state = Label(g, "State", "", Box.At(0.5f, 1f, 0f, -92f, box.Size.X - 30, 90), 26, TextAnchor.UpperCenter, Palette.Text.WithAlpha(0.8f), bold: true);
-        var planets = Node(g, "Planets", Box.At(0.5f, 0f, 0f, 30f, box.Size.X - 40, 150));
+        var planets = Node(g, "Planets", Box.At(0.5f, 0f, 0f, 30f, box.Size.X - 40, 230));
+        Label(planets, "Wave", "", Box.At(0.5f, 1f, 0f, 0f, box.Size.X - 40, 60), 34, TextAnchor.MiddleCenter, Palette.Text, bold: true);
         var (healthBlue, peopleBlue) = PlanetLine(planets, "Blue", Palette.Player1, 80f);
         var (healthRed, peopleRed) = PlanetLine(planets, "Red", Palette.Player2, 0f);
         return new SlotCardParts(root.GameObject, titleText, state, planets, healthBlue, peopleBlue, healthRed, peopleRed);
