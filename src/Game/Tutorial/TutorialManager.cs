@@ -7,7 +7,7 @@ namespace VoxelPlanets.Game;
 /// The tutorial director: types its script into the text box, reveals the interface piece by piece, starts the
 /// asteroid alerts and waits on each task line until the player has done what it asks.
 /// </summary>
-public sealed partial class TutorialManager : Component
+public sealed partial class TutorialManager : Component, ITutorialQuests
 {
     public string[] lines = Array.Empty<string>();
     public Color[] color = { Color.White };

@@ -32,7 +32,7 @@ internal sealed class TutorialRun : IDisposable
         double end = S.Time + limit;
         while (!done())
         {
-            if (S.Time > end) throw new Xunit.Sdk.XunitException($"not within {limit} s: {what}");
+            if (S.Time > end) throw new Xunit.Sdk.XunitException($"not within {limit} s: {what} ({State})");
             S.RunFrames(1);
         }
     }
@@ -54,6 +54,50 @@ internal sealed class TutorialRun : IDisposable
             Until(() => d.canPass, 10, $"intro line {line} released");
             Tap();
             Assert.Equal(line + 1, d.index);
+        }
+    }
+
+    public TutorialManager Director => S.World.FindObjectsOfType<TutorialManager>(includeInactive: true)
+        .First(d => d.GameObject.Name == (World.Localization.SelectedCode == "es" ? "TutorialES" : "TutorialEN"));
+
+    public TUT_AllManager All => S.Get<TUT_AllManager>()!;
+    public TUT_OficiosManager Jobs => S.Get<TUT_OficiosManager>()!;
+    public TUT_IdleManager Shop => S.Get<TUT_IdleManager>()!;
+    public TUT_HealthManager Health => S.Get<TUT_HealthManager>()!;
+
+    /// <summary>A job button pressed and let go: one person moves.</summary>
+    public void Job(string operation)
+    {
+        S.Call("TUT_OficiosManager." + operation, true);
+        S.RunFrames(1);
+        S.Call("TUT_OficiosManager." + operation, false);
+        S.RunFrames(1);
+    }
+
+    /// <summary>Taps the collectors (whatever waits in them) until the condition holds.</summary>
+    public void CollectUntil(Func<bool> done, double limit, string what)
+    {
+        double end = S.Time + limit;
+        while (!done())
+        {
+            if (S.Time > end) throw new Xunit.Sdk.XunitException($"not within {limit} s: {what} ({State})");
+            foreach (var name in new[] { "Col_madera1", "Col_roca1", "Col_metal1" })
+                if (World.Find(name) != null) S.TapOn(name);
+            S.RunFrames(2);
+            Seconds(0.3);
+        }
+    }
+
+    /// <summary>The numbers a failing step reports.</summary>
+    public string State
+    {
+        get
+        {
+            var m = S.Get<Materials>();
+            return $"wood {All.MaderaPl1}, stone {All.RocaPl1}, metal {All.MetalPl1}, waiting {m?._maderaPL1}/{m?._rocaPL1}/{m?._metalPL1}, " +
+                $"free {Jobs._personasLibres1}, collectors {Jobs._personasRecojer1}, dwellers {Jobs._personasCasas1}, workers {Jobs._personasFabrica1}, " +
+                $"trees {All.treesBlueInt}, rocks {All.rockBlueInt}, line {Director.index}, asteroids {World.CountWithTag("Asteroid")}, " +
+                $"alert {S.Get<AlertMode>()?.canClearAlertMode}, health {Health.currentHealthPl1}; log: " + string.Join(" | ", S.Logs.TakeLast(6));
         }
     }
 

@@ -12,7 +12,7 @@ internal static class IntroPanels
 {
     public sealed record Panels(GameObject Canvas, Text Narration, GameObject ClosingPanel, Button PlayTutorial, Button GoToMenu, GameObject Curtain);
 
-    public static Panels Build(World world, TutorialTexts texts)
+    public static Panels Build(World world, TutorialTexts texts, GameObject curtainParent)
     {
         // Above the tutorial's own interface: nothing of the game shows through the introduction.
         var canvas = UiKit.ScreenCanvas(world, "IntroCanvas", sortOrder: 40, LayoutProfile.OnePlayerLandscape).GameObject;
@@ -29,13 +29,15 @@ internal static class IntroPanels
         var narration = UiKit.Label(box, "Narration", "", Box.Centre(0, 0, 0, 0), 46, TextAnchor.MiddleLeft);
         narration.RectTransform.Stretch(48f);
 
-        var curtain = UiKit.Panel(canvas, "IntroTut", Box.Centre(0, 0, 0, 0), Color.Black, takesPointer: false).GameObject;
+        // The curtain opens onto the tutorial's own interface, so it hangs with it.
+        var curtainCanvas = UiKit.ScreenCanvas(world, "CurtainCanvas", sortOrder: 45, LayoutProfile.OnePlayerLandscape).GameObject;
+        curtainCanvas.Transform.SetParent(curtainParent.Transform, false);
+        var curtain = UiKit.Panel(curtainCanvas, "Curtain", Box.Centre(0, 0, 0, 0), Color.Black, takesPointer: false).GameObject;
         curtain.GetComponent<RectTransform>()!.Stretch();
         var title = UiKit.Label(curtain, "Title", texts.TutorialTitle, Box.Centre(0, 0, 1400, 160), 96, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
         var fade = curtain.AddComponent<OpeningFade>();
         fade.Parts.Add((curtain.GetComponent<Image>()!, 1f));
         fade.Parts.Add((title, 1f));
-        curtain.SetActive(false);
 
         return new Panels(canvas, narration, closing, play, menu, curtain);
     }

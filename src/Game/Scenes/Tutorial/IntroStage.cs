@@ -16,7 +16,7 @@ internal static class IntroStage
 
     private static readonly Vector3 Origin = new(5000f, 0f, 0f);
 
-    public sealed record Pictures(GameObject PlanetInit, GameObject Dart, GameObject Enter, GameObject Carta,
+    public sealed record Pictures(GameObject Stage, GameObject PlanetInit, GameObject Dart, GameObject Enter, GameObject Carta,
         GameObject Rombo, GameObject Voxels, GameObject Orbit);
 
     public static Pictures Build(World world)
@@ -24,7 +24,7 @@ internal static class IntroStage
         var stage = world.Create("IntroStage");
         stage.Transform.Position = Origin;
         Sky(world, stage);
-        var pictures = new Pictures(
+        var pictures = new Pictures(stage,
             PlanetInit(world, stage), Dart(world, stage), Enter(world, stage), Carta(world, stage),
             Rombo(world, stage), Voxels(world, stage), Orbit(world, stage));
         BattleLayers.SetTree(stage, Layer);

@@ -8,11 +8,15 @@ internal static class TutorialIntro
 {
     public sealed record Built(Dialogue Dialogue, IntroToTUtorial WaysOn, IntroPanels.Panels Panels);
 
-    public static Built Build(World world, TutorialTexts texts, GameObject language, GameObject allManager,
+    /// <param name="tutorial">The tutorial's interface, hidden through the introduction and shown when it hands over.</param>
+    public static Built Build(World world, TutorialTexts texts, GameObject language, GameObject allManager, GameObject tutorial,
         GameObject tutorialEs, GameObject tutorialEn, AudioMixerGroup? music)
     {
         var pictures = IntroStage.Build(world);
-        var panels = IntroPanels.Build(world, texts);
+        var panels = IntroPanels.Build(world, texts, tutorial);
+        var curtain = panels.Curtain.GetComponent<OpeningFade>()!;
+        curtain.Replaces.Add(pictures.Stage);
+        curtain.Replaces.Add(panels.Narration.Transform.Parent!.GameObject);
 
         var narrator = panels.Narration.GameObject.Transform.Parent!.GameObject;
         var dialogue = narrator.AddComponent<Dialogue>();
@@ -28,7 +32,8 @@ internal static class TutorialIntro
 
         var waysOn = world.Create("IntroToTutorial").AddComponent<IntroToTUtorial>();
         waysOn.DirectorFinal = panels.ClosingPanel;
-        waysOn.IntroTut = panels.Curtain;
+        waysOn.IntroTut = tutorial;
+        tutorial.SetActive(false);
         waysOn.tutManagerES = tutorialEs;
         waysOn.tutManagerEN = tutorialEn;
         waysOn.allManager = allManager;

@@ -14,6 +14,8 @@ internal sealed class TutorialTexts
         Finish = es ? "TERMINAR" : "FINISH";
         Complete = es ? "¡Tutorial completado!" : "Tutorial complete!";
         CompleteNote = es ? "Ya sabes todo lo necesario. Tu planeta te espera." : "You know all you need. Your planet is waiting.";
+        Home = es ? "VOLVER" : "HOME";
+        HugeWave = es ? "¡OLEADA GIGANTE!" : "HUGE WAVE!";
     }
 
     /// <summary>The language marker's name, "en" or "es".</summary>
@@ -25,4 +27,6 @@ internal sealed class TutorialTexts
     public string Finish { get; }
     public string Complete { get; }
     public string CompleteNote { get; }
+    public string Home { get; }
+    public string HugeWave { get; }
 }
