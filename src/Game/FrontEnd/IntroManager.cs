@@ -57,13 +57,7 @@ public sealed class IntroManager : Component
 
     private IEnumerator LoadTutorial()
     {
-        string target = GameScenes.Tutorial;
-        if (!World.Scenes.Exists(target))
-        {
-            World.Log.Write($"There is no \"{GameScenes.Tutorial}\" scene yet; the intro opens \"{GameScenes.MainMenu}\" instead");
-            target = GameScenes.MainMenu;
-        }
-        var load = World.Scenes.LoadSceneAsync(target);
+        var load = World.Scenes.LoadSceneAsync(GameScenes.Tutorial);
         load.AllowSceneActivation = false;
         if (progreso >= 100f && loadingTUT) load.AllowSceneActivation = true;
         while (!load.IsDone && !load.IsCancelled)

@@ -1,6 +1,7 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Game.Scenes.Battle;
+using VoxelPlanets.Game.Scenes.Tutorial;
 using VoxelPlanets.Game.Scenes.FrontEnd;
 using VoxelPlanets.Game.Scenes.Single;
 
@@ -33,6 +34,7 @@ public static class GameScenes
         new(Loading, LoadingPosition, LoadingScene.Build),
         new(Battle, BattlePosition, BuildInSteps: BattleScene.BuildInSteps),
         new(SinglePlayer, SinglePlayerPosition, BuildInSteps: SinglePlayerScene.BuildInSteps),
+        new(Tutorial, TutorialPosition, TutorialScene.Build),
     };
 
     /// <summary>What the engine's hosts are told about the game.</summary>

@@ -7,7 +7,6 @@ namespace VoxelPlanets.Game.Tests.FrontEnd;
 
 public class IntroTests
 {
-    // Until a tutorial scene exists the choice leads to the menu the same way, with a line saying so.
     [Theory]
     [InlineData("eng", "en")]
     [InlineData("esp", "es")]
@@ -22,7 +21,6 @@ public class IntroTests
         s.Press("IntroCanvas", "Language", choice == "esp" ? "Spanish" : "English");
         Assert.Equal(code, s.World.Localization.SelectedCode);
         Assert.True(s.Shown("LoadingBar"));
-        Assert.Contains(s.Logs, l => l.Contains("\"Tutorial\"") && l.Contains("MainMenu"));
 
         var intro = s.Get<IntroManager>()!;
         var bar = s.World.Find("LoadingBar")!.GetComponent<Slider>()!;
@@ -35,7 +33,8 @@ public class IntroTests
             Assert.True(s.Time < 20, "the intro never left");
         }
         Assert.Equal(100f, last);
-        Assert.Equal(GameScenes.MainMenu, s.World.Scenes.ActiveSceneName);
+        Assert.Equal(GameScenes.Tutorial, s.World.Scenes.ActiveSceneName);
+        Assert.NotNull(s.World.Find(code));
     }
 
     [Fact]

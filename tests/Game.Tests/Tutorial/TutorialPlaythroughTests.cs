@@ -8,7 +8,6 @@ namespace VoxelPlanets.Game.Tests.Tutorial;
 /// </summary>
 public sealed class TutorialPlaythroughTests
 {
-    internal static List<string>? Trace;
 
     [Theory]
     [InlineData("en")]
@@ -42,8 +41,6 @@ public sealed class TutorialPlaythroughTests
                 tasks.Add(text);
                 if (text is TutorialScript.Asteroid or TutorialScript.Reasteroid) alerts++;
                 Do(run, text);
-                if (Trace != null && text == TutorialScript.Asteroid)
-                    for (int i = 0; i < 20; i++) { run.Seconds(0.25); Trace.Add($"{run.S.Time:F1} {run.State}"); }
                 run.Until(() => d.index > line || !d.GameObject.ActiveSelf, 240, $"task {text} done");
                 continue;
             }
@@ -64,6 +61,9 @@ public sealed class TutorialPlaythroughTests
 
         Assert.Equal(TutorialScript.Commands.Where(c => Array.IndexOf(d.lines, c) >= 0).OrderBy(c => Array.IndexOf(d.lines, c)), tasks);
         Assert.Equal(2, alerts);
+        // The two alerts of the script and the one that closes the aiming line, each reported by the match manager.
+        Assert.Equal(3, run.All.timeAsteroids);
+        Assert.True(run.S.Get<TUT_TargetsManager>()!.canPulse);
         Assert.True(run.Health.currentHealthPl1 >= 30);
         Assert.True(d.fondoExit!.ActiveInHierarchy);
 
@@ -98,7 +98,11 @@ public sealed class TutorialPlaythroughTests
                 Assert.Equal(0.1f, d.speed);
                 break;
             case TutorialManager.HoldLine:
+                run.S.RunFrames(1);
                 Assert.False(d.canPass);
+                run.Seconds(1);
+                run.Tap();
+                Assert.NotEqual(d.lines[line], d.text!.Value); // held: the tap did not finish the line
                 break;
         }
     }
@@ -135,10 +139,7 @@ public sealed class TutorialPlaythroughTests
                 for (int i = 0; i < 2; i++) run.Job("masPersonasCasas");
                 break;
             case TutorialScript.Ferramenta:
-                // Everyone free goes collecting; a gatherer's tree or rock is drawn when it starts, so the
-                // stone comes once some draw rocks.
-                while (run.Jobs._personasLibres1 > 0) run.Job("masPersonasRecogerMantein");
-                run.CollectUntil(() => run.All.MaderaPl1 >= 5 && run.All.RocaPl1 >= 7, 300, "a factory's price");
+                run.CollectUntil(() => run.All.MaderaPl1 >= 5 && run.All.RocaPl1 >= 7, 300, "a factory's price", hire: true);
                 run.S.Call("TUT_IdleManager.buyautopl1");
                 run.S.RunFrames(2);
                 run.Job("menosPersonasRecojer");
@@ -150,18 +151,24 @@ public sealed class TutorialPlaythroughTests
             case TutorialScript.CanAttack:
                 break;
             case TutorialScript.Heal:
-                Assert.True(d.heal!.ActiveSelf && d.specialAsteroid!.ActiveSelf == false || d.heal.ActiveSelf);
+                Assert.True(d.heal!.ActiveSelf);
+                Assert.True(run.Health.currentHealthPl1 < run.Health.maxHealthPl1, "the big wave hurt the planet");
                 run.S.Call("TUT_IdleManager.HealPl1");
                 break;
             case TutorialScript.Shield:
-                for (int i = 0; i < 3; i++) { run.S.Call("TUT_IdleManager.BuyShieldPl1"); run.S.RunFrames(2); }
+                for (int i = 0; i < 3; i++)
+                {
+                    run.CollectUntil(() => run.Shop.canShieldPl1, 240, "a shield's price", hire: true);
+                    run.S.Call("TUT_IdleManager.BuyShieldPl1");
+                    run.S.RunFrames(2);
+                }
                 break;
             case TutorialScript.Upgrades:
-                run.CollectUntil(() => run.Shop.canUpLifePl1, 120, "a life upgrade's price");
+                run.CollectUntil(() => run.Shop.canUpLifePl1, 120, "a life upgrade's price", hire: true);
                 run.S.Call("TUT_IdleManager.UpgradeMaxLifePl1");
                 break;
             case TutorialScript.Rocket:
-                run.CollectUntil(() => run.Shop.canLauncherPL1, 300, "a launcher's price");
+                run.CollectUntil(() => run.Shop.canLauncherPL1, 300, "a launcher's price", hire: true);
                 run.S.Call("TUT_IdleManager.BuyLauncherPl1");
                 break;
             case TutorialScript.Attack:

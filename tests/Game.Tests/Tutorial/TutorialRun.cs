@@ -74,10 +74,15 @@ internal sealed class TutorialRun : IDisposable
         S.RunFrames(1);
     }
 
-    /// <summary>Taps the collectors (whatever waits in them) until the condition holds.</summary>
-    public void CollectUntil(Func<bool> done, double limit, string what)
+    /// <summary>
+    /// Taps the collectors (whatever waits in them) until the condition holds. With <paramref name="hire"/> the
+    /// player also sends new free people out, and, as a player would when no stone comes in, calls gatherers
+    /// back and out again (each one picks a tree or a rock as it goes).
+    /// </summary>
+    public void CollectUntil(Func<bool> done, double limit, string what, bool hire = false)
     {
-        double end = S.Time + limit;
+        double end = S.Time + limit, nextHire = S.Time;
+        int stoneBefore = All.RocaPl1;
         while (!done())
         {
             if (S.Time > end) throw new Xunit.Sdk.XunitException($"not within {limit} s: {what} ({State})");
@@ -85,6 +90,12 @@ internal sealed class TutorialRun : IDisposable
                 if (World.Find(name) != null) S.TapOn(name);
             S.RunFrames(2);
             Seconds(0.3);
+            if (!hire || S.Time < nextHire) continue;
+            nextHire = S.Time + 15;
+            for (int i = 0; i < 30 && Jobs._personasLibres1 > 0; i++) Job("masPersonasRecogerMantein");
+            if (All.RocaPl1 == stoneBefore)
+                for (int i = 0; i < 3 && Jobs._personasRecojer1 > 0; i++) { Job("menosPersonasRecojer"); Job("masPersonasRecogerMantein"); }
+            stoneBefore = All.RocaPl1;
         }
     }
 

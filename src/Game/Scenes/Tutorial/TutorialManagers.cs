@@ -40,10 +40,6 @@ internal sealed class TutorialManagers
         // The introduction has its own sound; the intro's closing panel switches the music on.
         m.Audio.Enabled = false;
         g.AddComponent<TutorialGame>();
-        m.All.isSingle = false;
-        m.Health.isTUT = true;
-        m.Idle.isSingle = false;
-        m.Jobs.isSingle = false;
         return m;
     }
 
@@ -174,9 +170,8 @@ internal sealed class TutorialManagers
         line.animator = g.LineAnimator;
         // Only the director's alerts come in the tutorial: a wave of the timer's would close whatever task is on.
         line.DesactivarAsteroides = true;
-        PlayModes.Apply(Object.World, PlayMode.Tutorial, Counter, Alert, line, w.Blue.Shop, w.Blue.HealthBar, w.Blue.MenuHealthBar);
-        // The tutorial is held in landscape: its shop opens to the landscape width.
-        w.Blue.Shop.isSingle = false;
+        PlayModes.Apply(Object.World, PlayMode.Tutorial, All, Health, Counter, Alert, line, Idle, Jobs, w.Blue.Shop);
+        foreach (var slot in w.Blue.ShieldSlots) PlayModes.Apply(Object.World, PlayMode.Tutorial, slot.GetComponent<Shield>());
         g.Caption.Line = line;
         Targets.warningLine = line;
     }
