@@ -49,6 +49,11 @@ internal sealed class WorldTextRenderer
                 var (ax, ay) = Text.AnchorFractions(t.Alignment);
                 Vector2 at = space.ToFramebuffer(new Vector2(s.X, s.Y));
                 var pos = new Vector2(at.X - measure.X * ax, at.Y - size * (1f - ay));
+                if (t.Backing.A > 0.004f)
+                {
+                    float padX = size * 0.22f, padY = size * 0.06f;
+                    Raylib.DrawRectangleRec(new Rectangle(pos.X - padX, pos.Y - padY, measure.X + 2f * padX, size + 2f * padY), SceneRenderer.ToRl(t.Backing));
+                }
                 _fonts.Draw(t.Text, pos, size, col, t.Bold);
                 Drawn++;
             }

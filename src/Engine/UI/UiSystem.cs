@@ -166,6 +166,21 @@ public sealed class UiSystem
     // ---------------- world-space text ----------------
 
     /// <summary>Fills <paramref name="into"/> (cleared first) with every world label and every text of a world-space canvas.</summary>
+    /// <summary>The colour of the plain image on the text's object or between it and its canvas: the plate it stands on.</summary>
+    private static Color PlateOf(Text text, Canvas canvas)
+    {
+        for (var t = text.Transform; t != null; t = t.Parent)
+        {
+            var image = t.GameObject.GetComponent<Image>();
+            if (image != null && image.Enabled && image.Sprite == null) return image.DrawColor;
+            if (t == canvas.Transform) break;
+        }
+        return default;
+    }
+
+    // A plate belongs to its text: it fades out with it.
+    private static Color Faded(Color plate, float alpha) => plate.WithAlpha(plate.A * alpha);
+
     public void CollectWorldTexts(List<WorldText> into)
     {
         into.Clear();
@@ -191,7 +206,8 @@ public sealed class UiSystem
                 var rt = text.RectTransform;
                 Vector2 centre = Vector2.Transform(rt.LocalRect.Center, rt.LocalToScreen);
                 into.Add(new WorldText(ct.TransformPoint(new Vector3(centre, 0f)), ct.Rotation, text.Value, text.DrawColor,
-                    text.FontSize * rt.ScreenScale.Y * worldScale, text.Alignment, text.Bold, false, text.GameObject.Layer, text.GameObject));
+                    text.FontSize * rt.ScreenScale.Y * worldScale, text.Alignment, text.Bold, false, text.GameObject.Layer, text.GameObject,
+                    Faded(PlateOf(text, canvas), text.DrawColor.A)));
             }
             _scratch.RemoveRange(start, _scratch.Count - start);
         }

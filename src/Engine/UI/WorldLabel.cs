@@ -51,7 +51,10 @@ public sealed class WorldLabel : Component
     }
 }
 
-/// <summary>A text to draw in the world: what the renderer needs from labels and from world-space canvases.</summary>
+/// <summary>
+/// A text to draw in the world: what the renderer needs from labels and from world-space canvases. A backing with
+/// some opacity is drawn as a plate just round the letters, so the text reads over whatever the world shows.
+/// </summary>
 public readonly record struct WorldText(
     Vector3 Position,
     Quaternion Rotation,
@@ -62,4 +65,5 @@ public readonly record struct WorldText(
     bool Bold,
     bool Billboard,
     int Layer,
-    GameObject Source);
+    GameObject Source,
+    Color Backing = default);

@@ -59,16 +59,21 @@ public static partial class Models
         return g;
     }
 
+    /// <summary>
+    /// A target as rings, white over dark, so it reads on sea, grass, lava and ash alike: a dot, its dark edge, a gap
+    /// the ground shows through, then a white ring with a dark rim.
+    /// </summary>
     private static VoxelGrid TargetGrid()
     {
-        var g = new VoxelGrid(9, 1, 9) { VoxelSize = 0.08f, Pivot = new Vector3(4.5f, 0f, 4.5f) };
-        for (int z = 0; z < 9; z++)
-            for (int x = 0; x < 9; x++)
+        var g = new VoxelGrid(11, 1, 11) { VoxelSize = 0.09f, Pivot = new Vector3(5.5f, 0f, 5.5f) };
+        for (int z = 0; z < 11; z++)
+            for (int x = 0; x < 11; x++)
             {
-                float r = new Vector2(x - 4, z - 4).Length();
-                if (r <= 1.1f) g.Set(x, 0, z, Palette.TargetCore);
-                else if (r >= 2.6f && r <= 4.4f) g.Set(x, 0, z, Palette.Target);
-                else if (x == 4 || z == 4) g.Set(x, 0, z, Palette.Target);
+                float r = new Vector2(x - 5, z - 5).Length();
+                if (r <= 1.2f) g.Set(x, 0, z, Palette.TargetCore);
+                else if (r <= 2.2f) g.Set(x, 0, z, Palette.Outline);
+                else if (r > 3.0f && r <= 4.0f) g.Set(x, 0, z, Palette.TargetCore);
+                else if (r > 4.0f && r <= 5.3f) g.Set(x, 0, z, Palette.Outline);
             }
         return g;
     }

@@ -110,10 +110,13 @@ public static class Palette
     public static readonly Color HealthLow = Color.Hex("#FF3B30");
     public static readonly Color Player1 = Color.Hex("#3D8BFF");
     public static readonly Color Player2 = Color.Hex("#FF4D4D");
+    /// <summary>A red deep enough for a white caption to read on it.</summary>
+    public static readonly Color LaunchRed = Color.Hex("#B8261E");
 
     // Explosion debris (ParticleBurst.Palette): a fresh array each time, since bursts keep the one they get
     public static Color[] AsteroidDebris => new[] { AsteroidRock, AsteroidDark, AsteroidLight, Flame };
-    public static Color[] RocketDebris => new[] { Flame, LavaHot, RocketBody, Ash };
+    // White-hot and soot-dark pieces among the flames: they show on lava as on sea.
+    public static Color[] RocketDebris => new[] { Flame, LavaHot, RocketBody, RocketBody, Ash, Outline };
     public static Color[] BlueDebris => new[] { Water, Grass, Sand, Ice, Flame };
     public static Color[] RedDebris => new[] { RedRock, Lava, LavaHot, Basalt, Flame };
     public static Color[] BuildingDebris => new[] { Wall, Roof, Door, Smoke };

@@ -17,7 +17,8 @@ public abstract class JobRules : Component
     internal const int BuildingCapacity = 5;
 
     private static readonly Color FreeColour = new(3f, 1f, 1f, 1f);
-    private static readonly Color NobodyFreeColour = new(1f, 0f, 0f, 1f);
+    // A light red: pure red on the shop's navy reads at barely 2.3 : 1.
+    private static readonly Color NobodyFreeColour = Color.Hex("#FF8A80");
 
     internal abstract bool TrySide(bool blue, out JobSide side);
 

@@ -52,10 +52,10 @@ public class AmbienceTests
         s.RunUntil(1.1);
         Assert.True(a.hasStarted);
         s.RunUntil(4);
-        // Both cameras at the start field of view of 48: music at −5, ambience 40 dB down, the nature bed for 5 people.
-        Assert.Equal(48f, a._Zoom);
+        // Both cameras at the start field of view of 40: music at −5, ambience 32 dB down, the nature bed for 5 people.
+        Assert.Equal(40f, a._Zoom);
         Assert.Equal(-5f, mix.Music, 1);
-        Assert.Equal(0f + 8f - 48f, mix.Master);
+        Assert.Equal(0f + 8f - 40f, mix.Master);
         Assert.Equal((10f, AudioMixer.SilenceDb), (mix.Normal, mix.Crowd));
         Assert.Equal(AudioMixer.SilenceDb, mix.Scream);
     }

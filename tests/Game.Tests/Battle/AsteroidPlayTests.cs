@@ -45,7 +45,7 @@ public class AsteroidPlayTests
         s.RunSeconds(1);
         var a = Hold(s, new Vector3(6f, 1f, 4f));
         // Zoomed in, the area is larger than a fingertip's smallest one, so the rock's own size decides.
-        s.Get<zoom>()!.Zoom(-20f, true);
+        s.Get<zoom>()!.Zoom(-12f, true);
         s.RunFrames(1);
         var (at, r) = OnScreen(Camera(s, "Pl1"), a.GameObject);
         Assert.True(3f * r > WorldTaps.MinRadius * 1080f, $"rock of {r} px");
@@ -74,13 +74,14 @@ public class AsteroidPlayTests
     {
         using var s = Battles.Open();
         s.RunSeconds(1);
-        var a = Hold(s, new Vector3(8f, 1f, 6f));
+        var a = Hold(s, new Vector3(7f, 2f, 0f));
         a.Big();
         s.RunFrames(1);
         var (at, r) = OnScreen(Camera(s, "Pl1"), a.GameObject);
         for (int i = 0; i < 4; i++)
         {
-            s.World.Input.Tap(at + new Vector2(2.2f * r, 0f));
+            // Toward the planet: the ray meets the land, which does not answer taps.
+            s.World.Input.Tap(at - new Vector2(2.2f * r, 0f));
             s.RunFrames(2);
         }
         Assert.Equal(1, a.currentHealth);

@@ -177,7 +177,8 @@ public class OficiosManagerTests
         f.Step();
 
         Assert.Equal(text, f.Jobs.Personaslibres2.Value);
-        Assert.Equal(white ? Color.White : Color.Red, f.Jobs.Personaslibres2.DrawColor);
+        // Nobody free reads in a light red, which still stands out against the shop's navy.
+        Assert.Equal(white ? Color.White : Color.Hex("#FF8A80"), f.Jobs.Personaslibres2.DrawColor);
     }
 
     [Fact]

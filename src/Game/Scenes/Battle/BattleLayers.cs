@@ -35,8 +35,11 @@ internal static class BattleLayers
     /// <summary>Everything but the other player's collectors.</summary>
     public static int MainCameraMask(bool pl1) => ~(1 << (pl1 ? HudPl2 : HudPl1));
 
-    /// <summary>The targeting view shows neither player's collectors.</summary>
-    public const int BlueprintMask = ~((1 << HudPl1) | (1 << HudPl2));
+    /// <summary>
+    /// The targeting view shows neither player's collectors nor the shield ring: from that close the segments are
+    /// slabs in front of the very surface the player aims at.
+    /// </summary>
+    public const int BlueprintMask = ~((1 << HudPl1) | (1 << HudPl2) | (1 << Shields));
 
     public static void SetTree(GameObject g, int layer)
     {

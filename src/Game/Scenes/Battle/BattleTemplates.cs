@@ -22,6 +22,9 @@ internal sealed class BattleTemplates
     public GameObject AsteroidExplosion = null!, RocketExplosion = null!, PlanetExplosion = null!;
     public GameObject BrokenBlue = null!, BrokenRed = null!;
 
+    /// <summary>How much larger than their models people and buildings are drawn.</summary>
+    private const float PersonLook = 2.2f, BuildingLook = 1.3f;
+
     private readonly World _world;
 
     private BattleTemplates(World world) => _world = world;
@@ -39,7 +42,7 @@ internal sealed class BattleTemplates
         t.FactoryRed = t.Building("FabricaRed", Models.Factory(world), "FabricaRed", 0.7f);
         t.AsteroidExplosion = t.Burst("AsteroidExplosion", Palette.AsteroidDebris, count: 26, speed: 0.9f, size: 0.05f, flash: 0.35f);
         // Rockets scale their explosion by 5 and the planet's death by 30: the flashes are drawn that much smaller.
-        t.RocketExplosion = t.Burst("RocketExplosion", Palette.RocketDebris, count: 34, speed: 0.8f, size: 0.05f, flash: 0.06f);
+        t.RocketExplosion = t.Burst("RocketExplosion", Palette.RocketDebris, count: 64, speed: 1.3f, size: 0.075f, flash: 0.06f, core: 0.1f);
         t.PlanetExplosion = t.Burst("PlanetExplosion", Palette.RedDebris.Concat(Palette.BlueDebris).ToArray(), count: 160, speed: 2.4f, size: 0.09f, flash: 0.05f);
         t.Rocket = t.MakeRocket();
         t.Launcher = t.MakeLauncher(t.Rocket);
@@ -88,7 +91,8 @@ internal sealed class BattleTemplates
         var root = SurfaceTemplate(name);
         root.Tag = tag;
         var counter = root.AddComponent<casaSpaceCounter>();
-        Model(root, "Model", mesh, OnSurface(-0.02f));
+        // Drawn larger than its place on the ground, so it reads at the home view; what blasts reach stays the same.
+        Model(root, "Model", mesh, OnSurface(-0.02f)).Transform.LocalScale = new Vector3(BuildingLook);
 
         var hit = _world.Create("Hit", root.Transform);
         hit.Transform.LocalPosition = OnSurface(0.35f);
@@ -97,11 +101,14 @@ internal sealed class BattleTemplates
         volume.Radius = reach;
 
         var label = _world.Create("Label", root.Transform);
-        label.Transform.LocalPosition = OnSurface(1.35f);
-        label.Transform.LocalScale = new Vector3(0.02f);
+        label.Transform.LocalPosition = OnSurface(1.75f);
+        // About 30 pixels high at the home view.
+        label.Transform.LocalScale = new Vector3(0.032f);
         var canvas = label.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         RectTransform.Of(label).SizeDelta = new Vector2(60f, 40f);
+        // A dark plate just round the letters keeps the number readable over space, sun and planets.
+        label.AddComponent<Image>().Color = Palette.PanelDark.WithAlpha(0.88f);
         var text = label.AddComponent<Text>();
         text.FontSize = 26;
         text.Alignment = TextAnchor.MiddleCenter;
@@ -167,13 +174,23 @@ internal sealed class BattleTemplates
         var root = SurfaceTemplate("Person");
         root.AddComponent<people>();
         var figure = Model(root, "Figure", Models.Person(_world, blue: true), OnSurface(-0.02f));
-        // A dot over the head, so a crowd reads from far away.
+        // Larger than life, so one voxel person is a figure and not a speck at the home view; its hit volume is not.
+        figure.Transform.LocalScale = new Vector3(PersonLook);
+        // A dot over the head in the person's colour, so a crowd reads from far away; a light rim just behind it
+        // keeps the darker colours apart from the ground.
         var halo = _world.Create("Halo", figure.Transform);
-        halo.Transform.LocalPosition = new Vector3(0f, 0.42f, 0f);
+        halo.Transform.LocalPosition = new Vector3(0f, 0.36f, 0f);
         var dot = halo.AddComponent<SpriteRenderer>();
         dot.Shape = SpriteShape.Circle;
         dot.Size = new Vector2(0.13f);
         dot.IsDetail = true;
+        var rim = _world.Create("HaloRim", figure.Transform);
+        rim.Transform.LocalPosition = new Vector3(0f, 0.34f, 0f);
+        var edge = rim.AddComponent<SpriteRenderer>();
+        edge.Shape = SpriteShape.Circle;
+        edge.Color = Palette.Star.WithAlpha(0.9f);
+        edge.Size = new Vector2(0.18f);
+        edge.IsDetail = true;
         var hit = _world.Create("Hit", root.Transform);
         hit.Tag = "People";
         hit.Transform.LocalPosition = OnSurface(0.12f);
@@ -238,15 +255,16 @@ internal sealed class BattleTemplates
         // The marker looks at the planet's centre: its outside is −Z.
         var aim = _world.Create("Aim", root.Transform);
         aim.Transform.LocalPosition = new Vector3(0f, 0f, -0.3f);
-        // Lifted off the land, so low hills around it do not hide it.
-        var model = Model(root, "Model", Models.TargetMarker(_world), new Vector3(0f, 0f, -0.12f));
+        // Lifted well off the land, so hills and trees around it do not hide it; only the picture moves, the marker
+        // itself (what rockets aim at) stays on the surface.
+        var model = Model(root, "Model", Models.TargetMarker(_world), new Vector3(0f, 0f, -0.45f));
         model.Transform.LocalRotation = Rotation.Euler(-90f, 0f, 0f);
         model.Layer = BattleLayers.Overlay;
         return root;
     }
 
     /// <summary>Voxel debris and a flash; the debris moves in world units, so no scale changes it.</summary>
-    private GameObject Burst(string name, Color[] palette, int count, float speed, float size, float flash)
+    private GameObject Burst(string name, Color[] palette, int count, float speed, float size, float flash, float core = 0f)
     {
         var root = _world.CreateTemplate(name);
         var burst = root.AddComponent<ParticleBurst>();
@@ -264,6 +282,18 @@ internal sealed class BattleTemplates
         sprite.Color = Palette.LavaHot.WithAlpha(0.9f);
         sprite.Size = new Vector2(flash * 4f);
         light.AddComponent<FlashFade>().Sprite = sprite;
+        if (core > 0f)
+        {
+            // A short white-hot core: a warm glow alone vanishes against a lava planet.
+            var hot = _world.Create("Core", root.Transform);
+            var disc = hot.AddComponent<SpriteRenderer>();
+            disc.Shape = SpriteShape.Circle;
+            disc.Color = Color.White;
+            disc.Size = new Vector2(core);
+            var fade = hot.AddComponent<FlashFade>();
+            fade.Sprite = disc;
+            fade.Seconds = 0.35f;
+        }
         return root;
     }
 

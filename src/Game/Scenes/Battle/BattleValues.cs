@@ -49,10 +49,11 @@ internal static class BattleValues
     public static readonly Vector3 HolderHome = new(0f, 10f, 0f);
 
     /// <summary>
-    /// Field of view at the start and the zoom range (the planet fills most of the view at 15). At 48 the planet
-    /// spans about a quarter of the view's height: its buildings and people read, and the shield ring fits.
+    /// Field of view at the start and the zoom range (the planet fills most of the view at 15). At 40 the planet
+    /// spans about a third of the view's height: its people, buildings and their numbers read, and the shield ring
+    /// and the asteroids' last approach still fit.
     /// </summary>
-    public const float StartFieldOfView = 48f;
+    public const float StartFieldOfView = 40f;
     public const float ZoomMin = 15f;
     public const float ZoomMax = 75f;
 

@@ -73,6 +73,8 @@ internal static class GatheringPanel
         amount.Transform.LocalScale = new Vector3(0.0026f);
         amount.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
         RectTransform.Of(amount).SizeDelta = new Vector2(80f, 36f);
+        // A dark plate just round the letters keeps the number readable over space, sun and planets.
+        amount.AddComponent<Image>().Color = Palette.PanelDark.WithAlpha(0.88f);
         var text = amount.AddComponent<Text>();
         text.Value = "x0";
         text.FontSize = 27;

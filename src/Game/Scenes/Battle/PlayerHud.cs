@@ -37,11 +37,16 @@ internal static class PlayerHud
     {
         var status = UiKit.Group(root, "Status");
         UiKit.Icon(status, "Heart", Icons.Heart, side.Place(Box.TopLeft(Margin, Margin - 2, 56, 56)));
-        side.HealthBar = UiKit.HealthBar(status, "HealthBar" + side.Pl, side.Place(Box.TopLeft(92, Margin + 6, 300, 44)), isUI: true);
-        var life = UiKit.Label(status, "Life", "100", side.Place(Box.TopLeft(104, Margin + 6, 280, 44)), 30,
-            side.Align(TextAnchor.MiddleLeft), Color.White, bold: true);
+        // The number has a plate of its own beside the bar: over the bar it would sit on green, yellow, red or the
+        // empty track in turn, and read on none of them.
+        var lifePlate = UiKit.Panel(status, "LifePlate", side.Place(Box.TopLeft(88, Margin + 4, 96, 48)), UiKit.PanelColour, takesPointer: false);
+        var life = UiKit.Label(lifePlate.GameObject, "Life", "100", Box.Centre(0, 0, 88, 44), 30, TextAnchor.MiddleCenter, Color.White, bold: true);
+        life.GameObject.AddComponent<ShrinkToFit>();
+        side.HealthBar = UiKit.HealthBar(status, "HealthBar" + side.Pl, side.Place(Box.TopLeft(192, Margin + 6, 300, 44)), isUI: true);
         side.HealthBar.Life = life;
 
+        // People and rockets over a plate: the sun or a planet may shine right behind them.
+        UiKit.Panel(status, "CountsPlate", side.Place(Box.TopLeft(Margin - 8, 86, 420, 62)), UiKit.PanelColour, takesPointer: false);
         UiKit.Icon(status, "PeopleIcon", Icons.Person, side.Place(Box.TopLeft(Margin + 2, 92, 50, 50)));
         side.People = UiKit.Label(status, "People", "1", side.Place(Box.TopLeft(84, 92, 130, 50)), 32,
             side.Align(TextAnchor.MiddleLeft), bold: true);
@@ -78,8 +83,12 @@ internal static class PlayerHud
         var click = ButtonAnims.Attach(button);
         click.scale = new Vector3(1.18f);
         click.strenght = new Vector3(0f, 0f, 18f);
-        UiKit.Label(plate.GameObject, "Label", caption, Box.At(0.5f, 0f, 0f, -4f, ButtonSize + 20, 24) with { Pivot = new Vector2(0.5f, 1f) },
-            18, TextAnchor.UpperCenter, Palette.Text.WithAlpha(0.85f), bold: true);
+        // The caption hangs under the button on its own plate, over whatever the world shows there.
+        var captionPlate = UiKit.Panel(plate.GameObject, "CaptionPlate", Box.At(0.5f, 0f, 0f, -2f, ButtonSize + 12, 26) with { Pivot = new Vector2(0.5f, 1f) },
+            UiKit.PanelColour, takesPointer: false);
+        var label = UiKit.Label(captionPlate.GameObject, "Label", caption, Box.Centre(0, 0, ButtonSize + 8, 24), 18, TextAnchor.MiddleCenter,
+            Palette.Text, bold: true);
+        label.GameObject.AddComponent<ShrinkToFit>().CharWidth = 0.66f;
         return button.GameObject;
     }
 

@@ -46,9 +46,12 @@ internal static class ShopPanel
         var body = UiKit.Panel(frame.GameObject, "Body", Box.Centre(0, 0, 0, 0), Palette.ShopBody.WithAlpha(0.94f));
         body.RectTransform.Stretch(4f);
         var bodyGroup = body.GameObject;
-        UiKit.Panel(bodyGroup, "Backing", Box.Centre(0, -32, Width - 20, Height - 80), Palette.PanelDark.WithAlpha(0.55f), takesPointer: false);
+        UiKit.Panel(bodyGroup, "Backing", Box.Centre(0, -32, Width - 20, Height - 80), Palette.PanelDark.WithAlpha(0.8f), takesPointer: false);
         var header = UiKit.Panel(bodyGroup, "Header", Box.At(0.5f, 1f, 0f, 0f, Width - 8, 60), Palette.ShopBody.WithAlpha(0.94f));
-        UiKit.Label(header.GameObject, "Title", texts[TextKey.Shop], Box.At(0f, 0.5f, 16f, 0f, 150, 52), 28, TextAnchor.MiddleLeft, bold: true);
+        // The header takes each tab's colour, some too light for white: the title keeps a dark plate.
+        UiKit.Panel(header.GameObject, "TitlePlate", Box.At(0f, 0.5f, 8f, 0f, 140, 48), Palette.PanelDark.WithAlpha(0.85f), takesPointer: false);
+        UiKit.Label(header.GameObject, "Title", texts[TextKey.Shop], Box.At(0f, 0.5f, 14f, 0f, 128, 44), 28, TextAnchor.MiddleCenter, bold: true)
+            .GameObject.AddComponent<ShrinkToFit>();
         UiKit.Icon(header.GameObject, "Heart", Icons.Heart, Box.At(0f, 0.5f, 170f, 0f, 34, 34));
         side.MenuHealthBar = UiKit.HealthBar(header.GameObject, "MenuHealthBar" + side.Pl, Box.At(0f, 0.5f, 210f, 0f, 240, 24), isUI: false);
         UiKit.IconButton(header.GameObject, "Close", Icons.Close, Box.At(1f, 0.5f, -8f, 0f, 48, 48), Palette.HealthLow, menu.Close, 8f);

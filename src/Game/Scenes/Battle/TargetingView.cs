@@ -23,8 +23,18 @@ internal static class TargetingView
         var root = side.Canvas.GameObject;
         var view = UiKit.Group(root, "TargetingView" + side.Pl);
 
-        var left = UiKit.Label(view, "TargetsLeft" + side.PL, "", Box.At(0.5f, 1f, 0f, -168f, 640, 56), 34, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
-        side.TargetsLeft = left.GameObject;
+        // The count stands on its own plate: right behind it is the enemy planet, lava or sea.
+        var left = UiKit.Node(view, "TargetsLeft" + side.PL, Box.At(0.5f, 1f, 0f, -168f, 540, 60));
+        var plate = left.AddComponent<Image>();
+        plate.Color = UiKit.PanelColour;
+        plate.RaycastTarget = false;
+        var count = left.AddComponent<Text>();
+        count.FontSize = 34;
+        count.Alignment = TextAnchor.MiddleCenter;
+        count.Color = Palette.Warning;
+        count.Bold = true;
+        count.RaycastTarget = false;
+        side.TargetsLeft = left;
 
         side.Arrows = UiKit.Group(view, "Arrows" + side.PL);
         UiKit.IconButton(side.Arrows, "Left", Icons.ArrowLeft, Box.At(0f, 0.5f, 24f, 0f, 110, 110), UiKit.ButtonColour.WithAlpha(0.85f),
@@ -36,7 +46,7 @@ internal static class TargetingView
             onCancel);
         side.Cancel = cancel.GameObject;
 
-        var launch = UiKit.TextButton(view, "Attack" + side.PL, texts[TextKey.Launch], Box.At(0.5f, 0f, 0f, 40f, 320, 110), Palette.HealthLow, 40,
+        var launch = UiKit.TextButton(view, "Attack" + side.PL, texts[TextKey.Launch], Box.At(0.5f, 0f, 0f, 40f, 320, 110), Palette.LaunchRed, 40,
             onLaunch);
         side.Launch = launch.GameObject;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Content;
 
 namespace VoxelPlanets.Game.Scenes.Battle.Parts;
 
@@ -25,6 +26,8 @@ internal static class ScorePopUps
         g.Transform.LocalScale = new Vector3(0.0032f);
         g.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
         RectTransform.Of(g).SizeDelta = new Vector2(120f, 40f);
+        // A dark plate just round the letters keeps the number readable over space, sun and planets.
+        g.AddComponent<Image>().Color = Palette.PanelDark.WithAlpha(0.88f);
         var text = g.AddComponent<Text>();
         text.Value = "+0";
         text.FontSize = 30;
