@@ -5,9 +5,10 @@ using VoxelPlanets.Engine;
 namespace VoxelPlanets.Desktop.Window;
 
 /// <summary>
-/// Feeds the window's mouse and keyboard into the engine's input model: the left button is a touch and the
-/// pointer, the wheel is scroll, keys go by name. Every press and release reaches the model as its own
-/// event, in order, even when both happen within one frame. Positions are logical screen pixels.
+/// Feeds the window's mouse, keyboard and gamepads into the engine's input model: the left button is a touch and
+/// the pointer, the wheel is scroll, keys go by name, pads by number. Every press and release of the mouse and
+/// the keys reaches the model as its own event, in order, even when both happen within one frame. Positions are
+/// logical screen pixels.
 /// </summary>
 internal sealed class InputBridge : IDisposable
 {
