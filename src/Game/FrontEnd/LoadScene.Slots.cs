@@ -178,6 +178,13 @@ public sealed partial class LoadScene
         ContinueMenu?.SetActive(false);
     }
 
+    private void ShowRecord()
+    {
+        if (recordTxt == null) return;
+        if (language == "es") recordTxt.Value = "OLEADA MÁXIMA ALCANZADA -> " + maxWave;
+        else if (language == "en") recordTxt.Value = "MAXIMUM WAVE REACHED -> " + maxWave;
+    }
+
     private void PrepareSingle()
     {
         var button = continueSingle?.GetComponent<Button>();
@@ -189,12 +196,12 @@ public sealed partial class LoadScene
             if (button != null) button.Interactable = true;
             if (image != null) image.Color = normal;
             if (label != null) label.Color = normalTxt;
-            if (recordTxt == null) return;
-            if (language == "es") recordTxt.Value = "OLEADA MÁXIMA ALCANZADA -> " + maxWave;
-            else if (language == "en") recordTxt.Value = "MAXIMUM WAVE REACHED -> " + maxWave;
+            ShowRecord();
             return;
         }
-        if (recordTxt != null) recordTxt.Value = " ";
+        // A lost game leaves no file, but its record stands: it is shown whenever there is one.
+        if (maxWave > 0) ShowRecord();
+        else if (recordTxt != null) recordTxt.Value = " ";
         if (button != null) button.Interactable = false;
         if (image != null) image.Color = disabled;
         if (label != null) label.Color = disabled;

@@ -118,4 +118,26 @@ public sealed class SinglePlayerSceneTests
         Assert.Equal(GameScenes.MainMenu, s.World.Scenes.ActiveSceneName);
         Assert.True(s.World.Storage.Exists(SingleSave.FileName));
     }
+
+    [Fact]
+    public void After_a_lost_game_the_menu_shows_the_record_and_offers_no_continue()
+    {
+        using var s = Open(dir =>
+        {
+            PlayerSave.SavePlayerData(new World(dir), new PlayerData { maxWave = 2, language = "en" });
+            SingleSave.SavePlayerData(new World(dir), new SingleData { wave = 6, Pl1points = 1, Pl1health = 100, Pl1MaxHealth = 100 });
+        });
+        s.RunSeconds(1);
+        s.Get<Counter>()!.PersonasPL1 = 0;
+        s.RunSeconds(4);
+        s.Press("GameOver", "Panel", "MainMenu");
+        s.Until(() => s.World.Scenes.ActiveSceneName == GameScenes.MainMenu && s.Get<LoadScene>() != null, 2, "the menu");
+        s.RunSeconds(1);
+
+        var menu = s.Get<LoadScene>()!;
+        menu.SinglePlayer();
+        Assert.Equal(6, menu.maxWave);
+        Assert.Equal("MAXIMUM WAVE REACHED -> 6", menu.recordTxt!.Value);
+        Assert.False(menu.continueSingle!.GetComponent<Button>()!.Interactable);
+    }
 }

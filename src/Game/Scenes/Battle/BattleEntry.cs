@@ -19,7 +19,8 @@ internal static class BattleEntry
 
     public const float RushSeconds = 0.9f;
 
-    public static TransitionManager Build(World world, BattleBuild b, GameObject ui)
+    /// <summary>The entry for the views of player 1 and, when there is one, player 2.</summary>
+    public static TransitionManager Build(World world, GameObject ui, BattleSide pl1, BattleSide? pl2)
     {
         var rig = world.Create("Entry");
         rig.Transform.Position = Place;
@@ -34,11 +35,11 @@ internal static class BattleEntry
 
         var transition = holder.AddComponent<TransitionManager>();
         transition.planets = models;
-        transition.pl1 = b.Blue.MainCamera.GameObject;
-        transition.pl2 = b.Red.MainCamera.GameObject;
+        transition.pl1 = pl1.MainCamera.GameObject;
+        transition.pl2 = pl2?.MainCamera.GameObject;
         transition.UI = ui;
-        foreach (var side in new[] { b.Blue, b.Red })
-            side.System.AddComponent<Animator>().Controller = ArriveController.Value;
+        pl1.System.AddComponent<Animator>().Controller = ArriveController.Value;
+        pl2?.System.AddComponent<Animator>().Controller = ArriveController.Value;
         return transition;
     }
 

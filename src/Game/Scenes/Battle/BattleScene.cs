@@ -60,7 +60,7 @@ public static class BattleScene
             var ui = b.World.Create("UI");
             foreach (var part in new[] { b.Blue.Canvas.GameObject, b.Red.Canvas.GameObject, b.BackPacks })
                 part.Transform.SetParent(ui.Transform, false);
-            BattleEntry.Build(b.World, b, ui);
+            BattleEntry.Build(b.World, ui, b.Blue, b.Red);
         }),
     };
 

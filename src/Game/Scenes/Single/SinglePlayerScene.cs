@@ -57,6 +57,14 @@ public static class SinglePlayerScene
             PortraitLayout.Arrange(b);
         }),
         ("wiring", b => b.Managers.Wire(b)),
+        ("entry", b =>
+        {
+            // The interface waits under one object until the view comes in; the wave line's clock runs from the start.
+            var ui = b.World.Create("UI");
+            foreach (var part in new[] { b.Blue.Canvas.GameObject, b.BackPacks })
+                part.Transform.SetParent(ui.Transform, false);
+            BattleEntry.Build(b.World, ui, b.Blue, pl2: null);
+        }),
     };
 
     public static void Build(World world)
