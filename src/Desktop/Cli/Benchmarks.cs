@@ -16,6 +16,7 @@ internal static class Benchmarks
             case "ui": UiBench.Run(Console.Out); return 0;
             case "battle-render": return BattleRenderBench.Run(args);
             case "resume": return ResumeBench.Run(Console.Out);
+            case "longplay": return LongPlayBench.Run(args, Console.Out);
             default:
                 stderr.WriteLine($"benchmark '{name}' is not available in this build");
                 return 2;

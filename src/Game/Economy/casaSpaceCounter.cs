@@ -122,12 +122,28 @@ public class casaSpaceCounter : Component
         ShopRules? shop = twoPlayer ? all?.GetComponent<IdleManager>() : all?.GetComponent<TUT_IdleManager>();
         var counter = all?.GetComponent<Counter>();
 
-        if (post != null && post.TrySide(blue, out var p))
+        JobSide j = default;
+        PopulationSide p = default;
+        bool hasJobs = jobs != null && jobs.TrySide(blue, out j);
+        bool hasPopulation = post != null && post.TrySide(blue, out p);
+        // A freed place goes to a random building of the kind, so this building's own count can say more people (or
+        // fewer than none) than work there: a hit kills at most the kind's people on the planet, never a negative number.
+        int held = hasJobs ? (house ? j.Dwellers : j.Workers)
+            : hasPopulation ? (house ? p.Dwellers + p.HouseQueue : p.Workers + p.FactoryQueue) : k;
+        k = Math.Clamp(k, 0, Math.Max(0, held));
+
+        if (hasPopulation)
         {
-            if (house) { p.Dwellers -= k; p.BirthPeriod += PopulationRules.BuildingSpeedUp * k; }
-            else { p.Workers -= k; p.MetalPeriod += PopulationRules.BuildingSpeedUp * k; }
+            // Settled people first (their clock slows again), then any still queued to settle.
+            ref int settled = ref house ? ref p.Dwellers : ref p.Workers;
+            ref int queued = ref house ? ref p.HouseQueue : ref p.FactoryQueue;
+            int fromSettled = Math.Min(k, Math.Max(0, settled));
+            settled -= fromSettled;
+            queued -= Math.Min(k - fromSettled, Math.Max(0, queued));
+            if (house) p.BirthPeriod += PopulationRules.BuildingSpeedUp * fromSettled;
+            else p.MetalPeriod += PopulationRules.BuildingSpeedUp * fromSettled;
         }
-        if (jobs != null && jobs.TrySide(blue, out var j))
+        if (hasJobs)
         {
             if (house) j.Dwellers -= k;
             else j.Workers -= k;

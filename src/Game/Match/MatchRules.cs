@@ -97,7 +97,25 @@ public abstract class MatchRules : Component
 
     internal void GrowOne(ref int count, GameObject? template, GameObject? planet, string tag, List<GameObject> into)
     {
+        Standing(into, ref count);
         if (count <= NatureCap - 1 && Grow(template, planet, tag, into)) count++;
+    }
+
+    /// <summary>
+    /// Drops the entries that no longer stand and makes the count what is left: a tree or rock gone by any way
+    /// (withered, felled, gone with its planet) is neither counted nor picked again.
+    /// </summary>
+    internal static void Standing(List<GameObject> list, ref int count)
+    {
+        list.RemoveAll(static g => !g.IsAlive());
+        count = list.Count;
+    }
+
+    /// <summary>A tree or rock that withered leaves its list and the count.</summary>
+    internal static void Withered(GameObject nature, List<GameObject> list, ref int count)
+    {
+        list.Remove(nature);
+        Standing(list, ref count);
     }
 
     // The templates stand on the surface when placed at the planet's centre; the rotation picks the spot.
@@ -117,12 +135,12 @@ public abstract class MatchRules : Component
     /// <summary>A gatherer used up one tree or rock: a random one goes.</summary>
     internal void UseUp(List<GameObject> list, ref int count)
     {
+        Standing(list, ref count);
         if (list.Count == 0) return;
         int index = World.Random.Range(0, list.Count);
-        var target = list[index];
-        if (target.IsAlive()) Destroy(target);
+        Destroy(list[index]);
         list.RemoveAt(index);
-        count--;
+        count = list.Count;
     }
 
     // ---------------- rocket markers ----------------

@@ -29,8 +29,8 @@ public class NatureControl : Component
             var one = allManager.IsAlive() ? allManager!.GetComponent<TUT_AllManager>() : null;
             switch (whatIAm)
             {
-                case "TreeBlue": if (one != null) one.treesBlueInt--; break;
-                case "RockBlue": if (one != null) one.rockBlueInt--; break;
+                case "TreeBlue": if (one != null) MatchRules.Withered(GameObject, one.treesBlue, ref one.treesBlueInt); break;
+                case "RockBlue": if (one != null) MatchRules.Withered(GameObject, one.rockBlue, ref one.rockBlueInt); break;
                 default: yield break;
             }
             Destroy(GameObject);
@@ -39,10 +39,10 @@ public class NatureControl : Component
         var manager = allManager.IsAlive() ? allManager!.GetComponent<AllManager>() : null;
         switch (whatIAm)
         {
-            case "TreeBlue": if (manager != null) manager.treesBlueInt--; break;
-            case "TreeRed": if (manager != null) manager.treesRedInt--; break;
-            case "RockBlue": if (manager != null) manager.rockBlueInt--; break;
-            case "RockRed": if (manager != null) manager.rockRedInt--; break;
+            case "TreeBlue": if (manager != null) MatchRules.Withered(GameObject, manager.treesBlue, ref manager.treesBlueInt); break;
+            case "TreeRed": if (manager != null) MatchRules.Withered(GameObject, manager.treesRed, ref manager.treesRedInt); break;
+            case "RockBlue": if (manager != null) MatchRules.Withered(GameObject, manager.rockBlue, ref manager.rockBlueInt); break;
+            case "RockRed": if (manager != null) MatchRules.Withered(GameObject, manager.rockRed, ref manager.rockRedInt); break;
             default: yield break;
         }
         Destroy(GameObject);

@@ -74,15 +74,19 @@ public class casaSpaceCounterTests
         f.Step();
         building.Spaces = 4;
         f.Counter.PersonasPL1 = f.Counter.PersonasPL2 = 6;
+        // The one person inside, settled and holding the job.
+        if (kind == "Casas") { f.Jobs._personasCasas2 = 1; f.Post.PRHouseRed = 1; }
+        else if (kind == "FabricaBlue") { f.Jobs._personasFabrica1 = 1; f.Post.PRFabricBlue = 1; }
+        else { f.Jobs._personasFabrica2 = 1; f.Post.PRFabricRed = 1; }
 
         building.DiePeople();
 
         bool red = kind != "FabricaBlue";
         Assert.Equal(red ? 6 : 5, f.Counter.PersonasPL1);
         Assert.Equal(red ? 5 : 6, f.Counter.PersonasPL2);
-        Assert.Equal(kind == "Casas" ? -1 : 0, f.Post.PRHouseRed);
+        Assert.Equal((0, 0, 0), (f.Post.PRHouseRed, f.Post.PRFabricBlue, f.Post.PRFabricRed));
+        Assert.Equal((0, 0, 0), (f.Jobs._personasCasas2, f.Jobs._personasFabrica1, f.Jobs._personasFabrica2));
         Assert.Equal(kind == "Casas" ? -1 : 0, f.Shop.Pl2Houses);
-        Assert.Equal(kind == "FabricaBlue" ? -1 : 0, f.Jobs._personasFabrica1);
         Assert.Equal(kind == "FabricaRed" ? -1 : 0, f.Shop.Pl2Fabric);
         Assert.Equal(kind == "FabricaRed" ? 8.05f : 8f, f.Post.StartMetalRedTime, 4);
     }

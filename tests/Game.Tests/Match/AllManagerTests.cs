@@ -132,6 +132,9 @@ public sealed class AllManagerTests
         {
             w.All.Tree = w.World.CreateTemplate("Tree");
             w.All.Tree2 = w.World.CreateTemplate("Tree2");
+            // Standing trees, counted: the count is what stands.
+            for (int i = 0; i < blueTrees; i++) w.All.treesBlue.Add(w.World.Create("TreeBlue", w.Blue.Transform));
+            for (int i = 0; i < redTrees; i++) w.All.treesRed.Add(w.World.Create("TreeRed", w.Red.Transform));
             w.All.treesBlueInt = blueTrees;
             w.All.treesRedInt = redTrees;
             w.All.timeTree = 0;

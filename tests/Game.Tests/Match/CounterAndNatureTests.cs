@@ -50,6 +50,7 @@ public sealed class CounterAndNatureTests
         GameObject tree = null!;
         using var m = new MatchWorld(configure: w =>
         {
+            for (int i = 0; i < 11; i++) w.All.treesRed.Add(w.World.Create("Standing", w.Red.Transform));
             tree = w.World.Create("Tree", w.Red.Transform);
             tree.AddComponent<NatureControl>().whatIAm = kind;
             w.All.treesRedInt = 12;
@@ -61,6 +62,7 @@ public sealed class CounterAndNatureTests
         m.RunSeconds(52);
         Assert.Equal(!withers, tree.IsAlive());
         Assert.Equal(withers ? 11 : 12, m.All.treesRedInt);
-        Assert.Single(m.All.treesRed); // the list keeps its entry until a gatherer draws it
+        // A withered tree leaves the list too, so no gatherer can draw it and count it down again.
+        Assert.Equal(m.All.treesRedInt, m.All.treesRed.Count);
     }
 }

@@ -1,0 +1,88 @@
+using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Scenes;
+
+namespace VoxelPlanets.Game.Diagnostics;
+
+/// <summary>
+/// Checks that the books of a two-player battle agree with what stands: every head count, stock and price at or
+/// above zero, the people counter equal to the free people and the jobs, the free people equal to the figures
+/// walking on the planet, the tree, rock and building counts equal to what stands; and, in the menu, that nothing
+/// of a battle is still there. Each check returns what disagrees (nothing when all is well).
+/// </summary>
+public static class PlayLedger
+{
+    public static List<string> Check(World world)
+    {
+        var faults = new List<string>();
+        string scene = world.Scenes.ActiveSceneName;
+        if (scene == GameScenes.Battle) CheckBattle(world, faults);
+        else CheckLeftovers(world, scene, faults);
+        return faults;
+    }
+
+    /// <summary>Outside a battle: no object of another scene but those marked to survive, no battle component alive.</summary>
+    private static void CheckLeftovers(World world, string scene, List<string> faults)
+    {
+        foreach (var g in world.Objects)
+            if (g.IsAlive() && !g.SurvivesSceneChange && g.SceneName != scene)
+                faults.Add($"'{g.Name}' of the scene '{g.SceneName}' is still alive in '{scene}'");
+        foreach (var c in world.FindObjectsOfType<Component>(includeInactive: true))
+            if (c is AllManager or people or casaSpaceCounter or PeoplePostLife or OficiosManager or IdleManager)
+                faults.Add($"{c.GetType().Name} on '{c.GameObject.Name}' is still alive in '{scene}'");
+    }
+
+    private static void CheckBattle(World world, List<string> faults)
+    {
+        var all = world.FindObjectOfType<AllManager>();
+        var jobs = world.FindObjectOfType<OficiosManager>();
+        var post = world.FindObjectOfType<PeoplePostLife>();
+        var shop = world.FindObjectOfType<IdleManager>();
+        var counter = world.FindObjectOfType<Counter>();
+        if (all == null || jobs == null || post == null || shop == null || counter == null) return;
+
+        foreach (bool blue in new[] { true, false })
+        {
+            string pl = blue ? "player 1" : "player 2";
+            var planet = blue ? all.pl1planet : all.pl2planet;
+            // Once a planet is gone its battle is over; its books are closed with it.
+            if (!planet.IsAlive()) continue;
+
+            jobs.TrySide(blue, out var j);
+            post.TrySide(blue, out var p);
+            shop.TrySide(blue ? 1 : 2, out var s);
+            AtLeastZero(faults, pl, ("free people", j.Free), ("gatherers", j.Gatherers), ("dwellers", j.Dwellers), ("workers", j.Workers),
+                ("settled dwellers", p.Dwellers), ("settled workers", p.Workers), ("tree gatherers", p.TreeGatherers), ("rock gatherers", p.RockGatherers),
+                ("gatherers to settle", p.GatherQueue), ("dwellers to settle", p.HouseQueue), ("workers to settle", p.FactoryQueue),
+                ("wood", s.Wood), ("stone", s.Stone), ("metal", s.Metal),
+                ("house wood price", s.HouseWood), ("house stone price", s.HouseStone), ("factory wood price", s.FactoryWood),
+                ("factory stone price", s.FactoryStone), ("shield metal price", s.ShieldMetal), ("shield stone price", s.ShieldStone),
+                ("launcher wood price", s.LauncherWood), ("launcher metal price", s.LauncherMetal), ("life price", s.LifePrice),
+                ("shield upgrade price", s.ShieldUpgradePrice), ("shed price", s.ShedPrice), ("heal price", (int)Math.Ceiling(s.HealPrice)));
+
+            int heads = blue ? counter.PersonasPL1 : counter.PersonasPL2;
+            int inBooks = j.Free + j.Gatherers + j.Dwellers + j.Workers;
+            if (heads != inBooks) faults.Add($"{pl}: the counter says {heads} people, the jobs {inBooks}");
+            int walking = world.CountWithTag(blue ? "PersonasBlue" : "PersonasRed");
+            if (walking != j.Free) faults.Add($"{pl}: {j.Free} free people but {walking} figures walking");
+
+            Same(faults, pl, "trees", blue ? all.treesBlueInt : all.treesRedInt, blue ? all.treesBlue : all.treesRed, world.CountWithTag(blue ? "TreesBlue" : "TreesRed"));
+            Same(faults, pl, "rocks", blue ? all.rockBlueInt : all.rockRedInt, blue ? all.rockBlue : all.rockRed, world.CountWithTag(blue ? "RocksBlue" : "RocksRed"));
+            int houses = world.CountWithTag(blue ? "CasasBlue" : "Casas"), factories = world.CountWithTag(blue ? "FabricaBlue" : "FabricaRed");
+            if (s.Houses != houses) faults.Add($"{pl}: the shop counts {s.Houses} houses, {houses} stand");
+            if (s.Factories != factories) faults.Add($"{pl}: the shop counts {s.Factories} factories, {factories} stand");
+        }
+    }
+
+    private static void AtLeastZero(List<string> faults, string pl, params (string What, int Value)[] values)
+    {
+        foreach (var (what, value) in values)
+            if (value < 0) faults.Add($"{pl}: {what} is {value}");
+    }
+
+    private static void Same(List<string> faults, string pl, string what, int count, List<GameObject> list, int tagged)
+    {
+        int standing = list.Count(static g => g.IsAlive());
+        if (count != standing || standing != list.Count || tagged != standing)
+            faults.Add($"{pl}: {what} counted {count}, listed {list.Count} of which {standing} stand, {tagged} tagged");
+    }
+}

@@ -1,0 +1,64 @@
+using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
+using VoxelPlanets.Game.Diagnostics;
+using VoxelPlanets.Game.Tests.Match;
+
+namespace VoxelPlanets.Game.Tests.LongPlay;
+
+/// <summary>Head, tree and rock counts never drift from what stands.</summary>
+public class HeadCountTests
+{
+    // Two factories; a worker goes in and out again, so the place given back may land in the other factory; then a
+    // hit on the first factory. Its own count may say one inside though nobody works there, or minus one.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void A_hit_factory_never_kills_more_than_work_there_nor_makes_a_worker(int seed)
+    {
+        using var s = Battles.Open(seed: seed);
+        s.Play("""
+            at 3 set AllManager.MaderaPl1 100
+            at 3 set AllManager.RocaPl1 100
+            at 3.1 call IdleManager.buyautopl1
+            at 3.2 call IdleManager.buyautopl1
+            at 3.5 call OficiosManager.masPersonasFabricas true
+            at 3.55 call OficiosManager.masPersonasFabricas false
+            at 4.5 call OficiosManager.menosPersonasFabrica true
+            at 4.55 call OficiosManager.menosPersonasFabrica false
+            at 5.1 call casaSpaceCounter@FabricaBlue.DiePeople
+            """);
+        s.RunUntil(5.5);
+        Assert.Equal((0, 0, 5, 5), (s.Jobs._personasFabrica1, s.Get<PeoplePostLife>()!.PRFabricBlue, s.Jobs._personasLibres1, s.Counter.PersonasPL1));
+        Assert.Empty(PlayLedger.Check(s.World));
+    }
+
+    [Fact]
+    public void Withered_trees_leave_the_list_so_felling_never_counts_below_what_stands()
+    {
+        var trees = new List<GameObject>();
+        using var m = new MatchWorld(configure: w =>
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                var tree = w.World.Create("Tree" + i, w.Blue.Transform);
+                if (i < 2) tree.AddComponent<NatureControl>().whatIAm = "TreeBlue";
+                w.All.treesBlue.Add(tree);
+                trees.Add(tree);
+            }
+            w.All.treesBlueInt = 4;
+            w.All.timeTree = w.All.timeRock = 10_000;
+        });
+        m.RunSeconds(101);
+        Assert.Equal(2, m.All.treesBlueInt);
+        var counts = new List<int>();
+        for (int i = 0; i < 4; i++)
+        {
+            m.All.deleteResource(true, true);
+            m.Step();
+            counts.Add(m.All.treesBlueInt);
+            Assert.Equal(trees.Count(t => t.IsAlive()), m.All.treesBlueInt);
+        }
+        Assert.Equal(new[] { 1, 0, 0, 0 }, counts);
+    }
+}
