@@ -307,6 +307,25 @@ internal static class IconArt
         "......kk........",
         "................");
 
+    /// <summary>The edge arrow toward things out of view: white so the thing's colour tints it, the dark edge keeps it readable.</summary>
+    public static readonly IconPicture Pointer = new("pointer", new(),
+        "................",
+        "................",
+        "...kk...........",
+        "...kwkk.........",
+        "...kwwwkk.......",
+        "....kwwwwkk.....",
+        "....kwwwwwwkk...",
+        ".....kwwwwwwwk..",
+        ".....kwwwwwwwk..",
+        "....kwwwwwwkk...",
+        "....kwwwwkk.....",
+        "...kwwwkk.......",
+        "...kwkk.........",
+        "...kk...........",
+        "................",
+        "................");
+
     public static readonly IconPicture Close = new("close", new(),
         "................",
         "................",

@@ -37,6 +37,7 @@ internal static class Icons
     public static Sprite Minus => MinusSprite.Value;
     public static Sprite Gather => GatherSprite.Value;
     public static Sprite Asteroid => AsteroidSprite.Value;
+    public static Sprite Pointer => PointerSprite.Value;
 
     private static readonly Lazy<Sprite> HeartSprite = Make(IconArt.Heart);
     private static readonly Lazy<Sprite> PersonSprite = Make(IconArt.Person);
@@ -59,6 +60,7 @@ internal static class Icons
     private static readonly Lazy<Sprite> MinusSprite = Make(IconArt.Minus);
     private static readonly Lazy<Sprite> GatherSprite = Make(IconArt.Gather);
     private static readonly Lazy<Sprite> AsteroidSprite = Make(IconArt.Asteroid);
+    private static readonly Lazy<Sprite> PointerSprite = Make(IconArt.Pointer);
     private static readonly Lazy<Sprite> ArrowLeftSprite = new(() => Flip(ArrowRightSprite.Value, "arrow-left"));
     private static readonly Lazy<Sprite> ArrowDownSprite = new(() => Turn(ArrowRightSprite.Value, "arrow-down"));
 

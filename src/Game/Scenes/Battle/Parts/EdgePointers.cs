@@ -1,6 +1,5 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
-using VoxelPlanets.Game.Content;
 using VoxelPlanets.Game.Scenes.Interface;
 
 namespace VoxelPlanets.Game.Scenes.Battle;
@@ -151,7 +150,7 @@ public abstract class EdgePointers : Component
         for (int i = 0; i < count; i++)
         {
             var slot = UiKit.Node(g, item + i, Box.Centre(0, 0, 56, 56));
-            var arrow = UiKit.Icon(slot, "Arrow", PointerIcon.Value, Box.Centre(0, 0, 56, 56));
+            var arrow = UiKit.Icon(slot, "Arrow", Icons.Pointer, Box.Centre(0, 0, 56, 56));
             var markImage = UiKit.Icon(slot, "Mark", mark, Box.Centre(0, 0, 40, 40));
             slot.SetActive(false);
             pointers.Slots[i] = slot;
@@ -159,51 +158,5 @@ public abstract class EdgePointers : Component
             pointers.Marks[i] = markImage;
         }
         return pointers;
-    }
-
-    // White so the owner's colour tints it; the dark edge keeps it readable against either planet.
-    private static readonly Lazy<Sprite> PointerIcon = new(() => Pixels("rocket-pointer",
-        "................",
-        "................",
-        "...kk...........",
-        "...kwkk.........",
-        "...kwwwkk.......",
-        "....kwwwwkk.....",
-        "....kwwwwwwkk...",
-        ".....kwwwwwwwk..",
-        ".....kwwwwwwwk..",
-        "....kwwwwwwkk...",
-        "....kwwwwkk.....",
-        "...kwwwkk.......",
-        "...kwkk.........",
-        "...kk...........",
-        "................",
-        "................"));
-
-    // The interface's pixel-art look: 16 × 16 cells enlarged four times.
-    private static Sprite Pixels(string name, params string[] rows)
-    {
-        const int zoom = 4;
-        int cells = rows.Length, size = cells * zoom;
-        var dark = Color32.From(Palette.Outline);
-        var light = Color32.From(Color.White);
-        var pixels = new byte[size * size * 4];
-        for (int y = 0; y < cells; y++)
-            for (int x = 0; x < cells; x++)
-            {
-                char key = rows[y][x];
-                if (key == '.') continue;
-                var c = key == 'k' ? dark : light;
-                for (int dy = 0; dy < zoom; dy++)
-                    for (int dx = 0; dx < zoom; dx++)
-                    {
-                        int i = ((y * zoom + dy) * size + x * zoom + dx) * 4;
-                        pixels[i] = c.R;
-                        pixels[i + 1] = c.G;
-                        pixels[i + 2] = c.B;
-                        pixels[i + 3] = c.A;
-                    }
-            }
-        return new Sprite(name, size, size, pixels);
     }
 }
