@@ -55,6 +55,8 @@ public sealed class TutorialPlaythroughTests
             run.Until(() => d.text!.Value == d.lines[line], 60, $"line {line} typed");
             run.S.RunFrames(1);
             Assert.True(d.flechita!.ActiveInHierarchy, $"arrow on line {line}");
+            // Only this language's box is up: the other's, empty, would cover it.
+            Assert.Null(run.World.Find(language == "es" ? "TextEN" : "TextES"));
             run.Until(() => d.canPass, 5, $"line {line} released");
             run.Tap();
         }

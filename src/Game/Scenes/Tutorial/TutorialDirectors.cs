@@ -27,10 +27,12 @@ internal static class TutorialDirectors
     /// <summary>Every reference the two directors share: the game, the pieces, the panels and the closing panel.</summary>
     public static void Wire(Built d, GameObject language, GameObject allManager, GameObject generalScreen, TutorialPieces p)
     {
-        foreach (var g in new[] { d.Es, d.En })
+        foreach (var (g, panel) in new[] { (d.Es, d.SpanishText), (d.En, d.EnglishText) })
         {
             var t = g.GetComponent<TutorialManager>()!;
-            (t.Language, t.allManager, t.espT, t.engT) = (language, allManager, d.SpanishText, d.EnglishText);
+            // The director shows both of its text sets at once; each has only its own language's box, so the
+            // other language's empty box never covers it.
+            (t.Language, t.allManager, t.espT, t.engT) = (language, allManager, panel, panel);
             (t.backpack, t.menuUpgrader, t.ButtonsMenu, t.HouseButton) = (p.Backpack, p.MenuUpgrader, p.ButtonsMenu, p.HouseButton);
             (t.Fabrica, t.MandarMetal, t.heal, t.shield, t.upgrades) = (p.Fabrica, p.MandarMetal, p.Heal, p.Shield, p.Upgrades);
             (t.rocket, t.buttonAttack, t.specialAsteroid) = (p.Rocket, p.ButtonAttack, p.SpecialAsteroid);
@@ -64,8 +66,8 @@ internal static class TutorialDirectors
         var panel = UiKit.FramedPanel(canvas, name, Box.At(1f, 0f, -24f, 20f, 1180, 176), Palette.PanelDark.WithAlpha(0.94f)).GameObject;
         panel.GetComponent<RectTransform>()!.Pivot = new(1f, 0f);
         var text = UiKit.Label(panel, "Text", "", Box.Centre(-20f, 0f, 1090, 150), 34, TextAnchor.MiddleLeft);
-        var arrow = UiKit.Label(panel, "Flechita", "▼", Box.At(1f, 0f, -22f, 14f, 40, 40), 30, TextAnchor.MiddleCenter, Palette.Warning, bold: true).GameObject;
-        arrow.AddComponent<VoxelPlanets.Game.Scenes.Tutorial.IntroPulse>();
+        var arrow = UiKit.Icon(panel, "Flechita", Icons.ArrowDown, Box.At(1f, 0f, -30f, 16f, 40, 40), Palette.Warning).GameObject;
+        arrow.AddComponent<IntroPulse>();
         arrow.SetActive(false);
         panel.SetActive(false);
         return (panel, text, arrow);
