@@ -74,6 +74,7 @@ public static class BattleBench
             Console.WriteLine(string.Create(inv, $"simulated seconds per real second: {frames * Dt / totalSeconds:F0}"));
             Console.WriteLine(string.Create(inv, $"allocated: {allocated / (double)frames:F0} bytes/frame; gen0 collections: {gen0}; component faults logged: {faults}"));
             Console.WriteLine(string.Create(inv, $"goal (median under {GoalMedianMs} ms): {(BenchFigures.Percentile(costs, 0.5) < GoalMedianMs ? "met" : "NOT met")}"));
+            SingleBench.Run(frames);
             return 0;
         }
         finally
