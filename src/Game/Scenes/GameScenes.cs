@@ -35,6 +35,7 @@ public static class GameScenes
         new(Battle, BattlePosition, BuildInSteps: BattleScene.BuildInSteps),
         new(SinglePlayer, SinglePlayerPosition, BuildInSteps: SinglePlayerScene.BuildInSteps),
         new(Tutorial, TutorialPosition, TutorialScene.Build),
+        new(Trailer, TrailerPosition, Scenes.Trailer.TrailerScene.Build),
     };
 
     /// <summary>What the engine's hosts are told about the game.</summary>
