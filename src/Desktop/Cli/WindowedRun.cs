@@ -35,11 +35,22 @@ internal static class WindowedRun
         if (options.ScreenshotPath != null && seconds == null && options.Frames == null)
             seconds = script.Actions.Count > 0 ? script.LastTime + ScreenshotSettle : DefaultScreenshotSeconds;
 
+        if (options.CaptureFolder != null)
+        {
+            try { Directory.CreateDirectory(options.CaptureFolder); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                stderr.WriteLine($"--capture: cannot use the folder '{options.CaptureFolder}': {e.Message}");
+                return 2;
+            }
+        }
+
         var host = new WindowHostOptions
         {
             ScreenshotPath = options.ScreenshotPath,
             FrameLogPath = options.FrameLogPath,
             AudioOutPath = options.AudioOutPath,
+            Capture = options.CaptureFolder == null ? null : new FrameCapture(options.CaptureFolder, options.Dt),
             Seconds = seconds,
             Frames = options.Frames,
             ScreenWidth = options.ScreenWidth,

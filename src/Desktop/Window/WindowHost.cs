@@ -107,7 +107,8 @@ internal sealed class GameWindow : IDisposable
 
             double now = clock.Elapsed.TotalSeconds;
             // The first frame has no previous one to measure; it counts as one frame at the target rate.
-            float dt = first ? 1f / Math.Max(1, _targetFps) : (float)(now - last);
+            // A capture runs at its fixed frame time, however long writing the pictures takes.
+            float dt = _options.Capture?.FrameTime ?? (first ? 1f / Math.Max(1, _targetFps) : (float)(now - last));
             last = now;
             first = false;
             _world.Step(dt);
@@ -123,12 +124,13 @@ internal sealed class GameWindow : IDisposable
             bool done = _options.Frames is long n && frames >= n || _options.Seconds is double s && _world.Time.UnscaledTimeExact >= s;
             while (_options.ScreenshotRequests.Count > 0) Screenshot(_options.ScreenshotRequests.Dequeue());
             if (done && _options.ScreenshotPath != null) Screenshot(_options.ScreenshotPath);
+            if (_options.Capture is { } capture) Screenshot(capture.FrameFile(frames));
             Raylib.EndDrawing();
             double cost = clock.Elapsed.TotalSeconds - frameStart;
             _meter.Record(sinceProcessStart + frameStart, cost * 1000.0, _renderer.Stats);
             if (done) break;
             // The frame-rate wait is ours rather than Raylib's, so the meter sees the frame's own cost.
-            if (_targetFps > 0 && cost < 1.0 / _targetFps) Raylib.WaitTime(1.0 / _targetFps - cost);
+            if (_targetFps > 0 && _options.Capture == null && cost < 1.0 / _targetFps) Raylib.WaitTime(1.0 / _targetFps - cost);
         }
         return 0;
     }

@@ -22,6 +22,9 @@ public sealed class WindowHostOptions
 
     /// <summary>Write one line per frame (seconds since start, frame cost in ms, draw calls) to this file.</summary>
     public string? FrameLogPath { get; init; }
+    /// <summary>Write every frame as a PNG into a folder, stepping at a fixed frame time.</summary>
+    public FrameCapture? Capture { get; init; }
+
     /// <summary>Write what the voices play to this WAV file instead of the sound device.</summary>
     public string? AudioOutPath { get; init; }
 
@@ -30,4 +33,11 @@ public sealed class WindowHostOptions
 
     /// <summary>Files to write a screenshot to after the next rendered frame (the script's screenshot action).</summary>
     public Queue<string> ScreenshotRequests { get; } = new();
+}
+
+/// <summary><c>--capture DIR</c>: one numbered PNG per frame, the world stepped at <see cref="FrameTime"/>, so the
+/// pictures (and an <c>--audio-out</c> file of the same run) make a video at 1 / FrameTime frames a second.</summary>
+public sealed record FrameCapture(string Folder, float FrameTime)
+{
+    public string FrameFile(long frame) => Path.Combine(Folder, $"frame{frame:000000}.png");
 }

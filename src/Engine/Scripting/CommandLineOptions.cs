@@ -35,6 +35,8 @@ public sealed class CommandLineOptions
                                        --frames: just after the script's last action, else after 2 s)
           --frame-log FILE             windowed: write one line per frame (seconds since start, frame cost in
                                        ms, draw calls) to FILE
+          --capture DIR                windowed: write every frame as DIR/frame000001.png ..., stepping at a
+                                       fixed frame time (--dt, default 1/60) however long a frame takes
           --audio-out FILE.wav         mix what the voices play into a 16-bit stereo 44.1 kHz WAV for the
                                        whole run, instead of the sound device (windowed or headless)
           --inspect-save FILE          print a save file's record as JSON (exit 2 if unreadable)
@@ -60,6 +62,7 @@ public sealed class CommandLineOptions
     public string? ScreenshotPath { get; private set; }
     public string? FrameLogPath { get; private set; }
     public string? AudioOutPath { get; private set; }
+    public string? CaptureFolder { get; private set; }
 
     /// <summary>The battle-render benchmark's runs, "QUALITY:PEOPLE" separated by commas; read by the benchmark.</summary>
     public string? BenchRuns { get; private set; }
@@ -110,6 +113,7 @@ public sealed class CommandLineOptions
                 case "--screenshot": o.ScreenshotPath = NonEmpty(); break;
                 case "--frame-log": o.FrameLogPath = NonEmpty(); break;
                 case "--audio-out": o.AudioOutPath = NonEmpty(); break;
+                case "--capture": o.CaptureFolder = NonEmpty(); break;
                 case "--runs": o.BenchRuns = NonEmpty(); break;
                 case "--inspect-save": o.InspectSavePath = NonEmpty(); break;
                 case "--bench":
@@ -177,7 +181,9 @@ public sealed class CommandLineOptions
         if (BenchRuns != null && Bench != "battle-render") throw new CommandLineException("--runs goes with --bench battle-render");
         if (FrameLogPath != null && (Headless || Bench != null || InspectSavePath != null))
             throw new CommandLineException("--frame-log needs a windowed run; drop --headless or --bench");
-        if (!Headless && Bench == null && _dtGiven) throw new CommandLineException("--dt applies to --headless runs only");
+        if (CaptureFolder != null && (Headless || Bench != null || InspectSavePath != null))
+            throw new CommandLineException("--capture needs a windowed run; drop --headless or --bench");
+        if (!Headless && Bench == null && CaptureFolder == null && _dtGiven) throw new CommandLineException("--dt applies to --headless and --capture runs only");
     }
 
     /// <summary>"0.02", "1e-2" or "1/50".</summary>

@@ -1,6 +1,6 @@
 namespace VoxelPlanets.Engine.Scripting;
 
-public enum ScriptActionKind { Tap, Down, Move, Up, Scroll, Key, KeyDown, KeyUp, PadMove, PadPress, PadRelease, Call, Set, Dump, TapOn, Screenshot }
+public enum ScriptActionKind { Tap, Down, Move, Up, Scroll, Key, KeyDown, KeyUp, PadMove, PadPress, PadRelease, TouchDown, TouchMove, TouchUp, Call, Set, Dump, TapOn, Screenshot }
 
 /// <summary>A component chosen by class, optionally on the object of a given name (<c>Class@Object</c>).</summary>
 public readonly record struct ComponentRef(string ClassName, string? ObjectName)
@@ -27,6 +27,9 @@ public sealed class ScriptAction
 
     /// <summary>The player whose cursor a pad action drives (1 or 2).</summary>
     public int Player { get; init; }
+
+    /// <summary>The finger of a touch action (1 and up; finger 0 is the pointer that down, move and up drive).</summary>
+    public int Finger { get; init; }
 
     /// <summary>Key name, object name (tapon) or file (screenshot).</summary>
     public string Text { get; init; } = "";

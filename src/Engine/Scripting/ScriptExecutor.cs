@@ -40,6 +40,8 @@ public sealed class ScriptExecutor
             case ScriptActionKind.Key: Key(a.Text); break;
             case ScriptActionKind.KeyDown: World.Input.KeyDown(a.Text); break;
             case ScriptActionKind.KeyUp: World.Input.KeyUp(a.Text); break;
+            case ScriptActionKind.TouchDown or ScriptActionKind.TouchMove: World.Input.SetTouch(a.Finger, ToEngine(a.X, a.Y), true); break;
+            case ScriptActionKind.TouchUp: World.Input.SetTouch(a.Finger, ToEngine(a.X, a.Y), false); break;
             case ScriptActionKind.PadMove: PadMove(a.Player, a.X, a.Y); break;
             case ScriptActionKind.PadPress: World.Input.Cursor(a.Player).Press(); break;
             case ScriptActionKind.PadRelease: World.Input.Cursor(a.Player).Release(); break;

@@ -68,6 +68,7 @@ public static class ScriptParser
             case "keyup":
                 Count(1, "a key name");
                 return new ScriptAction { Line = number, Time = time, Kind = verb == "keydown" ? ScriptActionKind.KeyDown : ScriptActionKind.KeyUp, Text = args[0].Text };
+            case "touch": return Touch();
             case "pad":
                 return Pad();
             case "call":
@@ -103,6 +104,28 @@ public static class ScriptParser
         {
             Count(2, "X Y");
             return new ScriptAction { Line = number, Time = time, Kind = kind, X = Number(args[0]), Y = Number(args[1]) };
+        }
+
+        // touch N down X Y | touch N move X Y | touch N up X Y: another finger beside the pointer, for pinches
+        ScriptAction Touch()
+        {
+            const string usage = "touch needs a finger and 'down X Y', 'move X Y' or 'up X Y'";
+            if (args.Count < 2) Fail(number, usage);
+            if (!int.TryParse(args[0].Text, NumberStyles.None, CultureInfo.InvariantCulture, out int finger) || finger < 1 || finger >= InputState.MaxFingers)
+                Fail(number, $"'{args[0].Text}' is not a finger from 1 to {InputState.MaxFingers - 1} (finger 0 is the pointer: use down, move and up)");
+            string what = args[1].Text;
+            var kind = what switch
+            {
+                "down" => ScriptActionKind.TouchDown,
+                "move" => ScriptActionKind.TouchMove,
+                "up" => ScriptActionKind.TouchUp,
+                _ => (ScriptActionKind?)null,
+            };
+            if (kind == null) Fail(number, usage);
+            args = args.GetRange(2, args.Count - 2);
+            verb = "touch " + what;
+            Count(2, "X Y");
+            return new ScriptAction { Line = number, Time = time, Kind = kind!.Value, Finger = finger, X = Number(args[0]), Y = Number(args[1]) };
         }
 
         // pad N move DX DY | pad N press | pad N release

@@ -106,6 +106,10 @@ public class ScriptParserTests
     [InlineData("at 1 pad 1 move 3", 1, "pad move needs DX DY")]
     [InlineData("at 1 pad 2 press now", 1, "pad press takes nothing after it")]
     [InlineData("at 1 keydown", 1, "keydown needs a key name")]
+    [InlineData("at 1 touch 0 down 1 2", 1, "finger 0 is the pointer")]
+    [InlineData("at 1 touch 10 down 1 2", 1, "'10' is not a finger from 1 to 9")]
+    [InlineData("at 1 touch 1 press 1 2", 1, "touch needs a finger and")]
+    [InlineData("at 1 touch 1 move 3", 1, "touch move needs X Y")]
     [InlineData("# ok\n\nat 1 tap 1 2\nat 2 tap 1", 4, "tap needs X Y")]
     [InlineData("at 1 tap 1 2\r\nat 2 bogus\r\n", 2, "unknown action 'bogus'")]
     public void Malformed_lines_name_their_line_and_reason(string text, int line, string reason)
