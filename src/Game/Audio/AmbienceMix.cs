@@ -79,6 +79,17 @@ public static class AmbienceMix
         return music == null ? default : music.Mixer.DOSetFloat(MixerNames.Volume, to, 1f);
     }
 
+    /// <summary>The nature and crowd layers by <paramref name="people"/> (kept at the table's exact boundaries) and the scream layer by health.</summary>
+    internal static void Layers(AudioMixerGroup? normal, AudioMixerGroup? crowd, AudioMixerGroup? terror, float people, float health, float maxHealth)
+    {
+        if (PopulationLevels(people, out float n, out float c))
+        {
+            Set(normal, MixerNames.NormalAmbience, n);
+            Set(crowd, MixerNames.PeopleAmbience, c);
+        }
+        Set(terror, MixerNames.ScreamAmbience, ScreamLevel(health, maxHealth));
+    }
+
     internal static void Set(AudioMixerGroup? group, string parameter, float value) => group?.Mixer.SetFloat(parameter, value);
 
     /// <summary>Puts the ambience layers back to the mixer's own (silent) values, for the quiet first second.</summary>

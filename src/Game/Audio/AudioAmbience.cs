@@ -96,12 +96,7 @@ public class AudioAmbience : Component
 
         _musicTween = AmbienceMix.RetweenMusic(Music, _musicTween, volMusic + AmbienceMix.MusicLevel(_Zoom));
 
-        float people = Pl1Control ? People1 : People2;
-        if (AmbienceMix.PopulationLevels(people, out float normal, out float crowd))
-        {
-            AmbienceMix.Set(Normal, MixerNames.NormalAmbience, normal);
-            AmbienceMix.Set(People, MixerNames.PeopleAmbience, crowd);
-        }
-        AmbienceMix.Set(Terror, MixerNames.ScreamAmbience, Pl1Control ? AmbienceMix.ScreamLevel(Health1, maxHealth1) : AmbienceMix.ScreamLevel(Health2, maxHealth2));
+        if (Pl1Control) AmbienceMix.Layers(Normal, People, Terror, People1, Health1, maxHealth1);
+        else AmbienceMix.Layers(Normal, People, Terror, People2, Health2, maxHealth2);
     }
 }

@@ -146,4 +146,29 @@ public class AmbienceTests
         Assert.Equal(heardMusic, mix.Music, 1);
         Assert.Equal(heardSfx + 8f - 60f, mix.Master);
     }
+
+    [Fact]
+    public void In_the_one_player_game_player_1s_zoom_population_and_health_drive_the_whole_mix()
+    {
+        using var s = new Scenario(GameScenes.Definition, GameScenes.SinglePlayer);
+        s.RunFrames(1);
+        var a = s.Get<TUT_AudioAmbience>("AllManager")!;
+        float Get(AudioMixerGroup? g, string p) { Assert.True(g!.Mixer.GetFloat(p, out float v)); return v; }
+        s.RunUntil(0.9);
+        Assert.False(a.hasStarted);
+        Assert.Equal(AudioMixer.SilenceDb, Get(a.Normal, "NormalAmbience"));
+
+        a.Pl1Cam!.FieldOfView = 18f;
+        s.Set("Counter.PersonasPL1", 80);
+        s.RunUntil(3.5);
+        Assert.True(a.Pl1Control);
+        Assert.Equal(-40f, Get(a.Music, "Volume"), 0);
+        Assert.Equal(8f - 18f, Get(a.MasterAmbience, "MasterVol"));
+        Assert.Equal((AudioMixer.SilenceDb, 0f), (Get(a.Normal, "NormalAmbience"), Get(a.People, "PeopleAmbience")));
+        Assert.Equal(AudioMixer.SilenceDb, Get(a.Terror, "ScreamAmbience"));
+
+        s.Set("TUT_HealthManager.currentHealthPl1", s.Get<TUT_HealthManager>()!.maxHealthPl1 * 15 / 100);
+        s.RunFrames(2);
+        Assert.Equal(-17.5f, Get(a.Terror, "ScreamAmbience"), 3);
+    }
 }

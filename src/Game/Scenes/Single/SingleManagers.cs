@@ -24,6 +24,7 @@ internal sealed class SingleManagers
     public TUT_OficiosManager Jobs = null!;
     public TUT_PeoplePostLife Population = null!;
     public TUT_TargetsManager Targets = null!;
+    public TUT_AudioAmbience Ambience = null!;
     public AudioManager Audio = null!;
     public SingleGameOver GameOver = null!;
     public GameMixers Mixers = null!;
@@ -42,8 +43,11 @@ internal sealed class SingleManagers
         m.Population = g.AddComponent<TUT_PeoplePostLife>();
         m.Targets = g.AddComponent<TUT_TargetsManager>();
         m.Mixers = GameMixers.Create(world);
+        m.Ambience = g.AddComponent<TUT_AudioAmbience>();
+        m.Ambience.Route(m.Mixers);
         m.Audio = g.AddComponent<AudioManager>();
         m.Audio.sounds = BattleAudio.Catalogue(world, m.Mixers);
+        AmbienceLayers.Create(world, m.Mixers);
         m.GameOver = g.AddComponent<SingleGameOver>();
         return m;
     }
@@ -54,6 +58,7 @@ internal sealed class SingleManagers
         WireMatch(b);
         WireHealth(b);
         WireAlert(side);
+        Ambience.Watch(side.MainCamera);
         Counter.PeoplePL1 = side.People;
         WireShop(side, t);
         Jobs._language = b.Language;
