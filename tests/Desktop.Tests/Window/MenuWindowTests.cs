@@ -145,4 +145,43 @@ public class MenuWindowTests
         Assert.True(game.WaitForLine("{\"scene\": \"Loading\"}", Timeout) != null, $"no loading screen; stderr: {game.Errors}");
         Assert.True(game.WaitForLine("{\"scene\": \"Battle\"}", Timeout) != null, $"no battle; stderr: {game.Errors}");
     }
+
+    // The plain run: a first start asks for the language and a click goes on behind the loading bar.
+    [Fact]
+    public void A_first_start_asks_for_the_language_and_a_click_on_english_loads_on()
+    {
+        var english = PlacesIn(GameScenes.Intro, "English");
+        using var game = GameProcess.Start("--data", TempFile("data"), "--seconds", "14");
+        Assert.True(game.WaitForLine("{\"scene\": \"Intro\"}", Timeout) != null, $"no intro; stderr: {game.Errors}");
+        string window = WindowOf(game);
+        Thread.Sleep(800);
+        Click(game, window, english["English"]);
+        Assert.True(game.WaitForLine("{\"scene\": \"Tutorial\"}", Timeout) != null, $"nothing after the choice; stderr: {game.Errors}");
+        Assert.Equal(0, game.WaitForExit(Timeout));
+    }
+
+    // Later starts (a settings file exists) go to the menu as soon as the service is ready, with the interstitial's lines.
+    [Fact]
+    public void A_later_start_opens_the_menu_with_the_interstitial()
+    {
+        string data = TempFile("data");
+        Directory.CreateDirectory(data);
+        Assert.True(VoxelPlanets.Game.Persistence.PlayerSave.SavePlayerData(new World(data, 1), new VoxelPlanets.Game.Persistence.PlayerData { language = "en" }));
+        using var game = GameProcess.Start("--data", data, "--seconds", "8");
+        Assert.True(game.WaitForLine("{\"scene\": \"MainMenu\"}", Timeout) != null, $"no menu; stderr: {game.Errors}");
+        Assert.True(game.WaitForLine("Showing Ad: Interstitial_Android", TimeSpan.FromSeconds(5)) != null);
+        Assert.Equal(0, game.WaitForExit(Timeout));
+        Assert.DoesNotContain(game.Output, l => l.Contains("Error showing Ad Unit"));
+    }
+
+    private static Dictionary<string, (int X, int Y)> PlacesIn(string scene, params string[] names)
+    {
+        using var s = new Scenario(GameScenes.Definition, scene, 1, TempFile("data"), 1f / 60f, 1280, 720);
+        s.RunSeconds(1);
+        return names.ToDictionary(n => n, n =>
+        {
+            var r = RectTransform.Of(s.World.FindIncludingInactive(n)!).GetScreenRect();
+            return ((int)r.Center.X, (int)(720 - r.Center.Y));
+        });
+    }
 }

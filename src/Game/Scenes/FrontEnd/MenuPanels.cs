@@ -151,5 +151,5 @@ internal static class MenuPanels
         return parts.Root;
     }
 
-    private static GameObject Caption(Button b) => b.GameObject.Transform.Children.Select(c => c.GameObject).First(g => g.Name == "Caption");
+    private static GameObject Caption(Button b) => b.Transform.Find("Caption")!.GameObject;
 }

@@ -100,13 +100,12 @@ internal static class MenuSlots
     {
         var texts = UiTexts.For(card.World.Localization.SelectedCode);
         var button = card.Transform.Parent?.GameObject;
-        var empty = button?.Transform.Children.Select(c => c.GameObject).FirstOrDefault(g => g.Name == "Empty");
-        empty?.SetActive(false);
-        var state = Find(card, "State")?.GetComponent<Text>();
-        var title = Find(card, "Title")?.GetComponent<Text>();
-        var planets = Find(card, "Planets");
+        button?.Transform.Find("Empty")?.GameObject.SetActive(false);
+        var state = card.Transform.Find("Inner/State")?.GameObject.GetComponent<Text>();
+        var title = card.Transform.Find("Inner/Title")?.GameObject.GetComponent<Text>();
+        var planets = card.Transform.Find("Inner/Planets")?.GameObject;
         planets?.SetActive(info.Data != null);
-        if (info.Data != null && planets != null && Find(planets, "Wave")?.GetComponent<Text>() is Text wave)
+        if (info.Data != null && planets?.Transform.Find("Wave")?.GameObject.GetComponent<Text>() is Text wave)
             wave.Value = texts[TextKey.Wave] + " " + info.Data.wave;
         if (state == null) return;
         switch (info.State)
@@ -132,16 +131,5 @@ internal static class MenuSlots
         if (title != null) title.Color = info.State == SlotState.Saved ? Palette.Warning : Palette.Text.WithAlpha(0.7f);
         // Only a battle that goes on can be continued; a finished or unreadable one offers a new battle only.
         if (!forNewGame && button?.GetComponent<Button>() is Button b) b.Interactable = info.CanContinue;
-    }
-
-    private static GameObject? Find(GameObject root, string name)
-    {
-        foreach (var c in root.Transform.Children)
-        {
-            if (c.GameObject.Name == name) return c.GameObject;
-            var below = Find(c.GameObject, name);
-            if (below != null) return below;
-        }
-        return null;
     }
 }

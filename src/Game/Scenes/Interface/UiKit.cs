@@ -122,7 +122,7 @@ internal static partial class UiKit
         Color? textColour = null)
     {
         var b = TextButton(parent, name, UiTexts.For(parent.World.Localization.SelectedCode)[key], box, colour, fontSize, onClick, textColour);
-        b.GameObject.Transform.Children.Select(c => c.GameObject).First(g => g.Name == "Caption").AddComponent<LocalizedText>().Key = key;
+        b.Transform.Find("Caption")!.GameObject.AddComponent<LocalizedText>().Key = key;
         return b;
     }
 
