@@ -17,6 +17,7 @@ internal static class Benchmarks
             case "battle-render": return BattleRenderBench.Run(args);
             case "resume": return ResumeBench.Run(Console.Out);
             case "longplay": return LongPlayBench.Run(args, Console.Out);
+            case "crowd": return CrowdBench.Run(args, Console.Out);
             default:
                 stderr.WriteLine($"benchmark '{name}' is not available in this build");
                 return 2;

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using System.Globalization;
+using VoxelPlanets.Engine.Scripting;
+using VoxelPlanets.Game;
+using VoxelPlanets.Game.Persistence;
+using VoxelPlanets.Game.Scenes;
+
+namespace VoxelPlanets.Desktop.Bench;
+
+/// <summary>
+/// The simulation's frame cost with a crowd: a saved battle resumed with 5,000 people on each planet (2,000 free,
+/// 1,000 each gathering, in 200 houses and in 200 factories). Headless, so this is the game's own work per frame,
+/// not drawing; births, deaths and job changes keep going while it is measured.
+/// </summary>
+public static class CrowdBench
+{
+    private const float Dt = 1f / 60f;
+    private const int People = 5_000, Gatherers = 1_000, Dwellers = 1_000, Workers = 1_000, Buildings = 200;
+    private const double SettleSeconds = 4;
+    private const int DefaultFrames = 600;
+    private const double BudgetMs = 1000.0 / 60;
+
+    public static int Run(string[] args, TextWriter output)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        int frames = BenchFigures.FramesFrom(args) ?? DefaultFrames;
+        using var folder = new ScratchFolder();
+        var data = new GameData
+        {
+            Pl1points = People, Pl1health = 100, Pl1MaxHealth = 100, Pl1Houses = Buildings, Pl1Fabric = Buildings,
+            Pl1NumberRecolecting = Gatherers, Pl1NumberHouses = Dwellers, Pl1NumberFabric = Workers,
+            Pl2points = People, Pl2health = 100, Pl2MaxHealth = 100, Pl2Houses = Buildings, Pl2Fabric = Buildings,
+            Pl2NumberRecolecting = Gatherers, Pl2NumberHouses = Dwellers, Pl2NumberFabric = Workers,
+        };
+        if (!SaveManager.SaveGameData(folder.NewWorld(), 0, data)) return 1;
+        var session = HostSetup.Create(GameScenes.Definition, _ => { }, folder.Path, seed: 4, firstScene: GameScenes.Battle, rethrowComponentFaults: false);
+        session.LoadFirstScene(GameScenes.Battle);
+        var world = session.World;
+        while (world.Time.UnscaledTimeExact < SettleSeconds) session.Step(Dt);
+
+        var costs = new double[frames];
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            session.Step(Dt);
+            costs[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Array.Sort(costs);
+        var counter = world.FindObjectOfType<Counter>();
+        double median = BenchFigures.Percentile(costs, 0.5), p95 = BenchFigures.Percentile(costs, 0.95);
+        output.WriteLine(string.Create(inv, $"crowd benchmark: {counter?.PersonasPL1} and {counter?.PersonasPL2} people, {world.CountWithTag("PersonasBlue") + world.CountWithTag("PersonasRed")} figures walking, {world.Objects.Count} objects"));
+        output.WriteLine(string.Create(inv, $"simulation frame: median {median:F2} ms, p95 {p95:F2} ms, max {costs[^1]:F2} ms over {frames} frames; {allocated / (double)frames:F0} bytes allocated a frame"));
+        output.WriteLine(p95 <= BudgetMs ? "within a 60 fps frame" : "over a 60 fps frame");
+        return p95 <= BudgetMs ? 0 : 1;
+    }
+}
