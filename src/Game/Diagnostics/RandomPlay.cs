@@ -161,14 +161,21 @@ public sealed class RandomPlay
             case 4 or 5 or 6:
                 var jobs = _world.FindObjectOfType<OficiosManager>();
                 if (jobs == null) break;
-                int button = _rng.Next(JobButtons.Length);
+                // Players mostly put people to work, and houses are where people are born: crowds grow.
+                int player = _rng.Next(2) * 6;
+                int button = _rng.Next(10) switch
+                {
+                    < 4 => player + 2,
+                    < 6 => player + 2 * _rng.Next(3),
+                    _ => _rng.Next(JobButtons.Length),
+                };
                 JobButtons[button](jobs, true);
                 _held.Add((Now + 0.05 + _rng.NextDouble() * 2.0, button));
                 break;
             case 7:
                 // A rocket or an asteroid takes a building.
                 var buildings = _world.FindObjectsOfType<casaSpaceCounter>();
-                if (buildings.Count > 0 && _rng.Next(4) == 0) buildings[_rng.Next(buildings.Count)].DiePeople();
+                if (buildings.Count > 0 && _rng.Next(12) == 0) buildings[_rng.Next(buildings.Count)].DiePeople();
                 break;
             default:
                 break;

@@ -30,21 +30,9 @@ public static class SaveLimits
     public static GameData Apply(World world, GameData d)
     {
         d.wave = Cap(world, nameof(d.wave), d.wave, Waves);
-        d.Pl1points = Cap(world, nameof(d.Pl1points), d.Pl1points, People);
-        d.Pl1NumberHouses = Cap(world, nameof(d.Pl1NumberHouses), d.Pl1NumberHouses, People);
-        d.Pl1NumberFabric = Cap(world, nameof(d.Pl1NumberFabric), d.Pl1NumberFabric, People);
-        d.Pl1NumberRecolecting = Cap(world, nameof(d.Pl1NumberRecolecting), d.Pl1NumberRecolecting, People);
-        d.Pl1NumberFree = Cap(world, nameof(d.Pl1NumberFree), d.Pl1NumberFree, People);
-        d.Pl1Houses = Cap(world, nameof(d.Pl1Houses), d.Pl1Houses, Buildings);
-        d.Pl1Fabric = Cap(world, nameof(d.Pl1Fabric), d.Pl1Fabric, Buildings);
+        Planet(world, "Pl1", ref d.Pl1points, ref d.Pl1NumberHouses, ref d.Pl1NumberFabric, ref d.Pl1NumberRecolecting, ref d.Pl1NumberFree, ref d.Pl1Houses, ref d.Pl1Fabric);
+        Planet(world, "Pl2", ref d.Pl2points, ref d.Pl2NumberHouses, ref d.Pl2NumberFabric, ref d.Pl2NumberRecolecting, ref d.Pl2NumberFree, ref d.Pl2Houses, ref d.Pl2Fabric);
         d.Pl1NumberLaunchers = Cap(world, nameof(d.Pl1NumberLaunchers), d.Pl1NumberLaunchers, Launchers);
-        d.Pl2points = Cap(world, nameof(d.Pl2points), d.Pl2points, People);
-        d.Pl2NumberHouses = Cap(world, nameof(d.Pl2NumberHouses), d.Pl2NumberHouses, People);
-        d.Pl2NumberFabric = Cap(world, nameof(d.Pl2NumberFabric), d.Pl2NumberFabric, People);
-        d.Pl2NumberRecolecting = Cap(world, nameof(d.Pl2NumberRecolecting), d.Pl2NumberRecolecting, People);
-        d.Pl2NumberFree = Cap(world, nameof(d.Pl2NumberFree), d.Pl2NumberFree, People);
-        d.Pl2Houses = Cap(world, nameof(d.Pl2Houses), d.Pl2Houses, Buildings);
-        d.Pl2Fabric = Cap(world, nameof(d.Pl2Fabric), d.Pl2Fabric, Buildings);
         d.Pl2NumberLaunchers = Cap(world, nameof(d.Pl2NumberLaunchers), d.Pl2NumberLaunchers, Launchers);
         return d;
     }
@@ -53,14 +41,21 @@ public static class SaveLimits
     public static SingleData Apply(World world, SingleData d)
     {
         d.wave = Cap(world, nameof(d.wave), d.wave, Waves);
-        d.Pl1points = Cap(world, nameof(d.Pl1points), d.Pl1points, People);
-        d.Pl1NumberHouses = Cap(world, nameof(d.Pl1NumberHouses), d.Pl1NumberHouses, People);
-        d.Pl1NumberFabric = Cap(world, nameof(d.Pl1NumberFabric), d.Pl1NumberFabric, People);
-        d.Pl1NumberRecolecting = Cap(world, nameof(d.Pl1NumberRecolecting), d.Pl1NumberRecolecting, People);
-        d.Pl1NumberFree = Cap(world, nameof(d.Pl1NumberFree), d.Pl1NumberFree, People);
-        d.Pl1Houses = Cap(world, nameof(d.Pl1Houses), d.Pl1Houses, Buildings);
-        d.Pl1Fabric = Cap(world, nameof(d.Pl1Fabric), d.Pl1Fabric, Buildings);
+        Planet(world, "Pl1", ref d.Pl1points, ref d.Pl1NumberHouses, ref d.Pl1NumberFabric, ref d.Pl1NumberRecolecting, ref d.Pl1NumberFree, ref d.Pl1Houses, ref d.Pl1Fabric);
         return d;
+    }
+
+    // One planet's people, their jobs and its buildings; the log names the record's fields ("Pl1Houses").
+    private static void Planet(World world, string pl, ref int points, ref int inHouses, ref int inFactories, ref int gathering,
+        ref int free, ref int houses, ref int factories)
+    {
+        points = Cap(world, pl + "points", points, People);
+        inHouses = Cap(world, pl + "NumberHouses", inHouses, People);
+        inFactories = Cap(world, pl + "NumberFabric", inFactories, People);
+        gathering = Cap(world, pl + "NumberRecolecting", gathering, People);
+        free = Cap(world, pl + "NumberFree", free, People);
+        houses = Cap(world, pl + "Houses", houses, Buildings);
+        factories = Cap(world, pl + "Fabric", factories, Buildings);
     }
 
     private static int Cap(World world, string field, int value, int limit)

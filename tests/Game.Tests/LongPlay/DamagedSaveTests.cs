@@ -39,4 +39,15 @@ public class DamagedSaveTests
         Assert.Equal(expected, restored);
         Assert.Single(s.Logs, l => l.StartsWith($"Saved {field} {value} is outside", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_one_player_file_is_read_back_with_its_counts_capped()
+    {
+        using var folder = new ScratchFolder();
+        var world = folder.NewWorld();
+        Assert.True(SingleSave.SavePlayerData(world, new SingleData { wave = 3, Pl1points = 7, Pl1Houses = 16_777_219, Pl1NumberFabric = int.MaxValue }));
+        var d = SingleSave.LoadPlayerData(world)!;
+        Assert.Equal((3, 7, SaveLimits.Buildings, SaveLimits.People), (d.wave, d.Pl1points, d.Pl1Houses, d.Pl1NumberFabric));
+        Assert.Equal(2, world.Log.Lines.Count(l => l.Contains("capped at")));
+    }
 }
