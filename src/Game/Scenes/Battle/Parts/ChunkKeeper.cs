@@ -12,10 +12,10 @@ namespace VoxelPlanets.Game.Scenes.Battle;
 public sealed class ChunkKeeper : Component
 {
     /// <summary>The free part of the view, as viewport shares: clear of the top bars and the button row.</summary>
-    public Rect Free = new(0.1f, 0.22f, 0.8f, 0.54f);
+    public Rect Free = new(0.14f, 0.24f, 0.72f, 0.5f);
 
     /// <summary>The backpack's corner on the outer side: below <c>Y</c> of the view's height within <c>X</c> of its width.</summary>
-    public Vector2 OuterCorner = new(0.32f, 0.62f);
+    public Vector2 OuterCorner = new(0.34f, 0.58f);
 
     /// <summary>How far above the planet's top (toward the camera) the chunk floats, in world units.</summary>
     public float Lift = 0.3f;
