@@ -55,11 +55,7 @@ public static class BattleRenderBench
             foreach (int q in new[] { 0, 1, 2 }) runs.Add((q, DefaultPeople));
             foreach (int n in new[] { 100, 500, 2_000 }) runs.Add((1, n));
         }
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.Error.WriteLine("battle-render bench: no display (DISPLAY is not set); run it under xvfb-run -a -s \"-screen 0 1920x1080x24 -noreset\"");
-            return 1;
-        }
+        if (!BenchWindow.HasDisplay("battle-render")) return 1;
 
         Console.WriteLine($"battle-render bench: the \"Battle\" scene in a {WindowHost.DefaultWidth}x{WindowHost.DefaultHeight} window, {frames} frames after {warmup} warm-up; frame = world step + drawing + present");
         foreach (var (q, n) in runs)
@@ -88,15 +84,7 @@ public static class BattleRenderBench
     private static int RunOne(int quality, int people, int frames, int warmup, string? shot)
     {
         var preset = RenderPreset.ForLevel(quality);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(0);
-        Raylib.InitWindow(WindowHost.DefaultWidth, WindowHost.DefaultHeight, WindowHost.Title + " battle benchmark");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("battle-render bench: the display refused a window");
-            return 1;
-        }
-        Raylib.SetTargetFPS(0);
+        if (!BenchWindow.Open("battle-render")) return 1;
         string folder = Path.Combine(Path.GetTempPath(), "voxelplanets-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try

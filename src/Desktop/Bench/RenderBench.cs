@@ -46,12 +46,8 @@ public static class RenderBench
             }
             i++;
         }
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.Error.WriteLine("render bench: no display (DISPLAY is not set); run it under xvfb-run -a -s \"-screen 0 1920x1080x24\"");
-            return 1;
-        }
-        // Anti-aliasing is fixed when a window opens, so each level gets a window of its own.
+        if (!BenchWindow.HasDisplay("render")) return 1;
+        // Each level gets a window of its own, as a game started at that level would.
         foreach (int level in quality.HasValue ? new[] { quality.Value } : new[] { 0, 1, 2 })
         {
             int code = RunLevel(level, frames, warmup, figures, asteroids);
@@ -63,15 +59,7 @@ public static class RenderBench
     private static int RunLevel(int quality, int frames, int warmup, int figures, int asteroids)
     {
         var preset = RenderPreset.ForLevel(quality);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(0);
-        Raylib.InitWindow(WindowHost.DefaultWidth, WindowHost.DefaultHeight, WindowHost.Title + " render benchmark");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("render bench: the display refused a window");
-            return 1;
-        }
-        Raylib.SetTargetFPS(0);
+        if (!BenchWindow.Open("render")) return 1;
         try
         {
             using var fonts = new FontSet(FontSet.DefaultPath, out string? fontProblem);

@@ -20,6 +20,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly EdgeSmoothing _smoothing = new();
     private RenderTexture2D _target;
     private int _targetWidth, _targetHeight;
+    private TextureFilter _targetFilter;
     private long _frames;
 
     public FrameRenderer(FontSet fonts)
@@ -58,7 +59,8 @@ internal sealed class FrameRenderer : IDisposable
         else
         {
             int tw = Math.Max(1, (int)MathF.Round(aw * Preset.ResolutionScale)), th = Math.Max(1, (int)MathF.Round(ah * Preset.ResolutionScale));
-            EnsureTarget(tw, th);
+            // A picture as large as the screen area is copied texel for texel: unfiltered sampling is cheaper.
+            EnsureTarget(tw, th, tw == aw && th == ah ? TextureFilter.Point : TextureFilter.Bilinear);
             Raylib.BeginTextureMode(_target);
             DrawCameras(world, 0, 0, tw, th);
             _scene.End3D(tw, th);
@@ -130,14 +132,15 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
-    private void EnsureTarget(int w, int h)
+    private void EnsureTarget(int w, int h, TextureFilter filter)
     {
-        if (_target.Id != 0 && _targetWidth == w && _targetHeight == h) return;
+        if (_target.Id != 0 && _targetWidth == w && _targetHeight == h && _targetFilter == filter) return;
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(_target.Texture, filter);
         _targetWidth = w;
         _targetHeight = h;
+        _targetFilter = filter;
     }
 
     public void Dispose()
