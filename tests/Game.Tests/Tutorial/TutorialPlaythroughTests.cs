@@ -29,6 +29,8 @@ public sealed class TutorialPlaythroughTests
         Assert.Equal(2, run.Shop.CasaMaderaPricePL1);
         foreach (var piece in new[] { d.backpack, d.menuUpgrader, d.ButtonsMenu, d.HouseButton, d.Fabrica, d.heal, d.shield, d.upgrades, d.rocket, d.buttonAttack, d.warningLine, d.healthBar })
             Assert.False(piece!.ActiveInHierarchy, piece.Name);
+        // The health number goes with its bar.
+        Assert.False(run.Health.healthBarPl1!.Life!.GameObject.ActiveInHierarchy);
 
         var tasks = new List<string>();
         int alerts = 0;

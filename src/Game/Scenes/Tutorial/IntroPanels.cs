@@ -17,7 +17,8 @@ internal static class IntroPanels
         // Above the tutorial's own interface: nothing of the game shows through the introduction.
         var canvas = UiKit.ScreenCanvas(world, "IntroCanvas", sortOrder: 40, LayoutProfile.OnePlayerLandscape).GameObject;
 
-        var closing = UiKit.Panel(canvas, "DirectorFinal", Box.Centre(0, 0, 0, 0), Palette.Space).GameObject;
+        // See-through: the closing picture's planets turn behind it.
+        var closing = UiKit.Panel(canvas, "DirectorFinal", Box.Centre(0, 0, 0, 0), Palette.Space.WithAlpha(0.25f)).GameObject;
         closing.GetComponent<RectTransform>()!.Stretch();
         UiKit.Label(closing, "Title", "VOXEL PLANETS", Box.At(0.5f, 1f, 0f, -150f, 1400, 140), 110, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
         UiKit.Label(closing, "Question", texts.Ready, Box.At(0.5f, 1f, 0f, -290f, 1400, 70), 44, TextAnchor.MiddleCenter, Palette.Text.WithAlpha(0.85f));

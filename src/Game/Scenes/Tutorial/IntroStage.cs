@@ -17,7 +17,7 @@ internal static class IntroStage
     private static readonly Vector3 Origin = new(5000f, 0f, 0f);
 
     public sealed record Pictures(GameObject Stage, GameObject PlanetInit, GameObject Dart, GameObject Enter, GameObject Carta,
-        GameObject Rombo, GameObject Voxels, GameObject Orbit);
+        GameObject Rombo, GameObject Voxels, GameObject Orbit, GameObject Final);
 
     public static Pictures Build(World world)
     {
@@ -26,9 +26,10 @@ internal static class IntroStage
         Sky(world, stage);
         var pictures = new Pictures(stage,
             PlanetInit(world, stage), Dart(world, stage), Enter(world, stage), Carta(world, stage),
-            Rombo(world, stage), Voxels(world, stage), Orbit(world, stage));
+            Rombo(world, stage), Voxels(world, stage), Orbit(world, stage), Final(world, stage));
         BattleLayers.SetTree(stage, Layer);
-        foreach (var p in new[] { pictures.Dart, pictures.Enter, pictures.Carta, pictures.Rombo, pictures.Voxels, pictures.Orbit }) p.SetActive(false);
+        foreach (var p in new[] { pictures.Dart, pictures.Enter, pictures.Carta, pictures.Rombo, pictures.Voxels, pictures.Orbit, pictures.Final })
+            p.SetActive(false);
         return pictures;
     }
 
@@ -118,6 +119,17 @@ internal static class IntroStage
         rocket.Transform.LocalRotation = Rotation.Euler(0, 90f, 0);
         var flight = rocket.AddComponent<IntroGlide>();
         (flight.From, flight.To, flight.Seconds, flight.Pause) = (new Vector3(-6.5f, 0.6f, 0), new Vector3(6.5f, 0.6f, 0), 2.4f, 1f);
+        return d;
+    }
+
+    /// <summary>Behind the closing panel: the two planets low on either side, turning, waiting for their player.</summary>
+    private static GameObject Final(World world, GameObject stage)
+    {
+        var d = Director(world, stage, "FinalPicture", new Vector3(0, 0, -22f), Vector3.Zero, 45f);
+        var blue = Planet(world, d, new Vector3(-10f, -2.6f, 0f), blue: true, spin: 10f, dressed: true);
+        var red = Planet(world, d, new Vector3(10f, -2.6f, 0f), blue: false, spin: -10f, dressed: false);
+        blue.Transform.LocalScale = red.Transform.LocalScale = new Vector3(0.7f);
+        Glow(world, d, new Vector3(0, 6f, 12f), 30f, Palette.Galaxy.WithAlpha(0.5f));
         return d;
     }
 

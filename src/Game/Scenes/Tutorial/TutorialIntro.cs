@@ -14,6 +14,7 @@ internal static class TutorialIntro
     {
         var pictures = IntroStage.Build(world);
         var panels = IntroPanels.Build(world, texts, tutorial);
+        panels.ClosingPanel.AddComponent<ShownWith>().Other = pictures.Final;
         var curtain = panels.Curtain.GetComponent<OpeningFade>()!;
         curtain.Replaces.Add(pictures.Stage);
         curtain.Replaces.Add(panels.Narration.Transform.Parent!.GameObject);

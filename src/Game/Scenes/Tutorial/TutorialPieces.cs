@@ -52,15 +52,24 @@ internal sealed record TutorialPieces(
     /// <summary>What a control sits on (its plate, card frame or row), which is what shows or hides with it.</summary>
     private static GameObject Plate(GameObject control) => control.Transform.Parent!.GameObject;
 
-    /// <summary>The heart, the bar and its number move into one group the director can show at once.</summary>
+    /// <summary>The heart, the bar and its number (with whatever plate it sits on) move into one group the director can show at once.</summary>
     private static GameObject HealthGroup(BattleSide blue)
     {
-        var bar = blue.HealthBar.GameObject;
-        var status = bar.Transform.Parent!.GameObject;
-        var group = UiKit.Group(status, "Health");
-        foreach (var name in new[] { "Heart", bar.Name, "Life" })
-            status.Transform.Find(name)?.SetParent(group.Transform, false);
+        var bar = blue.HealthBar.Transform;
+        var status = bar.Parent!;
+        var group = UiKit.Group(status.GameObject, "Health");
+        var parts = new List<Transform> { bar };
+        if (status.Find("Heart") is { } heart) parts.Add(heart);
+        if (blue.HealthBar.Life is { } life) parts.Add(ChildOf(status, life.Transform));
+        foreach (var part in parts) part.SetParent(group.Transform, false);
         return group;
+    }
+
+    /// <summary>The child of <paramref name="parent"/> that <paramref name="t"/> is, or hangs under.</summary>
+    private static Transform ChildOf(Transform parent, Transform t)
+    {
+        while (t.Parent != null && t.Parent != parent) t = t.Parent;
+        return t;
     }
 
     /// <summary>Always in view while the player is busy with a task (and after the last line): ends the tutorial.</summary>
