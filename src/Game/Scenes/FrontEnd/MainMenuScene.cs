@@ -22,7 +22,7 @@ public static class MainMenuScene
             world.Create("MenuAudio").AddComponent<AudioManager>().sounds = BattleAudio.MenuCatalogue(world, mixers.Music);
 
         // The world's origin, where the launch pad rests, shows on the right of the screen, under the planet.
-        FrontEndSpace.Camera(world, new Vector2(-2.7f, 0f));
+        FrontEndSpace.Camera(world, new Vector2(-2.5f, 0.3f));
         var (galaxy, sun) = FrontEndSpace.Sky(world);
         var (planets, planetAnimations) = FrontEndSpace.Planets(world, "MenuPlanet", PlanetSpot, 0.4f, 12f);
         var (controlLaunch, launcherAnimator) = LaunchPad(world);
@@ -50,8 +50,8 @@ public static class MainMenuScene
         controlLaunch.SetActive(false);
     }
 
-    /// <summary>Where the menu's planet turns: above the launch pad (and behind it, seen from the camera).</summary>
-    private static readonly Vector3 PlanetSpot = new(0f, -1.6f, 0.1f);
+    /// <summary>Where the menu's planet turns: above the launch pad on the screen, and behind it seen from the camera.</summary>
+    private static readonly Vector3 PlanetSpot = new(0.5f, -1.6f, 0.9f);
 
     /// <summary>
     /// The launch pad rests at the world's origin, in front of the planet; its axes are turned so the menu's moves
