@@ -33,8 +33,11 @@ public class EffectsInScenesTests
     }
 
     [Theory]
+    [InlineData(GameScenes.Intro)]
     [InlineData(GameScenes.MainMenu)]
     [InlineData(GameScenes.Battle)]
+    [InlineData(GameScenes.SinglePlayer)]
+    [InlineData(GameScenes.Tutorial)]
     public void Every_button_of_the_scene_carries_its_click_animation(string scene)
     {
         using var s = Battles.Open(scene);
@@ -65,5 +68,21 @@ public class EffectsInScenesTests
         b.Release(more);
         b.RunSeconds(0.5);
         Assert.Equal(1f, more.Transform.LocalScale.X, 2);
+    }
+
+    [Fact]
+    public void A_bought_factory_floats_its_metal_turned_toward_its_players_camera()
+    {
+        using var b = Battles.Open();
+        b.RunSeconds(2.5);
+        b.Give(pl1: true, 9999, 9999, 9999);
+        b.Shop.buyautopl1();
+        b.RunFrames(3);
+        var factory = Assert.Single(b.World.FindObjectsOfType<FloatingObjects>(), f => f.GameObject.CompareTag("FabricaBlue"));
+        Assert.Equal("Main Camera Pl1", factory.Camera!.Name);
+        var chunk = factory.metal!.Transform.GetChild(0);
+        var toCamera = Vector3.Normalize(factory.Camera.Transform.Position - chunk.Position);
+        Assert.True(Vector3.Dot(chunk.Forward, toCamera) > 0.999f);
+        Assert.Equal(factory.Transform.Rotation, factory.metal.Transform.Rotation);
     }
 }

@@ -162,6 +162,8 @@ internal sealed class BattleManagers
         Idle.pl2planet = red.Planet;
         Idle.fabricBlue = t.FactoryBlue;
         Idle.fabricRed = t.FactoryRed;
+        FactoryMetal.Watch(t.FactoryBlue, blue.MainCamera);
+        FactoryMetal.Watch(t.FactoryRed, red.MainCamera);
         Idle.Launcher = t.Launcher;
         Idle.healthBarPl1 = blue.HealthBar;
         Idle.healthBarPl2 = red.HealthBar;

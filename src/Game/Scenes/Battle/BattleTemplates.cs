@@ -40,6 +40,8 @@ internal sealed class BattleTemplates
         t.HousesRed = Enumerable.Range(0, Models.HouseVariants).Select(v => t.Building($"CasaRed{v}", Models.House(world, v), "Casas", 0.55f)).ToArray();
         t.FactoryBlue = t.Building("FabricaBlue", Models.Factory(world), "FabricaBlue", 0.7f);
         t.FactoryRed = t.Building("FabricaRed", Models.Factory(world), "FabricaRed", 0.7f);
+        FactoryMetal.Add(world, t.FactoryBlue);
+        FactoryMetal.Add(world, t.FactoryRed);
         t.AsteroidExplosion = t.Burst("AsteroidExplosion", Palette.AsteroidDebris, count: 26, speed: 0.9f, size: 0.05f, flash: 0.35f);
         // Rockets scale their explosion by 5 and the planet's death by 30: the flashes are drawn that much smaller.
         t.RocketExplosion = t.Burst("RocketExplosion", Palette.RocketDebris, count: 64, speed: 1.3f, size: 0.075f, flash: 0.06f, core: 0.1f);

@@ -130,6 +130,7 @@ internal sealed class SingleManagers
         Idle.audManager = Audio;
         Idle.pl1planet = side.Planet;
         Idle.fabricBlue = t.FactoryBlue;
+        FactoryMetal.Watch(t.FactoryBlue, side.MainCamera);
         Idle.Launcher = t.Launcher;
         Idle.healthBarPl1 = side.HealthBar;
         Idle.computerPl1 = side.Computer;

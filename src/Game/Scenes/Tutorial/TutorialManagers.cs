@@ -19,6 +19,7 @@ internal sealed class TutorialManagers
     public TUT_OficiosManager Jobs = null!;
     public TUT_PeoplePostLife Population = null!;
     public TUT_TargetsManager Targets = null!;
+    public TUT_AudioAmbience Ambience = null!;
     public AudioManager Audio = null!;
     public GameMixers Mixers = null!;
 
@@ -34,9 +35,12 @@ internal sealed class TutorialManagers
         m.Jobs = g.AddComponent<TUT_OficiosManager>();
         m.Population = g.AddComponent<TUT_PeoplePostLife>();
         m.Targets = g.AddComponent<TUT_TargetsManager>();
-        m.Audio = g.AddComponent<AudioManager>();
         m.Mixers = GameMixers.Create(world);
+        m.Ambience = g.AddComponent<TUT_AudioAmbience>();
+        m.Ambience.Route(m.Mixers);
+        m.Audio = g.AddComponent<AudioManager>();
         m.Audio.sounds = BattleAudio.Catalogue(world, m.Mixers);
+        AmbienceLayers.Create(world, m.Mixers);
         // The introduction has its own sound; the intro's closing panel switches the music on.
         m.Audio.Enabled = false;
         g.AddComponent<TutorialGame>();
@@ -48,6 +52,7 @@ internal sealed class TutorialManagers
         WireMatch(w);
         WireHealth(w);
         WireAlert(w.Blue);
+        Ambience.Watch(w.Blue.MainCamera);
         Counter.PeoplePL1 = w.Blue.People;
         WireShop(w);
         Jobs._language = w.Language;
@@ -116,6 +121,7 @@ internal sealed class TutorialManagers
         Idle.audManager = Audio;
         Idle.pl1planet = blue.Planet;
         Idle.fabricBlue = t.FactoryBlue;
+        FactoryMetal.Watch(t.FactoryBlue, w.Blue.MainCamera);
         Idle.Launcher = t.Launcher;
         Idle.healthBarPl1 = blue.HealthBar;
         Idle.computerPl1 = blue.Computer;
