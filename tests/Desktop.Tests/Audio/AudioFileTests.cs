@@ -1,5 +1,6 @@
 using VoxelPlanets.Desktop.Audio;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Desktop.Tests.Audio;
 
@@ -9,7 +10,7 @@ public class AudioFileTests
 
     private sealed class Rig : IDisposable
     {
-        public readonly World World = new(Path.Combine(Path.GetTempPath(), "vp-wav-" + Guid.NewGuid().ToString("N")));
+        public readonly World World = ScratchFolder.WorldWithoutFiles();
         public readonly string File = Path.Combine(Path.GetTempPath(), "vp-wav-" + Guid.NewGuid().ToString("N") + ".wav");
         public readonly AudioMixer Mixer;
         public readonly AudioMixerGroup Group;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Game.Persistence;
 
 namespace VoxelPlanets.Desktop.Tests.Audio;
@@ -19,17 +20,11 @@ public class AudioOutCommandTests
         return (p.ExitCode, err);
     }
 
-    private static string NewFolder()
-    {
-        string dir = Path.Combine(Path.GetTempPath(), "vp-audio-out-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
-
     [Fact]
     public void A_scripted_headless_battle_writes_its_whole_run_with_a_silent_first_second_and_the_ambience_rising_on_zoom()
     {
-        string dir = NewFolder();
+        using var scratch = new ScratchFolder();
+        string dir = scratch.Path;
         string data = Path.Combine(dir, "data"), wavPath = Path.Combine(dir, "battle.wav"), script = Path.Combine(dir, "zoom.txt");
         // Music off in the settings: what is left is the ambience (and any effect).
         PlayerSave.SavePlayerData(new World(data), new PlayerData { volMusic = AudioMixer.SilenceDb, volSFX = 0f, language = "en" });
@@ -49,7 +44,8 @@ public class AudioOutCommandTests
     [Fact]
     public void A_folder_or_an_unwritable_place_is_refused_before_anything_runs()
     {
-        string dir = NewFolder();
+        using var scratch = new ScratchFolder();
+        string dir = scratch.Path;
         var (code, errors) = Run("--headless", "--frames", "1", "--audio-out", dir);
         Assert.Equal(2, code);
         Assert.Contains("--audio-out", errors);

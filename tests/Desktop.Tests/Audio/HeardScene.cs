@@ -21,10 +21,11 @@ internal sealed class HeardScene : IDisposable
     /// <param name="volumes">Stored settings (music, effects) in "player.data"; null leaves the file absent.</param>
     public HeardScene(string scene, (float Music, float Sfx)? volumes = null)
     {
-        string data = Path.Combine(Path.GetTempPath(), "vp-heard-" + Guid.NewGuid().ToString("N"));
-        if (volumes is var (m, s))
-            PlayerSave.SavePlayerData(new World(data), new PlayerData { volMusic = m, volSFX = s, language = "en" });
-        Scenario = new Scenario(GameScenes.Definition, scene, dataFolder: data);
+        Scenario = new Scenario(GameScenes.Definition, scene, prepareData: data =>
+        {
+            if (volumes is var (m, s))
+                PlayerSave.SavePlayerData(new World(data), new PlayerData { volMusic = m, volSFX = s, language = "en" });
+        });
         _sound = new AudioFileBackend(_file);
         RunFrames(1);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using VoxelPlanets.Desktop.Rendering;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Desktop.Tests.Rendering;
 
@@ -58,7 +59,7 @@ public class CrowdBatchingTests
     [Fact]
     public void Sprites_behind_a_planet_or_out_of_view_are_left_out_and_the_rest_keep_their_colour()
     {
-        var world = new World(Path.Combine(Path.GetTempPath(), "vp-sprites-" + Guid.NewGuid().ToString("N")));
+        var world = ScratchFolder.WorldWithoutFiles();
         var planet = world.Create("Planet");
         planet.AddComponent<SphereOccluder>().Radius = 5f;
         planet.AddComponent<MeshRenderer>().Mesh = Cube();

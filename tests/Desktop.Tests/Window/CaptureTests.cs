@@ -1,3 +1,4 @@
+using VoxelPlanets.Engine.Scripting;
 namespace VoxelPlanets.Desktop.Tests.Window;
 
 /// <summary><c>--capture</c> in a real window: a picture a frame at a fixed frame time, with its sound beside it.</summary>
@@ -7,7 +8,8 @@ public class CaptureTests
     [Fact]
     public void The_trailer_captured_frame_by_frame_gives_numbered_pictures_of_a_moving_scene_and_sound_of_the_same_length()
     {
-        string dir = Path.Combine(Path.GetTempPath(), $"vp-capture-{Guid.NewGuid():N}");
+        using var scratch = new ScratchFolder();
+        string dir = scratch.Path;
         string frames = Path.Combine(dir, "frames"), wav = Path.Combine(dir, "trailer.wav");
         using var game = GameProcess.Start("--scene", "Trailer", "--frames", "30", "--dt", "1/30", "--capture", frames, "--audio-out", wav,
             "--data", Path.Combine(dir, "data"), "--screen", "640x360");
@@ -28,7 +30,6 @@ public class CaptureTests
         Assert.True(differing > 200, $"only {differing} sampled pixels changed");
         // 30 frames at 1/30 s: one second of sound.
         Assert.Equal(44 + 44100 * 4, new FileInfo(wav).Length);
-        Directory.Delete(dir, recursive: true);
     }
 
     [Fact]

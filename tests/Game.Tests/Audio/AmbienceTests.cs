@@ -132,10 +132,8 @@ public class AmbienceTests
     [InlineData(-10f, -20f, -10f, -20f)]
     public void Stored_volumes_set_the_effects_and_lift_the_music_never_above_zero(float music, float sfx, float heardMusic, float heardSfx)
     {
-        string data = Path.Combine(Path.GetTempPath(), "vp-tests", Guid.NewGuid().ToString("N"));
-        var w = new World(data);
-        PlayerSave.SavePlayerData(w, new PlayerData { volMusic = music, volSFX = sfx, language = "en" });
-        using var s = new Scenario(GameScenes.Definition, "Battle", dataFolder: data);
+        using var s = new Scenario(GameScenes.Definition, "Battle", prepareData: data =>
+            PlayerSave.SavePlayerData(new World(data), new PlayerData { volMusic = music, volSFX = sfx, language = "en" }));
         s.RunFrames(1);
         var a = s.Get<AudioAmbience>("AllManager")!;
         var mix = new Mix(s);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Game.Tests.Tutorial;
 
@@ -99,7 +100,8 @@ public sealed class DialogueTests
 internal sealed class IntroWorld : IDisposable
 {
     private const float Dt = 1f / 60f;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vp-dialogue-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new();
+    private string _dir => _scratch.Path;
     private readonly World _world;
     public Dialogue D = null!;
     public Text Text = null!;
@@ -107,7 +109,6 @@ internal sealed class IntroWorld : IDisposable
 
     public IntroWorld(Action<Dialogue>? configure = null)
     {
-        Directory.CreateDirectory(_dir);
         _world = new World(_dir, seed: 1);
         _world.Build(() =>
         {
@@ -159,9 +160,5 @@ internal sealed class IntroWorld : IDisposable
         Tap();
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _scratch.Dispose();
 }

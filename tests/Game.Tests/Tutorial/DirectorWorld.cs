@@ -1,5 +1,6 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Game.Tests.Tutorial;
 
@@ -11,7 +12,8 @@ internal sealed class DirectorWorld : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vp-director-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new();
+    private string _dir => _scratch.Path;
     public readonly World World;
     public readonly FakeTutorialGame Game = new();
     public TutorialManager Director = null!;
@@ -19,7 +21,6 @@ internal sealed class DirectorWorld : IDisposable
 
     public DirectorWorld(string[] lines, float speed = 0.04f)
     {
-        Directory.CreateDirectory(_dir);
         World = new World(_dir, seed: 1);
         World.Build(() =>
         {
@@ -83,11 +84,7 @@ internal sealed class DirectorWorld : IDisposable
         Assert.Equal(target, Director.index);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _scratch.Dispose();
 
     /// <summary>A script of numbered text lines with the given lines put in place.</summary>
     public static string[] Script(int length, params (int At, string Line)[] put)

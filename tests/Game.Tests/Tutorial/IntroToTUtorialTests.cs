@@ -1,17 +1,18 @@
 using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Game.Tests.Tutorial;
 
 public sealed class IntroToTUtorialTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vp-introtut-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new();
+    private string _dir => _scratch.Path;
     private readonly World _world;
     private IntroToTUtorial _intro = null!;
     private AudioManager _audio = null!;
 
     public IntroToTUtorialTests()
     {
-        Directory.CreateDirectory(_dir);
         _world = new World(_dir, seed: 1);
         _world.Scenes.Register("MainMenu", 2, w => w.Create("MenuRoot"));
         _world.Build(() =>
@@ -65,9 +66,5 @@ public sealed class IntroToTUtorialTests : IDisposable
         Assert.NotNull(_world.Find("MenuRoot"));
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _scratch.Dispose();
 }
