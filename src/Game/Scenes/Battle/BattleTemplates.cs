@@ -161,8 +161,11 @@ internal sealed class BattleTemplates
         var launcher = root.AddComponent<LauncherManager>();
         launcher.Rocket = rocket;
         // The model is the launcher's only child until a rocket is loaded beside it; it also carries the
-        // volume that rockets and blasts reach.
-        var model = Model(root, "Model", Models.Launcher(_world), OnSurface(-0.02f));
+        // volume that rockets and blasts reach, and the recoil that scales it when a rocket leaves. The picture
+        // below it is drawn larger, like the buildings'.
+        var model = _world.Create("Model", root.Transform);
+        model.Transform.LocalPosition = OnSurface(-0.02f);
+        Model(model, "Look", Models.Launcher(_world), Vector3.Zero).Transform.LocalScale = new Vector3(BuildingLook);
         model.AddComponent<Animator>().Controller = BattleAnimations.Launcher;
         var volume = model.AddComponent<SphereCollider>();
         volume.IsTrigger = true;
