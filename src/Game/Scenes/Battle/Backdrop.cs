@@ -56,7 +56,7 @@ internal static class Backdrop
         return (galaxy, sun);
     }
 
-    private static void Glow(World world, GameObject parent, Vector3 at, float size, Color colour)
+    internal static void Glow(World world, GameObject parent, Vector3 at, float size, Color colour)
     {
         var g = world.Create("Glow", parent.Transform);
         g.Transform.LocalPosition = at;

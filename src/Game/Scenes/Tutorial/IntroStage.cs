@@ -200,15 +200,7 @@ internal static class IntroStage
         return rock;
     }
 
-    private static void Glow(World world, GameObject parent, Vector3 at, float size, Color colour)
-    {
-        var g = world.Create("Glow", parent.Transform);
-        g.Transform.LocalPosition = at;
-        var sprite = g.AddComponent<SpriteRenderer>();
-        sprite.Shape = SpriteShape.Glow;
-        sprite.Color = colour;
-        sprite.Size = new Vector2(size);
-    }
+    private static void Glow(World world, GameObject parent, Vector3 at, float size, Color colour) => Backdrop.Glow(world, parent, at, size, colour);
 
     private static void Sky(World world, GameObject stage)
     {

@@ -16,27 +16,9 @@ internal static class TutorialPlanets
         red.MainCamera.GameObject.SetActive(false);
         red.Blueprint.GameObject.SetActive(false);
         var templates = BattleTemplates.Build(world);
-        Plant(world, blue, templates, m.All);
+        // The blue planet's start trees and rocks, counted and listed by the match manager like the ones it grows.
+        Nature.Plant(world, blue, templates, m.All.treesBlue, m.All.rockBlue);
+        (m.All.treesBlueInt, m.All.rockBlueInt) = (BattleValues.StartTrees, BattleValues.StartRocks);
         return templates;
-    }
-
-    /// <summary>The trees and rocks the blue planet starts with, counted and listed by the match manager like the ones it grows.</summary>
-    private static void Plant(World world, BattleSide blue, BattleTemplates t, TUT_AllManager all)
-    {
-        var planet = blue.Planet.Transform;
-        for (int i = 0; i < BattleValues.StartTrees; i++)
-        {
-            var tree = world.Instantiate(t.TreeBlue, planet.Position, world.Random.RotationUniform, planet);
-            tree.Tag = "TreesBlue";
-            all.treesBlue.Add(tree);
-        }
-        for (int i = 0; i < BattleValues.StartRocks; i++)
-        {
-            var rock = world.Instantiate(t.RockBlue, planet.Position, world.Random.RotationUniform, planet);
-            rock.Tag = "RocksBlue";
-            all.rockBlue.Add(rock);
-        }
-        all.treesBlueInt = BattleValues.StartTrees;
-        all.rockBlueInt = BattleValues.StartRocks;
     }
 }
