@@ -87,8 +87,9 @@ public sealed partial class LoadScene : Component
         Sfx?.SetValueWithoutNotify(stored.volSFX);
         if (passTrought != null)
         {
-            passTrought.volMusic = stored.volMusic;
-            passTrought.volSFX = stored.volSFX;
+            // As the sliders hold them: a stored level outside −80..0 (or not a number) must not travel on to the match.
+            passTrought.volMusic = Music?.Value ?? stored.volMusic;
+            passTrought.volSFX = Sfx?.Value ?? stored.volSFX;
         }
         ApplyQuality(stored.quality);
         language = stored.language;

@@ -59,6 +59,17 @@ public class MainMenuTests
         Assert.Equal("MAXIMUM WAVE REACHED -> " + expected, s.Menu().recordTxt!.Value);
     }
 
+    [Theory]
+    [InlineData(35f, 0f)]
+    [InlineData(float.NaN, -80f)]
+    [InlineData(-500f, -80f)]
+    public void A_stored_volume_outside_the_slider_s_range_is_taken_as_the_slider_holds_it(float stored, float taken)
+    {
+        using var s = Menu(f => FrontEndKit.WriteSettings(f, music: stored, sfx: stored));
+        Assert.Equal(taken, s.Menu().Music!.Value);
+        Assert.Equal((taken, taken), (s.Get<PassTroughtScenes>()!.volMusic, s.Get<PassTroughtScenes>()!.volSFX));
+    }
+
     [Fact]
     public void Language_null_selects_english_and_leaves_the_texts_alone()
     {
