@@ -89,6 +89,7 @@ internal static class MenuSlots
         var parts = UiKit.SlotCard(button, name, texts[TextKey.Slot] + " " + (slot + 1), Box.Centre(0, 0, CardSize.X - 12, CardSize.Y - 12));
         var card = parts.Root;
         card.Transform.LocalScale = undo;
+        parts.Title.GameObject.AddComponent<LocalizedText>().Init(TextKey.Slot, suffix: " " + (slot + 1));
         var info = card.AddComponent<InfoSaveFile>();
         info.Configure(parts.HealthBlue.GameObject, parts.HealthRed.GameObject, parts.PeopleBlue, parts.PeopleRed);
         card.SetActive(false);
