@@ -27,3 +27,39 @@ public sealed class TutorialSceneTests
         run.Until(() => run.World.Scenes.ActiveSceneName == "MainMenu", 5, "the menu");
     }
 }
+
+public sealed class IntroCueTests
+{
+    [Fact]
+    public void The_next_line_arrow_shows_only_when_a_tap_would_go_on()
+    {
+        using var run = new TutorialRun("en");
+        var d = run.Dialogue!;
+        var arrow = run.World.FindIncludingInactive("NextLine")!;
+        Assert.False(arrow.ActiveInHierarchy, "hidden while the first line types");
+
+        run.Until(() => d.text!.Value == d.lines[0], 30, "line 0 typed");
+        run.Seconds(0.05);
+        Assert.True(arrow.ActiveInHierarchy, "shown once the line is whole");
+
+        run.Tap();
+        Assert.Equal(1, d.index);
+        Assert.False(arrow.ActiveInHierarchy, "hidden again while the next line types");
+
+        // Line 4 holds taps for a while: the arrow waits for the hold, not only for the typing.
+        while (d.index < 4)
+        {
+            int line = d.index;
+            run.Until(() => d.text!.Value == d.lines[line] && d.canPass, 30, $"line {line} ready");
+            run.Tap();
+        }
+        d.speed = 0.001f; // typed out well inside its hold
+        run.Until(() => d.text!.Value == d.lines[4], 30, "line 4 typed");
+        run.Seconds(0.05);
+        Assert.False(d.canPass, "line 4 typed out within its hold");
+        Assert.False(arrow.ActiveInHierarchy, "no arrow while taps are held back");
+        run.Until(() => d.canPass, 10, "line 4 released");
+        run.Seconds(0.05);
+        Assert.True(arrow.ActiveInHierarchy);
+    }
+}

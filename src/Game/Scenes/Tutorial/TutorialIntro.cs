@@ -1,5 +1,6 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
+using VoxelPlanets.Game.Scenes.Interface;
 
 namespace VoxelPlanets.Game.Scenes.Tutorial;
 
@@ -30,6 +31,7 @@ internal static class TutorialIntro
         (dialogue.DirectorRombo, dialogue.DirectorVoxels, dialogue.DirectorOrbit, dialogue.DirectorFinal) =
             (pictures.Rombo, pictures.Voxels, pictures.Orbit, panels.ClosingPanel);
         dialogue.loop = Loop(world, narrator, music);
+        NextLineArrow(narrator, dialogue);
 
         var waysOn = world.Create("IntroToTutorial").AddComponent<IntroToTUtorial>();
         waysOn.DirectorFinal = panels.ClosingPanel;
@@ -42,6 +44,17 @@ internal static class TutorialIntro
         panels.PlayTutorial.OnClick.AddListener(waysOn.IntroTUT);
         panels.GoToMenu.OnClick.AddListener(waysOn.IntroMenu);
         return new Built(dialogue, waysOn, panels);
+    }
+
+    /// <summary>The pulsing arrow in the box's corner that says a tap goes on, as the tutorial's own box has.</summary>
+    private static void NextLineArrow(GameObject box, Dialogue dialogue)
+    {
+        var arrow = UiKit.Icon(box, "NextLine", Icons.ArrowDown, Box.At(1f, 0f, -36f, 16f, 48, 48), Palette.Warning).GameObject;
+        arrow.AddComponent<IntroPulse>();
+        arrow.SetActive(false);
+        var cue = box.AddComponent<NextLineCue>();
+        cue.dialogue = dialogue;
+        cue.arrow = arrow;
     }
 
     private static AudioSource Loop(World world, GameObject owner, AudioMixerGroup? music)
