@@ -1,3 +1,4 @@
+using System.Collections;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Persistence;
 
@@ -91,6 +92,26 @@ public static class AmbienceMix
     }
 
     internal static void Set(AudioMixerGroup? group, string parameter, float value) => group?.Mixer.SetFloat(parameter, value);
+
+    /// <summary>The mix's quiet first second: <paramref name="started"/> runs one second of game time in.</summary>
+    internal static IEnumerator AfterASecond(Action started)
+    {
+        yield return new WaitForSeconds(1f);
+        started();
+    }
+
+    /// <summary>
+    /// A scene's mix begins: the layers back to silence (the mixers outlive scenes, and a layer left up by the last
+    /// battle must not sound through the quiet first second), the stored volumes read and put on the mixers.
+    /// </summary>
+    internal static (float Music, float Sfx) Begin(World world, AudioMixerGroup? music, AudioMixerGroup? sfx,
+        AudioMixerGroup? normal, AudioMixerGroup? people, AudioMixerGroup? terror)
+    {
+        Quiet(normal, people, terror);
+        var (m, s) = StoredVolumes(world);
+        ApplyStoredVolumes(music, sfx, m, s);
+        return (m, s);
+    }
 
     /// <summary>Puts the ambience layers back to the mixer's own (silent) values, for the quiet first second.</summary>
     internal static void Quiet(AudioMixerGroup? normal, AudioMixerGroup? people, AudioMixerGroup? terror)

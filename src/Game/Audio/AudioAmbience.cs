@@ -1,4 +1,3 @@
-using System.Collections;
 using VoxelPlanets.Engine;
 
 namespace VoxelPlanets.Game;
@@ -50,22 +49,13 @@ public class AudioAmbience : Component
     protected override void Awake()
     {
         hasStarted = false;
-        StartCoroutine(StartAfterASecond());
-    }
-
-    private IEnumerator StartAfterASecond()
-    {
-        yield return new WaitForSeconds(1f);
-        hasStarted = true;
+        StartCoroutine(AmbienceMix.AfterASecond(() => hasStarted = true));
     }
 
     protected override void Start()
     {
         _Zoom = ZoomPl1;
-        // The mixers outlive scenes: a layer left up by the last battle must not sound through the quiet first second.
-        AmbienceMix.Quiet(Normal, People, Terror);
-        (volMusic, volSFX) = AmbienceMix.StoredVolumes(World);
-        AmbienceMix.ApplyStoredVolumes(Music, SFX, volMusic, volSFX);
+        (volMusic, volSFX) = AmbienceMix.Begin(World, Music, SFX, Normal, People, Terror);
     }
 
     protected override void Update()

@@ -1,4 +1,3 @@
-using System.Collections;
 using VoxelPlanets.Engine;
 
 namespace VoxelPlanets.Game;
@@ -45,13 +44,7 @@ public class TUT_AudioAmbience : Component
     protected override void Awake()
     {
         hasStarted = false;
-        StartCoroutine(StartAfterASecond());
-    }
-
-    private IEnumerator StartAfterASecond()
-    {
-        yield return new WaitForSeconds(1f);
-        hasStarted = true;
+        StartCoroutine(AmbienceMix.AfterASecond(() => hasStarted = true));
     }
 
     protected override void Start()
@@ -59,9 +52,7 @@ public class TUT_AudioAmbience : Component
         _Zoom = ZoomPl1;
         // Left unset, the crowd and the screams would never sound in the one-player game.
         Pl1Control = true;
-        AmbienceMix.Quiet(Normal, People, Terror);
-        (volMusic, volSFX) = AmbienceMix.StoredVolumes(World);
-        AmbienceMix.ApplyStoredVolumes(Music, SFX, volMusic, volSFX);
+        (volMusic, volSFX) = AmbienceMix.Begin(World, Music, SFX, Normal, People, Terror);
     }
 
     protected override void Update()

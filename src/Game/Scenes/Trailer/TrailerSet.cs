@@ -177,6 +177,13 @@ internal sealed class TrailerSet
             fly.Spin = new Vector3(40f, 70f, 25f) * (0.5f + (float)_rng.NextDouble());
             fly.Burst = burst;
         }
+        // The shields shimmer under the hail: a faint glow round the blue planet, jittering along the depth axis.
+        var shimmer = _world.Create("Shimmer", wave.Transform);
+        var glow = shimmer.AddComponent<SpriteRenderer>();
+        glow.Shape = SpriteShape.Glow;
+        glow.Color = Palette.ShieldEdge.WithAlpha(0.16f);
+        glow.Size = new Vector2(ShieldRadius * Scale * 2.4f);
+        shimmer.AddComponent<appearRandom>();
         wave.SetActive(false);
         return wave;
     }
