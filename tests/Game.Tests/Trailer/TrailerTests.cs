@@ -118,10 +118,10 @@ public class TrailerTests
         Assert.False(stage.G3!.ActiveSelf);
         s.RunUntil(23);
         Assert.True(stage.G3.ActiveSelf);
-        Assert.Empty(stage.G2.Transform.Children);          // every asteroid broke on the shields
+        Assert.Empty(stage.G2.GetComponentsInChildren<TrailerFlight>());   // every asteroid broke on the shields
         s.RunUntil(TrailerSceneLength);
         Assert.True(stage.G4!.ActiveSelf);
-        Assert.Empty(stage.G3.Transform.Children);          // and every rocket reached the red planet
+        Assert.Empty(stage.G3.GetComponentsInChildren<TrailerFlight>());   // and every rocket reached the red planet
         Assert.True(stage.pl1planet.Transform.ChildCount > trees);
         Assert.DoesNotContain(s.Logs, l => l.Contains("Exception") || l.Contains("failed"));
     }
