@@ -15,6 +15,22 @@ internal static class BenchFigures
         return sorted[lo] + (sorted[hi] - sorted[lo]) * (pos - lo);
     }
 
+    /// <summary>Runs <paramref name="step"/> that many times; the cost of each in ms, sorted, and the bytes it allocated on average.</summary>
+    public static double[] TimeFrames(Action step, int frames, out double bytesPerFrame)
+    {
+        var costs = new double[frames];
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            step();
+            costs[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Math.Max(1, frames);
+        Array.Sort(costs);
+        return costs;
+    }
+
     /// <summary>A positive frame count given as "--frames N" or "--frames=N", else null.</summary>
     public static int? FramesFrom(string[] args)
     {

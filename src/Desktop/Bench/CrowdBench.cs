@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Game;
@@ -38,20 +37,11 @@ public static class CrowdBench
         var world = session.World;
         while (world.Time.UnscaledTimeExact < SettleSeconds) session.Step(Dt);
 
-        var costs = new double[frames];
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            session.Step(Dt);
-            costs[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        Array.Sort(costs);
+        var costs = BenchFigures.TimeFrames(() => session.Step(Dt), frames, out double bytesPerFrame);
         var counter = world.FindObjectOfType<Counter>();
         double median = BenchFigures.Percentile(costs, 0.5), p95 = BenchFigures.Percentile(costs, 0.95);
         output.WriteLine(string.Create(inv, $"crowd benchmark: {counter?.PersonasPL1} and {counter?.PersonasPL2} people, {world.CountWithTag("PersonasBlue") + world.CountWithTag("PersonasRed")} figures walking, {world.Objects.Count} objects"));
-        output.WriteLine(string.Create(inv, $"simulation frame: median {median:F2} ms, p95 {p95:F2} ms, max {costs[^1]:F2} ms over {frames} frames; {allocated / (double)frames:F0} bytes allocated a frame"));
+        output.WriteLine(string.Create(inv, $"simulation frame: median {median:F2} ms, p95 {p95:F2} ms, max {costs[^1]:F2} ms over {frames} frames; {bytesPerFrame:F0} bytes allocated a frame"));
         output.WriteLine(p95 <= BudgetMs ? "within a 60 fps frame" : "over a 60 fps frame");
         return p95 <= BudgetMs ? 0 : 1;
     }

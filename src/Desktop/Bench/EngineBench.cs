@@ -47,19 +47,10 @@ public static class EngineBench
     private static Result Measure(World world, int frames)
     {
         for (int i = 0; i < WarmupFrames; i++) world.Step(Dt);
-        var costs = new double[frames];
         int gen0 = GC.CollectionCount(0);
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            world.Step(Dt);
-            costs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var costs = BenchFigures.TimeFrames(() => world.Step(Dt), frames, out double bytesPerFrame);
         gen0 = GC.CollectionCount(0) - gen0;
-        Array.Sort(costs);
-        return new Result(BenchFigures.Percentile(costs, 0.5), BenchFigures.Percentile(costs, 0.95), costs[^1], allocated / (double)frames, gen0);
+        return new Result(BenchFigures.Percentile(costs, 0.5), BenchFigures.Percentile(costs, 0.95), costs[^1], bytesPerFrame, gen0);
     }
 
     [Flags]
