@@ -54,11 +54,14 @@ public class people : Component
             _sprite = Transform.GetChild(0).GameObject.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
     }
 
+    private const float DotLift = 0.45f;
+
     private void Paint()
     {
         var colour = World.Random.ColorHsv(0f, 1f, 0f, 1f, 0f, 1f).WithAlpha(1f);
         if (_body != null) _body.Tint = colour;
-        if (_sprite != null) _sprite.Color = colour;
+        // The dot over the head is the same colour lifted toward white: a dark one would vanish against the ground.
+        if (_sprite != null) _sprite.Color = Color.Lerp(colour, Color.White, DotLift).WithAlpha(1f);
     }
 
     public void StartReason(string Reason)

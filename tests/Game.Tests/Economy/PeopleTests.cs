@@ -46,7 +46,9 @@ public class PeopleTests
         var body = figure.GetComponentInChildren<MeshRenderer>(true)!;
         var marker = figure.Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>()!;
         Assert.True(body.Visible);
-        Assert.Equal(body.Tint, marker.Color);
+        // The dot over the head is the body's colour lifted toward white.
+        static Color Dot(Color body) => Color.Lerp(body, Color.White, 0.45f).WithAlpha(1f);
+        Assert.Equal(Dot(body.Tint), marker.Color);
 
         f.Step(30);
         var orientation = figure.Transform.LocalRotation;
@@ -58,7 +60,7 @@ public class PeopleTests
         Assert.Same(figure, again);
         Assert.Equal(orientation, figure.Transform.LocalRotation);
         Assert.NotEqual(colour, body.Tint);
-        Assert.Equal(body.Tint, marker.Color);
+        Assert.Equal(Dot(body.Tint), marker.Color);
     }
 
     [Theory]

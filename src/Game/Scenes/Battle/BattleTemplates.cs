@@ -181,21 +181,13 @@ internal sealed class BattleTemplates
         var figure = Model(root, "Figure", Models.Person(_world, blue: true), OnSurface(-0.02f));
         // Larger than life, so one voxel person is a figure and not a speck at the home view; its hit volume is not.
         figure.Transform.LocalScale = new Vector3(PersonLook);
-        // A dot over the head in the person's colour, so a crowd reads from far away; a light rim just behind it
-        // keeps the darker colours apart from the ground.
+        // A dot over the head in a light tint of the person's colour, so a crowd reads from far away.
         var halo = _world.Create("Halo", figure.Transform);
         halo.Transform.LocalPosition = new Vector3(0f, 0.36f, 0f);
         var dot = halo.AddComponent<SpriteRenderer>();
         dot.Shape = SpriteShape.Circle;
-        dot.Size = new Vector2(0.13f);
+        dot.Size = new Vector2(0.16f);
         dot.IsDetail = true;
-        var rim = _world.Create("HaloRim", figure.Transform);
-        rim.Transform.LocalPosition = new Vector3(0f, 0.34f, 0f);
-        var edge = rim.AddComponent<SpriteRenderer>();
-        edge.Shape = SpriteShape.Circle;
-        edge.Color = Palette.Star.WithAlpha(0.9f);
-        edge.Size = new Vector2(0.18f);
-        edge.IsDetail = true;
         var hit = _world.Create("Hit", root.Transform);
         hit.Tag = "People";
         hit.Transform.LocalPosition = OnSurface(0.12f);
