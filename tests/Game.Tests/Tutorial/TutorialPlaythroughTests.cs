@@ -152,7 +152,15 @@ public sealed class TutorialPlaythroughTests
                 break;
             case TutorialScript.Asteroid:
             case TutorialScript.Reasteroid:
+                break;
             case TutorialScript.CanAttack:
+                // A marker on the red planet; the wave that closes the line then flies the camera home.
+                run.Until(() => run.S.Get<TUT_TargetsManager>()!.canPositionPl1, 5, "the aiming view settled");
+                run.S.TapOn("PlanetRedModel");
+                run.Until(() => run.World.CountWithTag("TargetPL1") > 0, 2, "a marker");
+                run.Until(() => run.S.Get<AlertMode>()!.canClearAlertMode, 3, "the closing wave");
+                run.S.RunFrames(2);
+                Assert.False(run.S.Get<TUT_TargetsManager>()!.BlueAttack);
                 break;
             case TutorialScript.Heal:
                 Assert.True(d.heal!.ActiveSelf);

@@ -26,6 +26,27 @@ public sealed class TutorialSceneTests
         run.S.TapOn("GoToMenu");
         run.Until(() => run.World.Scenes.ActiveSceneName == "MainMenu", 5, "the menu");
     }
+
+    [Fact]
+    public void People_lost_before_a_task_that_needs_them_come_back_as_free_people_with_their_figures()
+    {
+        using var run = new TutorialRun("en");
+        run.ReadIntro();
+        run.S.TapOn("PlayTutorial");
+        run.Seconds(2);
+        var d = run.Director;
+        d.index = Array.IndexOf(d.lines, TutorialScript.Recolecting) - 1;
+        int figures = run.World.CountWithTag("PersonasBlue");
+        // Two of the five are gone (as an asteroid would take them) before the task asks for all five.
+        run.S.Get<Counter>()!.PersonasPL1 -= 2;
+        run.Jobs._personasLibres1 -= 2;
+        d.FinishedQuest();
+        run.Seconds(1);
+        Assert.Equal(5, run.S.Get<Counter>()!.PersonasPL1);
+        Assert.Equal(5, run.Jobs._personasLibres1);
+        Assert.Equal(figures + 2, run.World.CountWithTag("PersonasBlue"));
+        Assert.Contains(run.S.Logs, l => l.Contains("2 people given back"));
+    }
 }
 
 public sealed class IntroCueTests
