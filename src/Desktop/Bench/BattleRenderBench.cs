@@ -106,6 +106,8 @@ public static class BattleRenderBench
             long calls = 0, triangles = 0;
             long allocatedBefore = 0;
             int gen0Before = 0;
+            var steps = new List<double>(frames);
+            var drawing = new List<double>(frames);
             var scene = Measure(warmup, frames, measuring =>
             {
                 if (measuring && allocatedBefore == 0)
@@ -123,6 +125,8 @@ public static class BattleRenderBench
                 long t3 = Stopwatch.GetTimestamp();
                 if (!measuring) return;
                 split[0] += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+                steps.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
+                drawing.Add(Stopwatch.GetElapsedTime(t1, t3).TotalMilliseconds);
                 split[1] += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
                 split[2] += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
                 split[3] += renderer.Stats.SceneMs;
@@ -149,11 +153,16 @@ public static class BattleRenderBench
             int recordedCalls = renderer.Stats.DrawCalls, recordedTriangles = renderer.Stats.Triangles;
             floor.Bake();
             renderer.CamerasOverride = floor.Draw;
-            var bottom = Measure(warmup, frames, _ =>
+            double floor3D = 0, floorPresent = 0;
+            var bottom = Measure(warmup, frames, measuring =>
             {
                 Raylib.BeginDrawing();
                 renderer.Draw(world, layout);
+                long p0 = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
+                if (!measuring) return;
+                floor3D += renderer.Stats.SceneMs;
+                floorPresent += Stopwatch.GetElapsedTime(p0).TotalMilliseconds;
             });
             renderer.CamerasOverride = null;
 
@@ -166,9 +175,11 @@ public static class BattleRenderBench
             Console.WriteLine(string.Create(inv,
                 $"          drawing split: 3D {split[3] / frames:0.00} ms (gathering {split[4] / frames:0.00}, merging crowds {split[5] / frames:0.00}), labels and canvases {split[6] / frames:0.00} ms"));
             Console.WriteLine(string.Create(inv,
-                $"  floor   median {bottom.Median,6:0.00} ms  p95 {bottom.P95,6:0.00} ms  ({floor.DrawCalls} draw calls for the {floor.Triangles} triangles the renderer drew in {recordedCalls} calls ({recordedTriangles}), same text and canvases)"));
+                $"  floor   median {bottom.Median,6:0.00} ms  p95 {bottom.P95,6:0.00} ms  ({floor.DrawCalls} draw calls for the {floor.Triangles} triangles the renderer drew in {recordedCalls} calls ({recordedTriangles}), same text and canvases; mean 3D {floor3D / frames:0.00} ms, present {floorPresent / frames:0.00} ms)"));
             Console.WriteLine(string.Create(inv,
-                $"  battle / floor: median {scene.Median / bottom.Median:0.00}x, p95 {scene.P95 / bottom.P95:0.00}x; resident memory {rss / (1024.0 * 1024):0} MB, managed heap {heap / (1024.0 * 1024):0} MB; {allocated / frames} bytes allocated a frame, {gen0} gen0 collections"));
+                $"  battle / floor: median {scene.Median / bottom.Median:0.00}x, p95 {scene.P95 / bottom.P95:0.00}x; drawing and present alone (median {Median(drawing):0.00} ms, world step median {Median(steps):0.00} ms) / floor: {Median(drawing) / bottom.Median:0.00}x"));
+            Console.WriteLine(string.Create(inv,
+                $"  resident memory {rss / (1024.0 * 1024):0} MB, managed heap {heap / (1024.0 * 1024):0} MB; {allocated / frames} bytes allocated a frame, {gen0} gen0 collections"));
             return 0;
         }
         finally
@@ -181,6 +192,13 @@ public static class BattleRenderBench
     }
 
     private readonly record struct Figures(double Median, double P95);
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return BenchFigures.Percentile(sorted, 0.5);
+    }
 
     private static Figures Measure(int warmup, int frames, Action<bool> frame)
     {
