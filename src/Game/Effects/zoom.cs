@@ -14,7 +14,7 @@ public class zoom : Component
     public Camera? PL2;
 
     /// <summary>Degrees of field of view per wheel notch on a desktop: about what a short pinch does.</summary>
-    public float WheelStep = 5f;
+    internal float WheelStep = 5f;
 
     /// <summary>One planet on the screen: every touch and notch is for player 1's camera.</summary>
     internal bool onePlanet;
