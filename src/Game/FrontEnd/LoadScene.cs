@@ -55,6 +55,10 @@ public sealed partial class LoadScene : Component
     protected override void Start()
     {
         World.Input.SetOrientation(ScreenOrientation.LandscapeLeft);
+        // Leaving a paused game for the menu keeps its pause flag; nothing here is paused, and the tutorial, which
+        // has no pause menu to clear it, would otherwise take no taps on its planet.
+        PauseMenu.SetGamePaused(World, false);
+        Snl_PauseMenu.SetGamePaused(World, false);
         Invoke(nameof(LanguageStep), 0.5f);
         var stored = PlayerSave.LoadPlayerData(World);
         if (World.Storage.Exists(PlayerSave.FileName))
