@@ -69,12 +69,27 @@ internal static class TargetingMoves
             SetRemainingLabel(label, language, slotsLeft);
             // No launch while the wave line is full: the alert is about to take the cameras home.
             bool waveRunning = warningLine == null || warningLine.timer < warningLine.maxSlider;
-            if (button.IsAlive()) button!.SetActive(waveRunning);
+            Show(button, waveRunning);
         }
-        else if (button.IsAlive()) button!.SetActive(false);
+        else Show(button, false);
     }
 
     /// <summary>The camera the player looks through: taps must land where the player sees them.</summary>
     public static Camera? ViewOf(Camera? main, Camera? targeting)
         => targeting.IsAlive() && targeting!.GameObject.ActiveInHierarchy ? targeting : main;
+
+    public static void ShowCamera(Camera? camera, bool on)
+    {
+        if (camera.IsAlive()) camera!.GameObject.SetActive(on);
+    }
+
+    public static void Show(GameObject? g, bool on)
+    {
+        if (g.IsAlive()) g!.SetActive(on);
+    }
+
+    public static void SetAll(List<GameObject> objects, bool on)
+    {
+        for (int i = 0; i < objects.Count; i++) Show(objects[i], on);
+    }
 }

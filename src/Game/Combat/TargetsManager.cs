@@ -132,18 +132,9 @@ public partial class TargetsManager : Component
         return cam.IsAlive() ? cam!.Transform.Parent : null;
     }
 
-    private static void ShowCamera(Camera? camera, bool on)
-    {
-        if (camera.IsAlive()) camera!.GameObject.SetActive(on);
-    }
+    private static void ShowCamera(Camera? camera, bool on) => TargetingMoves.ShowCamera(camera, on);
 
-    private static void Show(GameObject? g, bool on)
-    {
-        if (g.IsAlive()) g!.SetActive(on);
-    }
+    private static void Show(GameObject? g, bool on) => TargetingMoves.Show(g, on);
 
-    private static void SetAll(List<GameObject> objects, bool on)
-    {
-        for (int i = 0; i < objects.Count; i++) Show(objects[i], on);
-    }
+    private static void SetAll(List<GameObject> objects, bool on) => TargetingMoves.SetAll(objects, on);
 }

@@ -57,27 +57,19 @@ public class Snl_PauseMenu : Component
     public void Pause()
     {
         if (GameOver) return;
-        if (pauseMenuUI.IsAlive()) pauseMenuUI!.SetActive(true);
-        World.Time.TimeScale = 0;
+        PausePanelState.Pause(World, pauseMenuUI, GameIsSaved);
         SetGamePaused(World, true);
-        if (GameIsSaved.IsAlive()) GameIsSaved!.SetActive(false);
     }
 
     public void Resume()
     {
-        if (pauseMenuUI.IsAlive()) pauseMenuUI!.SetActive(false);
-        World.Time.TimeScale = 1;
+        PausePanelState.Resume(World, pauseMenuUI);
         SetGamePaused(World, false);
     }
 
     public void SaveWave() => Save();
 
-    public void SaveGame()
-    {
-        if (GameIsSaved.IsAlive()) GameIsSaved!.SetActive(false);
-        // The notice must not claim a save that did not happen.
-        if (Save() && GameIsSaved.IsAlive()) GameIsSaved!.SetActive(true);
-    }
+    public void SaveGame() => PausePanelState.SaveWithNotice(GameIsSaved, Save);
 
     public void GoMenu()
     {
@@ -85,11 +77,7 @@ public class Snl_PauseMenu : Component
         GoMenuNonSave();
     }
 
-    public void GoMenuNonSave()
-    {
-        World.Time.TimeScale = 1;
-        World.Scenes.LoadScene(GameScenes.MainMenu);
-    }
+    public void GoMenuNonSave() => PausePanelState.Leave(World, GameScenes.MainMenu);
 
     private bool Save() => !GameOver && SingleSave.SavePlayerData(World, allmanager, counter, healthmanager, oficiosmanager, idlemanager,
         warningLineController, peoplePostLife);
