@@ -94,7 +94,7 @@ public static class BattleRenderBench
             var world = new World(folder, seed: 30) { RethrowComponentFaults = false };
             world.Input.SetScreen(WindowHost.DefaultWidth, WindowHost.DefaultHeight);
             GameScenes.RegisterAll(world);
-            world.Scenes.LoadScene("Battle");
+            world.Scenes.LoadScene(GameScenes.Battle);
             world.Step(Dt);
             BattleSetup.Crowd(world, people);
             world.Quality.SetQualityLevel(quality);

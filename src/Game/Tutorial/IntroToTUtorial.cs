@@ -1,5 +1,6 @@
 using System.Collections;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Scenes;
 
 namespace VoxelPlanets.Game;
 
@@ -14,7 +15,7 @@ public sealed class IntroToTUtorial : Component
     public GameObject? lang;
     public AudioManager? audioManager;
 
-    internal const string MenuScene = "MainMenu";
+    internal const string MenuScene = GameScenes.MainMenu;
     internal const float DirectorDelay = 1.5f;
 
     private AsyncLoad? _menuLoad;
