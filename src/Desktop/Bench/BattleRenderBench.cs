@@ -101,7 +101,7 @@ public static class BattleRenderBench
             var layout = ScreenLayout.Compute(WindowHost.DefaultWidth, WindowHost.DefaultHeight, ScreenOrientation.LandscapeLeft);
             using var renderer = new FrameRenderer(fonts) { Preset = preset };
 
-            var split = new double[7];
+            var split = new double[8];
             int asteroidsMax = 0;
             long calls = 0, triangles = 0;
             long allocatedBefore = 0;
@@ -133,6 +133,7 @@ public static class BattleRenderBench
                 split[4] += renderer.Stats.CollectMs;
                 split[5] += renderer.Stats.MergeMs;
                 split[6] += renderer.Stats.LabelMs + renderer.Stats.UiMs;
+                split[7] += renderer.Stats.SpritesMs;
                 calls += renderer.Stats.DrawCalls;
                 triangles += renderer.Stats.Triangles;
                 asteroidsMax = Math.Max(asteroidsMax, world.CountWithTag("Asteroid"));
@@ -173,7 +174,7 @@ public static class BattleRenderBench
             Console.WriteLine(string.Create(inv,
                 $"  battle  median {scene.Median,6:0.00} ms  p95 {scene.P95,6:0.00} ms  ({calls / frames} draw calls, {triangles / frames} triangles a frame; mean step {split[0] / frames:0.00}, drawing {split[1] / frames:0.00}, present {split[2] / frames:0.00} ms)"));
             Console.WriteLine(string.Create(inv,
-                $"          drawing split: 3D {split[3] / frames:0.00} ms (gathering {split[4] / frames:0.00}, merging crowds {split[5] / frames:0.00}), labels and canvases {split[6] / frames:0.00} ms"));
+                $"          drawing split: 3D {split[3] / frames:0.00} ms (gathering {split[4] / frames:0.00}, merging crowds {split[5] / frames:0.00}, building sprites {split[7] / frames:0.00}), labels and canvases {split[6] / frames:0.00} ms"));
             Console.WriteLine(string.Create(inv,
                 $"  floor   median {bottom.Median,6:0.00} ms  p95 {bottom.P95,6:0.00} ms  ({floor.DrawCalls} draw calls for the {floor.Triangles} triangles the renderer drew in {recordedCalls} calls ({recordedTriangles}), same text and canvases; mean 3D {floor3D / frames:0.00} ms, present {floorPresent / frames:0.00} ms)"));
             Console.WriteLine(string.Create(inv,

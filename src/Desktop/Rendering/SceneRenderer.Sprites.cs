@@ -18,7 +18,9 @@ internal sealed partial class SceneRenderer
     private void DrawSprites(RenderRegistry registry, in CameraView view, in Frustum frustum, float pixelsPerUnitAtOne)
     {
         if (registry.Sprites.Count == 0) return;
+        long s0 = System.Diagnostics.Stopwatch.GetTimestamp();
         int n = _sprites.Build(_pass, registry, view, frustum, _occlusion, pixelsPerUnitAtOne, Preset.DetailFraction, out var meshes);
+        Stats.SpritesMs += System.Diagnostics.Stopwatch.GetElapsedTime(s0).TotalMilliseconds;
         if (n == 0) return;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
