@@ -50,6 +50,9 @@ public sealed class Dropdown : Selectable
     public Color SelectedItemColor { get; set; } = new(0.78f, 0.78f, 0.78f);
     public Color ItemTextColor { get; set; } = new(0.2f, 0.2f, 0.2f);
 
+    /// <summary>Space left and right of an option's text, so the options can line up with the caption.</summary>
+    public float ItemTextInset { get; set; } = 10f;
+
     /// <summary>Index of the chosen option, kept within the options (0 when there are none).</summary>
     public int Value
     {
@@ -150,7 +153,7 @@ public sealed class Dropdown : Selectable
             var labelRect = RectTransform.Of(label);
             labelRect.AnchorMin = Vector2.Zero;
             labelRect.AnchorMax = Vector2.One;
-            labelRect.SizeDelta = new Vector2(-20, 0);
+            labelRect.SizeDelta = new Vector2(-2f * ItemTextInset, 0);
             labelRect.AnchoredPosition = Vector2.Zero;
             var text = label.AddComponent<Text>();
             text.Value = Options[i].Text;

@@ -97,4 +97,16 @@ public class DropdownTests
         f.World.Tap(new Vector2(640, 60 + 20));   // bottom row
         Assert.Equal(2, f.Dropdown.Value);
     }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(20f)]
+    public void OptionTextsKeepTheirInsetFromTheListEdges(float inset)
+    {
+        var f = new Fixture();
+        f.Dropdown.ItemTextInset = inset;
+        f.World.Tap(new Vector2(640, 360));
+        var label = f.Dropdown.ListObject!.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        UiKit.AssertRect(new Rect(540 + inset, 300, 200 - 2 * inset, 40), label);
+    }
 }

@@ -74,6 +74,7 @@ internal static partial class UiKit
         dropdown.ItemColor = Palette.PanelLight;
         dropdown.SelectedItemColor = Palette.Button;
         dropdown.ItemTextColor = Palette.Text;
+        dropdown.ItemTextInset = 20f; // the caption's inset, so the open list's texts line up with it
         dropdown.AddOptions(options);
         dropdown.SetValueWithoutNotify(value);
         if (onChange != null) dropdown.OnValueChanged.AddListener(onChange);
