@@ -140,4 +140,19 @@ public sealed class SinglePlayerSceneTests
         Assert.Equal("MAXIMUM WAVE REACHED -> 6", menu.recordTxt!.Value);
         Assert.False(menu.continueSingle!.GetComponent<Button>()!.Interactable);
     }
+
+    [Fact]
+    public void The_pause_menu_offers_no_two_player_controls_page()
+    {
+        using var s = Open();
+        s.RunSeconds(1);
+        s.Call("Snl_PauseMenu.PauseMenuPressed");
+        s.RunFrames(2);
+        var panel = s.World.Find("Panel")!;
+        var rows = panel.Transform.Children.Select(c => c.GameObject.Name).ToList();
+        Assert.Contains("GoMenuNonSave", rows);
+        // Its page lists both players' cursors, which this game does not have, and is wider than the portrait area.
+        Assert.DoesNotContain("Controls", rows);
+        Assert.Null(s.World.FindIncludingInactive("ControlsPage"));
+    }
 }

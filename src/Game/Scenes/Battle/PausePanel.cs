@@ -19,23 +19,29 @@ internal static class PausePanel
         return pause;
     }
 
-    /// <summary>The panel and its saved notice, for any pause menu's operations; hidden.</summary>
+    /// <summary>
+    /// The panel and its saved notice, for any pause menu's operations; hidden. The controls page tells two players
+    /// their cursors; a game without them (the one-player portrait area, mouse only) leaves it out.
+    /// </summary>
     public static (GameObject Ui, GameObject Saved) Panel(World world, UiTexts texts, Action resume, Action save, Action goMenu,
-        Action goMenuNonSave, LayoutProfile? layout = null, AspectFit? fit = null)
+        Action goMenuNonSave, LayoutProfile? layout = null, AspectFit? fit = null, bool playerCursors = true)
     {
         var canvas = UiKit.ScreenCanvas(world, "PauseCanvas", sortOrder: 10, layout, fit);
         var ui = UiKit.Panel(canvas.GameObject, "PauseMenuUI", Box.Centre(0, 0, 0, 0), Color.Black.WithAlpha(0.6f));
         ui.RectTransform.Stretch();
-        var panel = UiKit.FramedPanel(ui.GameObject, "Panel", Box.Centre(0, 0, 560, 660), UiKit.PanelColour, 5f).GameObject;
+        var panel = UiKit.FramedPanel(ui.GameObject, "Panel", Box.Centre(0, 0, 560, playerCursors ? 660 : 660 - RowStep), UiKit.PanelColour, 5f).GameObject;
         UiKit.Label(panel, "Title", texts[TextKey.Pause], Box.At(0.5f, 1f, 0f, -24f, 480, 70), 48, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
         float y = -120f;
         Row(panel, "Resume", texts[TextKey.Resume], ref y, Palette.Affordable, resume, UiKit.DarkText);
         Row(panel, "Save", texts[TextKey.Save], ref y, UiKit.ButtonColour, save);
         Row(panel, "GoMenu", texts[TextKey.SaveAndMenu], ref y, UiKit.ButtonColour, goMenu);
         Row(panel, "GoMenuNonSave", texts[TextKey.QuitWithoutSaving], ref y, Palette.Danger, goMenuNonSave);
-        var controlTexts = ControlTexts.For(world.Localization.SelectedCode);
-        var openControls = ControlsPage.Build(ui.GameObject, panel, controlTexts);
-        Row(panel, "Controls", controlTexts.Controls, ref y, UiKit.ButtonColour, openControls);
+        if (playerCursors)
+        {
+            var controlTexts = ControlTexts.For(world.Localization.SelectedCode);
+            var openControls = ControlsPage.Build(ui.GameObject, panel, controlTexts);
+            Row(panel, "Controls", controlTexts.Controls, ref y, UiKit.ButtonColour, openControls);
+        }
         var saved = UiKit.Label(panel, "GameIsSaved", texts[TextKey.GameSaved], Box.At(0.5f, 0f, 0f, 18f, 480, 40), 26, TextAnchor.MiddleCenter, Palette.Affordable, bold: true);
         saved.GameObject.SetActive(false);
         ui.GameObject.SetActive(false);
@@ -45,6 +51,8 @@ internal static class PausePanel
     private static void Row(GameObject panel, string name, string caption, ref float y, Color colour, Action onClick, Color? text = null)
     {
         UiKit.TextButton(panel, name, caption, Box.At(0.5f, 1f, 0f, y, 420, 76), colour, 28, onClick, text);
-        y -= 92f;
+        y -= RowStep;
     }
+
+    private const float RowStep = 92f;
 }

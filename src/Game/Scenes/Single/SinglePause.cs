@@ -5,14 +5,17 @@ using VoxelPlanets.Game.Scenes.Interface;
 
 namespace VoxelPlanets.Game.Scenes.Single;
 
-/// <summary>The one-player pause menu on the portrait area: the battle's panel, working the one-player save.</summary>
+/// <summary>
+/// The one-player pause menu on the portrait area: the battle's panel, working the one-player save. Without the
+/// two players' controls page: it lists cursors this game does not have, and is too wide for the portrait area.
+/// </summary>
 internal static class SinglePause
 {
     public static Snl_PauseMenu Build(World world, UiTexts texts, LayoutProfile layout, AspectFit fit)
     {
         var pause = world.Create("PauseMenu").AddComponent<Snl_PauseMenu>();
         (pause.pauseMenuUI, pause.GameIsSaved) = PausePanel.Panel(world, texts, pause.Resume, pause.SaveGame, pause.GoMenu,
-            pause.GoMenuNonSave, layout, fit);
+            pause.GoMenuNonSave, layout, fit, playerCursors: false);
         return pause;
     }
 }
