@@ -18,6 +18,7 @@ internal static class Benchmarks
             case "resume": return ResumeBench.Run(Console.Out);
             case "longplay": return LongPlayBench.Run(args, Console.Out);
             case "crowd": return CrowdBench.Run(args, Console.Out);
+            case "load": return LoadBench.Run(args);
             default:
                 stderr.WriteLine($"benchmark '{name}' is not available in this build");
                 return 2;

@@ -13,7 +13,7 @@ public sealed class CommandLineOptions
     public const double DefaultHeadlessSeconds = 10;
     private const int MaxScreenSide = 16384;
 
-    public static readonly string[] Benchmarks = { "engine", "render", "battle", "battle-render", "audio", "physics", "ui", "resume", "longplay", "crowd" };
+    public static readonly string[] Benchmarks = { "engine", "render", "battle", "battle-render", "audio", "physics", "ui", "resume", "longplay", "crowd", "load" };
 
     public const string Usage = """
         Usage: VoxelPlanets [options]

@@ -26,7 +26,7 @@ public static class BattleAudio
         "Close", "Slide",
     ];
 
-    private static readonly string[] StartOrder = new[] { "MainMenu", "LowLifeSong1", "DeadSong" }.Concat(CatalogueNames).ToArray();
+    internal static readonly string[] StartOrder = new[] { "MainMenu", "LowLifeSong1", "DeadSong" }.Concat(CatalogueNames).ToArray();
 
     /// <summary>
     /// New catalogue entries for a battle's <see cref="AudioManager.sounds"/> (set it before the manager

@@ -15,11 +15,24 @@ public static partial class Models
         var cache = world.Static(CacheKey, static () => new Dictionary<string, Mesh>(StringComparer.Ordinal));
         if (!cache.TryGetValue(key, out var mesh))
         {
-            var data = Meshed.GetOrAdd(key, _ => new Lazy<MeshData>(() => MeshData.From(build()))).Value;
+            var data = Meshing(key, build).Value;
             mesh = data.ToMesh();
             cache[key] = mesh;
         }
         return mesh;
+    }
+
+    private static Lazy<MeshData> Meshing(string key, Func<Mesh> build) =>
+        Meshed.GetOrAdd(key, _ => new Lazy<MeshData>(() => MeshData.From(build())));
+
+    /// <summary>
+    /// Meshes a model on a worker thread, once per process; the task ends when it is ready. A fault stays in the
+    /// cache and is thrown where the model is asked for.
+    /// </summary>
+    private static Task Premesh(string key, Func<Mesh> build)
+    {
+        var meshing = Meshing(key, build);
+        return meshing.IsValueCreated ? Task.CompletedTask : Task.Run(() => { try { _ = meshing.Value; } catch { } });
     }
 
     // The models never change, so each is meshed once per process; every world gets its own Mesh

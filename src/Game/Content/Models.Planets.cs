@@ -6,9 +6,15 @@ namespace VoxelPlanets.Game.Content;
 
 public static partial class Models
 {
-    public static Mesh BluePlanet(World world) => Cached(world, "planet-blue", () => VoxelMesher.Build(MasterPlanet(true), name: "PlanetBlue"));
-    public static Mesh RedPlanet(World world) => Cached(world, "planet-red", () => VoxelMesher.Build(MasterPlanet(false), name: "PlanetRed"));
+    public static Mesh BluePlanet(World world) => Cached(world, "planet-blue", MeshBluePlanet);
+    public static Mesh RedPlanet(World world) => Cached(world, "planet-red", MeshRedPlanet);
     public static Mesh Planet(World world, bool blue) => blue ? BluePlanet(world) : RedPlanet(world);
+
+    /// <summary>Makes the planet's cells and mesh on a worker thread, so a build spread over frames need not wait a frame for it.</summary>
+    public static Task PreparePlanet(bool blue) => blue ? Premesh("planet-blue", MeshBluePlanet) : Premesh("planet-red", MeshRedPlanet);
+
+    private static Mesh MeshBluePlanet() => VoxelMesher.Build(MasterPlanet(true), name: "PlanetBlue");
+    private static Mesh MeshRedPlanet() => VoxelMesher.Build(MasterPlanet(false), name: "PlanetRed");
 
     /// <summary>
     /// The planet cut into its eight octants, for the death explosion: every piece keeps the planet's

@@ -38,6 +38,14 @@ internal sealed class BattleManagers
 
     public static BattleManagers Create(World world)
     {
+        BattleManagers made = null!;
+        foreach (var _ in CreateInSlices(world, m => made = m)) { }
+        return made;
+    }
+
+    /// <summary>The managers in three pieces, yielding the share done after each; <paramref name="done"/> gets them after the last.</summary>
+    public static IEnumerable<float> CreateInSlices(World world, Action<BattleManagers> done)
+    {
         var m = new BattleManagers { Object = world.Create(GameScenes.ManagersObject) };
         var g = m.Object;
         m.All = g.AddComponent<AllManager>();
@@ -48,13 +56,23 @@ internal sealed class BattleManagers
         m.Jobs = g.AddComponent<OficiosManager>();
         m.Population = g.AddComponent<PeoplePostLife>();
         m.Targets = g.AddComponent<TargetsManager>();
+        yield return 0.1f;
+        // Effects are synthesised on this thread the first time they are asked for: one a slice, in the
+        // catalogue's own order, so the catalogue below finds them made.
+        for (int i = 0; i < BattleAudio.StartOrder.Length; i++)
+        {
+            SoundLibrary.Prepare(new[] { BattleAudio.StartOrder[i] });
+            yield return 0.1f + 0.6f * (i + 1) / BattleAudio.StartOrder.Length;
+        }
         m.Mixers = GameMixers.Create(world);
         m.Ambience = g.AddComponent<AudioAmbience>();
         m.Ambience.Route(m.Mixers);
         m.Audio = g.AddComponent<AudioManager>();
         m.Audio.sounds = BattleAudio.Catalogue(world, m.Mixers);
+        yield return 0.8f;
         AmbienceLayers.Create(world, m.Mixers);
-        return m;
+        done(m);
+        yield return 1f;
     }
 
     public void Wire(BattleWiring w)

@@ -31,31 +31,52 @@ internal sealed class BattleTemplates
 
     public static BattleTemplates Build(World world)
     {
+        BattleTemplates made = null!;
+        foreach (var _ in BuildInSlices(world, t => made = t)) { }
+        return made;
+    }
+
+    /// <summary>
+    /// Builds the templates a few models at a time (meshing a model the first time is what costs), yielding the
+    /// share done after each piece; <paramref name="done"/> gets them after the last.
+    /// </summary>
+    public static IEnumerable<float> BuildInSlices(World world, Action<BattleTemplates> done)
+    {
         var t = new BattleTemplates(world);
         t.TreeBlue = t.Nature("Tree", Models.Tree(world, 0), "TreeBlue");
         t.TreeRed = t.Nature("Tree2", Models.Tree(world, 1, red: true), "TreeRed");
+        yield return 0.1f;
         t.RockBlue = t.Nature("Rock", Models.Rock(world, 0), "RockBlue");
         t.RockRed = t.Nature("Rock2", Models.Rock(world, 1), "RockRed");
+        yield return 0.2f;
         t.HousesBlue = Enumerable.Range(0, Models.HouseVariants).Select(v => t.Building($"CasaBlue{v}", Models.House(world, v), "CasasBlue", 0.55f)).ToArray();
         t.HousesRed = Enumerable.Range(0, Models.HouseVariants).Select(v => t.Building($"CasaRed{v}", Models.House(world, v), "Casas", 0.55f)).ToArray();
+        yield return 0.3f;
         t.FactoryBlue = t.Building("FabricaBlue", Models.Factory(world), "FabricaBlue", 0.7f);
         t.FactoryRed = t.Building("FabricaRed", Models.Factory(world), "FabricaRed", 0.7f);
         FactoryMetal.Add(world, t.FactoryBlue);
         FactoryMetal.Add(world, t.FactoryRed);
+        yield return 0.4f;
         t.AsteroidExplosion = t.Burst("AsteroidExplosion", Palette.AsteroidDebris, count: 26, speed: 0.9f, size: 0.05f, flash: 0.35f);
         // Rockets scale their explosion by 5 and the planet's death by 30: the flashes are drawn that much smaller.
         t.RocketExplosion = t.Burst("RocketExplosion", Palette.RocketDebris, count: 64, speed: 1.3f, size: 0.075f, flash: 0.06f, core: 0.1f);
         t.PlanetExplosion = t.Burst("PlanetExplosion", Palette.RedDebris.Concat(Palette.BlueDebris).ToArray(), count: 160, speed: 2.4f, size: 0.09f, flash: 0.05f);
+        yield return 0.5f;
         t.Rocket = t.MakeRocket();
         t.Launcher = t.MakeLauncher(t.Rocket);
+        yield return 0.6f;
         t.Person = t.MakePerson();
+        yield return 0.7f;
         t.MetalChunk = t.Chunk("Hierro", Models.MetalChunk(world));
         t.StoneChunk = t.Chunk("Roca", Models.StoneChunk(world));
         t.Asteroid = t.MakeAsteroid();
         t.TargetMarker = t.MakeTargetMarker();
+        yield return 0.8f;
         t.BrokenBlue = t.Broken("PlanetBlueBroken", blue: true);
+        yield return 0.9f;
         t.BrokenRed = t.Broken("PlanetRedBroken", blue: false);
-        return t;
+        done(t);
+        yield return 1f;
     }
 
     private GameObject Model(GameObject parent, string name, Mesh mesh, Vector3 localPosition)

@@ -13,6 +13,17 @@ internal static class PlanetSystem
 {
     public static void Build(World world, BattleSide side, GameObject allManager)
     {
+        foreach (var _ in BuildInSlices(world, side, allManager, Task.CompletedTask)) { }
+    }
+
+    /// <summary>
+    /// The system, after <paramref name="planetMeshed"/> (the planet's model meshing on a worker: the heaviest
+    /// piece of the battle the first time) has ended; until then it yields a little every millisecond.
+    /// </summary>
+    public static IEnumerable<float> BuildInSlices(World world, BattleSide side, GameObject allManager, Task planetMeshed)
+    {
+        while (!((IAsyncResult)planetMeshed).AsyncWaitHandle.WaitOne(1)) yield return 0f;
+
         var centre = side.IsPl1 ? BattleValues.BlueCentre : BattleValues.RedCentre;
         side.OrbitCentre = world.Create("OrbitCentre" + side.Colour);
         side.OrbitCentre.Transform.Position = centre;
@@ -28,10 +39,13 @@ internal static class PlanetSystem
         side.Rig.rotationSpeed = BattleValues.RigRotationSpeed;
 
         CameraHolder(world, side);
+        yield return 0.4f;
         PlanetRoot(world, side);
+        yield return 0.7f;
         ShieldRing(world, side);
 
         side.AsteroidMat = world.Create("AsteroidMat" + side.N, side.System.Transform);
+        yield return 1f;
     }
 
     private static void CameraHolder(World world, BattleSide side)
