@@ -17,20 +17,18 @@ public static class BattleScene
     {
         ("language", b =>
         {
+            // The planets mesh on a worker while the steps before theirs run.
+            b.BlueMeshed = Models.PreparePlanet(blue: true);
+            b.RedMeshed = Models.PreparePlanet(blue: false);
             BattleLayers.Define(b.World.Physics);
             // The language marker: components that show text read its name.
             b.Language = b.World.Create(b.Texts.Language);
         }),
         ("backdrop", b => (b.Galaxy, b.Sun) = Backdrop.Build(b.World)),
         BattleStep.Sliced("managers", b => BattleManagers.CreateInSlices(b.World, m => b.Managers = m)),
-        BattleStep.Sliced("planets", b =>
-        {
-            var blueMeshed = Models.PreparePlanet(blue: true);
-            var redMeshed = Models.PreparePlanet(blue: false);
-            return Halves(
-                PlanetSystem.BuildInSlices(b.World, b.Blue, b.Managers.Object, blueMeshed),
-                PlanetSystem.BuildInSlices(b.World, b.Red, b.Managers.Object, redMeshed));
-        }),
+        BattleStep.Sliced("planets", b => Halves(
+            PlanetSystem.BuildInSlices(b.World, b.Blue, b.Managers.Object, b.BlueMeshed),
+            PlanetSystem.BuildInSlices(b.World, b.Red, b.Managers.Object, b.RedMeshed))),
         BattleStep.Sliced("templates", b => BattleTemplates.BuildInSlices(b.World, t => b.Templates = t)),
         ("nature", b =>
         {
@@ -151,6 +149,7 @@ internal sealed class BattleBuild
     public BattleSide Blue { get; }
     public BattleSide Red { get; }
     public GameObject Language = null!;
+    public Task BlueMeshed = Task.CompletedTask, RedMeshed = Task.CompletedTask;
     public GameObject Galaxy = null!, Sun = null!;
     public BattleManagers Managers = null!;
     public BattleTemplates Templates = null!;
