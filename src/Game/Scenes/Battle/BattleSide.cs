@@ -9,7 +9,7 @@ namespace VoxelPlanets.Game.Scenes.Battle;
 /// </summary>
 internal sealed class BattleSide
 {
-    public BattleSide(bool isPl1, LayoutProfile layout, AspectFit? fit = null)
+    public BattleSide(bool isPl1, LayoutProfile layout, RatioFit? fit = null)
     {
         IsPl1 = isPl1;
         Layout = layout;
@@ -22,7 +22,7 @@ internal sealed class BattleSide
     public LayoutProfile Layout { get; }
 
     /// <summary>Keeps a portrait scene's views on its 9:16 area (none on a landscape scene).</summary>
-    public AspectFit? Fit { get; }
+    public RatioFit? Fit { get; }
 
     /// <summary>This player's part of the screen.</summary>
     public Rect Viewport => Layout.Viewport(IsPl1);

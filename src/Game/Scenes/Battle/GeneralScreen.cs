@@ -19,7 +19,7 @@ internal sealed class GeneralScreen
     public WaveCaption Caption = null!;
     public ResultBanner Result = null!;
 
-    public static GeneralScreen Build(World world, UiTexts texts, LayoutProfile? layout = null, AspectFit? fit = null)
+    public static GeneralScreen Build(World world, UiTexts texts, LayoutProfile? layout = null, RatioFit? fit = null)
     {
         layout ??= LayoutProfile.TwoPlayers;
         var s = new GeneralScreen();

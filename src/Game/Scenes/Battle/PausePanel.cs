@@ -24,7 +24,7 @@ internal static class PausePanel
     /// their cursors; a game without them (the one-player portrait area, mouse only) leaves it out.
     /// </summary>
     public static (GameObject Ui, GameObject Saved) Panel(World world, UiTexts texts, Action resume, Action save, Action goMenu,
-        Action goMenuNonSave, LayoutProfile? layout = null, AspectFit? fit = null, bool playerCursors = true)
+        Action goMenuNonSave, LayoutProfile? layout = null, RatioFit? fit = null, bool playerCursors = true)
     {
         var canvas = UiKit.ScreenCanvas(world, "PauseCanvas", sortOrder: 10, layout, fit);
         var ui = UiKit.Panel(canvas.GameObject, "PauseMenuUI", Box.Centre(0, 0, 0, 0), Color.Black.WithAlpha(0.6f));

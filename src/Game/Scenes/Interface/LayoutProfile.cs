@@ -35,7 +35,7 @@ public sealed record LayoutProfile(LayoutSides Sides, LayoutOrientation Orientat
 
     /// <summary>
     /// Where a player's view sits on the screen (normalised, origin bottom-left). A portrait area is fitted to the
-    /// window each frame by <see cref="AspectFit"/>; this is the whole screen it starts from.
+    /// window each frame by <see cref="RatioFit"/>; this is the whole screen it starts from.
     /// </summary>
     public Rect Viewport(bool isPl1)
     {

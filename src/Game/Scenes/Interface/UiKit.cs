@@ -36,7 +36,7 @@ internal static partial class UiKit
     }
 
     /// <summary>A canvas over the whole play area of the layout (the centred 9:16 area of a portrait scene, kept fitted by <paramref name="fit"/>).</summary>
-    public static Canvas ScreenCanvas(World world, string name, int sortOrder, LayoutProfile? layout = null, AspectFit? fit = null)
+    public static Canvas ScreenCanvas(World world, string name, int sortOrder, LayoutProfile? layout = null, RatioFit? fit = null)
     {
         layout ??= LayoutProfile.TwoPlayers;
         var canvas = Canvas(world, name, Rect.Unit, layout.Reference, sortOrder);
@@ -45,7 +45,7 @@ internal static partial class UiKit
     }
 
     /// <summary>One player's canvas: their half of a split screen, or the whole play area.</summary>
-    public static Canvas SideCanvas(World world, string name, LayoutProfile layout, bool isPl1, int sortOrder, AspectFit? fit = null,
+    public static Canvas SideCanvas(World world, string name, LayoutProfile layout, bool isPl1, int sortOrder, RatioFit? fit = null,
         Transform? parent = null)
     {
         var canvas = Canvas(world, name, layout.Viewport(isPl1), layout.SideReference, sortOrder, parent);

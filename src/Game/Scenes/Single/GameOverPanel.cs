@@ -9,7 +9,7 @@ internal sealed class GameOverPanel
 {
     public GameObject Root = null!;
 
-    public static GameOverPanel Build(World world, UiTexts texts, LayoutProfile layout, AspectFit fit, SingleGameOver gameOver)
+    public static GameOverPanel Build(World world, UiTexts texts, LayoutProfile layout, RatioFit fit, SingleGameOver gameOver)
     {
         var canvas = UiKit.ScreenCanvas(world, "GameOverCanvas", sortOrder: 9, layout, fit);
         var shade = UiKit.Panel(canvas.GameObject, "GameOver", Box.Centre(0, 0, 0, 0), Color.Black.WithAlpha(0.55f));

@@ -11,7 +11,7 @@ namespace VoxelPlanets.Game.Scenes.Single;
 /// </summary>
 internal static class SinglePause
 {
-    public static Snl_PauseMenu Build(World world, UiTexts texts, LayoutProfile layout, AspectFit fit)
+    public static Snl_PauseMenu Build(World world, UiTexts texts, LayoutProfile layout, RatioFit fit)
     {
         var pause = world.Create("PauseMenu").AddComponent<Snl_PauseMenu>();
         (pause.pauseMenuUI, pause.GameIsSaved) = PausePanel.Panel(world, texts, pause.Resume, pause.SaveGame, pause.GoMenu,

@@ -92,14 +92,14 @@ internal sealed class SingleBuild
         World = world;
         Texts = UiTexts.For(world.Localization.SelectedCode);
         // Keeps the views and canvases on the portrait area whatever the window does.
-        Fit = world.Create("PortraitArea").AddComponent<AspectFit>();
+        Fit = world.Create("PortraitArea").AddComponent<RatioFit>();
         Blue = new BattleSide(isPl1: true, LayoutProfile.OnePlayerPortrait, Fit);
         Red = new BattleSide(isPl1: false, LayoutProfile.OnePlayerPortrait, Fit);
     }
 
     public World World { get; }
     public UiTexts Texts { get; }
-    public AspectFit Fit { get; }
+    public RatioFit Fit { get; }
     public BattleSide Blue { get; }
     public BattleSide Red { get; }
     public GameObject Language = null!;

@@ -6,7 +6,7 @@ namespace VoxelPlanets.Game.Scenes.Interface;
 /// Keeps a portrait scene's cameras and canvases on the centred 9:16 area of the window, whatever its size:
 /// fitted when it wakes and again whenever the window changes.
 /// </summary>
-public sealed class AspectFit : Component
+public sealed class RatioFit : Component
 {
     internal readonly List<Camera> Cameras = new();
     internal readonly List<Canvas> Canvases = new();
