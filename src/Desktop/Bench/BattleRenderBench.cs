@@ -13,7 +13,8 @@ namespace VoxelPlanets.Desktop.Bench;
 /// its late game by <see cref="BattleSetup"/> (a crowd on each planet, every kind of building, all shields,
 /// launchers, a wave of asteroids coming in) and drawn at the default zooms. Each quality level at 1,000
 /// people a planet, then Medium at 100, 500 and 2,000, each beside a floor that draws the same frame's
-/// triangles in the fewest calls, measured right after it.
+/// triangles in the fewest calls, measured right after it. Frames run in the window's order: the step before
+/// drawing, or overlapped with rasterizing once frames are tight (<see cref="StepOverlap"/>).
 /// Usage: --bench battle-render [--frames N] [--runs QUALITY:PEOPLE[,...]] [--screenshot FILE.png] (a picture of
 /// each run, the run's quality and crowd added to the name); when run directly also [--warmup N].
 /// </summary>
@@ -107,6 +108,8 @@ public static class BattleRenderBench
             long allocatedBefore = 0;
             int gen0Before = 0;
             var steps = new List<double>(frames);
+            var overlap = new StepOverlap();
+            int overlappedFrames = 0;
             var drawing = new List<double>(frames);
             var scene = Measure(warmup, frames, measuring =>
             {
@@ -115,19 +118,32 @@ public static class BattleRenderBench
                     allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                     gen0Before = GC.CollectionCount(0);
                 }
-                long t0 = Stopwatch.GetTimestamp();
-                world.Step(Dt);
-                long t1 = Stopwatch.GetTimestamp();
+                // The window's own order: the step runs before drawing, or after it while it rasterizes.
+                bool overlapped = overlap.Overlapped;
+                long f0 = Stopwatch.GetTimestamp(), t0 = f0, t1 = f0;
+                if (!overlapped) { world.Step(Dt); t1 = Stopwatch.GetTimestamp(); }
+                long d0 = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 renderer.Draw(world, layout);
+                long d1 = Stopwatch.GetTimestamp();
+                if (overlapped)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    GlNative.Flush();
+                    t0 = Stopwatch.GetTimestamp();
+                    world.Step(Dt);
+                    t1 = Stopwatch.GetTimestamp();
+                }
                 long t2 = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
                 long t3 = Stopwatch.GetTimestamp();
+                overlap.Record(Stopwatch.GetElapsedTime(f0, t2).TotalSeconds, StepOverlap.Budget(0));
                 if (!measuring) return;
+                if (overlapped) overlappedFrames++;
                 split[0] += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
                 steps.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
-                drawing.Add(Stopwatch.GetElapsedTime(t1, t3).TotalMilliseconds);
-                split[1] += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+                drawing.Add(Stopwatch.GetElapsedTime(f0, t3).TotalMilliseconds - Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
+                split[1] += Stopwatch.GetElapsedTime(d0, d1).TotalMilliseconds;
                 split[2] += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
                 split[3] += renderer.Stats.SceneMs;
                 split[4] += renderer.Stats.CollectMs;
@@ -172,13 +188,13 @@ public static class BattleRenderBench
             Console.WriteLine(string.Create(inv,
                 $"quality {quality} ({world.Quality.Name}), {people} people a planet ({counter?.PersonasPL1} blue, {counter?.PersonasPL2} red), up to {asteroidsMax} asteroids, {world.Objects.Count} objects"));
             Console.WriteLine(string.Create(inv,
-                $"  battle  median {scene.Median,6:0.00} ms  p95 {scene.P95,6:0.00} ms  ({calls / frames} draw calls, {triangles / frames} triangles a frame; mean step {split[0] / frames:0.00}, drawing {split[1] / frames:0.00}, present {split[2] / frames:0.00} ms)"));
+                $"  battle  median {scene.Median,6:0.00} ms  p95 {scene.P95,6:0.00} ms  ({calls / frames} draw calls, {triangles / frames} triangles a frame; mean step {split[0] / frames:0.00}, drawing {split[1] / frames:0.00}, present {split[2] / frames:0.00} ms; step overlapped with rasterizing in {100.0 * overlappedFrames / frames:0} % of frames)"));
             Console.WriteLine(string.Create(inv,
                 $"          drawing split: 3D {split[3] / frames:0.00} ms (gathering {split[4] / frames:0.00}, merging crowds {split[5] / frames:0.00}, building sprites {split[7] / frames:0.00}), labels and canvases {split[6] / frames:0.00} ms"));
             Console.WriteLine(string.Create(inv,
                 $"  floor   median {bottom.Median,6:0.00} ms  p95 {bottom.P95,6:0.00} ms  ({floor.DrawCalls} draw calls for the {floor.Triangles} triangles the renderer drew in {recordedCalls} calls ({recordedTriangles}), same text and canvases; mean 3D {floor3D / frames:0.00} ms, present {floorPresent / frames:0.00} ms)"));
             Console.WriteLine(string.Create(inv,
-                $"  battle / floor: median {scene.Median / bottom.Median:0.00}x, p95 {scene.P95 / bottom.P95:0.00}x; drawing and present alone (median {Median(drawing):0.00} ms, world step median {Median(steps):0.00} ms) / floor: {Median(drawing) / bottom.Median:0.00}x"));
+                $"  battle / floor: median {scene.Median / bottom.Median:0.00}x, p95 {scene.P95 / bottom.P95:0.00}x; drawing and present without the step (median {Median(drawing):0.00} ms, world step median {Median(steps):0.00} ms) / floor: {Median(drawing) / bottom.Median:0.00}x"));
             Console.WriteLine(string.Create(inv,
                 $"  resident memory {rss / (1024.0 * 1024):0} MB, managed heap {heap / (1024.0 * 1024):0} MB; {allocated / frames} bytes allocated a frame, {gen0} gen0 collections"));
             return 0;

@@ -102,6 +102,8 @@ internal sealed unsafe class SameTrianglesFloor : IDrawRecorder, IDisposable
             }
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
+            Rlgl.DrawRenderBatchActive();
+            GlNative.Flush(); // as the scene renderer ends each camera
         }
     }
 

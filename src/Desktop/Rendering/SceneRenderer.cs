@@ -122,6 +122,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         float pixelsPerUnitAtOne = height / (2f * MathF.Tan(Mathf.Clamp(view.FieldOfView, 0.01f, 179f) * 0.5f * Mathf.Deg2Rad));
         DrawSprites(registry, view, frustum, pixelsPerUnitAtOne);
         Rlgl.DrawRenderBatchActive();
+        // This camera rasterizes while the next one is gathered.
+        GlNative.Flush();
     }
 
     /// <summary>Back to screen-space drawing over the whole framebuffer.</summary>

@@ -46,7 +46,10 @@ internal sealed class GameWindow : IDisposable
     private readonly IAudioBackend _sound;
     private readonly InputBridge _input = new();
     private readonly FrameMeter _meter;
+    private readonly StepOverlap _overlap = new();
     private int _targetFps;
+    private long _frames;
+    private double _lastStep;
     private bool _closed;
 
     private GameWindow(World world, WindowHostOptions options, TextWriter? frameLog)
@@ -88,51 +91,65 @@ internal sealed class GameWindow : IDisposable
         var clock = Stopwatch.StartNew();
         // The frame log counts from the process's start, so its first line shows the start-up time.
         double sinceProcessStart = SecondsSinceProcessStart();
-        double last = 0;
-        long frames = 0;
-        bool first = true;
+        bool ahead = false; // the world already stepped for this frame, while the last one rasterized
         while (!Raylib.WindowShouldClose())
         {
             double frameStart = clock.Elapsed.TotalSeconds;
-            _targetFps = _world.Time.TargetFrameRate;
+            if (!ahead) StepWorld(clock);
+            ahead = false;
+
             var layout = Layout();
-            _input.Poll(_world, layout);
-            if (_input.WasPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-                layout = Layout();
-            }
-            _world.Input.SetScreen(layout.LogicalWidth, layout.LogicalHeight);
-            _options.BeforeFrame?.Invoke(_world);
-
-            double now = clock.Elapsed.TotalSeconds;
-            // The first frame has no previous one to measure; it counts as one frame at the target rate.
-            // A capture runs at its fixed frame time, however long writing the pictures takes.
-            float dt = _options.Capture?.FrameTime ?? (first ? 1f / Math.Max(1, _targetFps) : (float)(now - last));
-            last = now;
-            first = false;
-            _world.Step(dt);
-            frames++;
-            // Read through the engine's input, so a script's "key F3" toggles it too.
-            if (_world.Input.GetKeyDown("F3")) _meter.OverlayShown = !_meter.OverlayShown;
-            _sound.Sync(_world);
-
-            layout = Layout();
             Raylib.BeginDrawing();
             _renderer.Draw(_world, layout, FramebufferScale(layout));
             _meter.DrawOverlay(_fonts, FramebufferScale(layout));
-            bool done = _options.Frames is long n && frames >= n || _options.Seconds is double s && _world.Time.UnscaledTimeExact >= s;
+            bool done = _options.Frames is long n && _frames >= n || _options.Seconds is double s && _world.Time.UnscaledTimeExact >= s;
             while (_options.ScreenshotRequests.Count > 0) Screenshot(_options.ScreenshotRequests.Dequeue());
             if (done && _options.ScreenshotPath != null) Screenshot(_options.ScreenshotPath);
-            if (_options.Capture is { } capture) Screenshot(capture.FrameFile(frames));
+            if (_options.Capture is { } capture) Screenshot(capture.FrameFile(_frames));
+            // A capture steps in lockstep with its pictures.
+            if (!done && _overlap.Overlapped && _options.Capture == null)
+            {
+                Rlgl.DrawRenderBatchActive();
+                GlNative.Flush();
+                StepWorld(clock);
+                ahead = true;
+            }
+            double busy = clock.Elapsed.TotalSeconds - frameStart;
             Raylib.EndDrawing();
             double cost = clock.Elapsed.TotalSeconds - frameStart;
             _meter.Record(sinceProcessStart + frameStart, cost * 1000.0, _renderer.Stats);
+            _overlap.Record(busy, StepOverlap.Budget(_targetFps));
             if (done) break;
             // The frame-rate wait is ours rather than Raylib's, so the meter sees the frame's own cost.
             if (_targetFps > 0 && _options.Capture == null && cost < 1.0 / _targetFps) Raylib.WaitTime(1.0 / _targetFps - cost);
         }
         return 0;
+    }
+
+    /// <summary>Input in, one world step, sound out.</summary>
+    private void StepWorld(Stopwatch clock)
+    {
+        _targetFps = _world.Time.TargetFrameRate;
+        var layout = Layout();
+        _input.Poll(_world, layout);
+        if (_input.WasPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            layout = Layout();
+        }
+        _world.Input.SetScreen(layout.LogicalWidth, layout.LogicalHeight);
+        _options.BeforeFrame?.Invoke(_world);
+
+        double now = clock.Elapsed.TotalSeconds;
+        // The first frame has no previous one to measure; it counts as one frame at the target rate.
+        // A capture runs at its fixed frame time, however long writing the pictures takes.
+        float dt = _options.Capture?.FrameTime ?? (_frames == 0 ? 1f / Math.Max(1, _targetFps) : (float)(now - _lastStep));
+        _lastStep = now;
+        _world.Step(dt);
+        _frames++;
+        // Read through the engine's input, so a script's "key F3" toggles it too.
+        if (_world.Input.GetKeyDown("F3")) _meter.OverlayShown = !_meter.OverlayShown;
+        _sound.Sync(_world);
     }
 
     private static double SecondsSinceProcessStart()
