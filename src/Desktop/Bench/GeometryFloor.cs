@@ -62,7 +62,7 @@ internal sealed unsafe class GeometryFloor : IDisposable
             };
             var frustum = new Frustum(cv, w / (float)h);
             var occlusion = new Occlusion();
-            occlusion.Prepare(registry, cv.Position, cv.CullingMask);
+            occlusion.Prepare(DrawSnapshot.Of(registry), cv.Position, cv.CullingMask);
             var byMesh = new Dictionary<(long, uint), (Engine.Mesh Mesh, List<Matrix4x4> M, bool T)>();
             foreach (var mr in registry.MeshRenderers)
             {

@@ -22,6 +22,7 @@ internal sealed class FrameRenderer : IDisposable
     private int _targetWidth, _targetHeight;
     private TextureFilter _targetFilter;
     private long _frames;
+    private SceneRenderer.CameraRequest[] _requests = new SceneRenderer.CameraRequest[2];
 
     public FrameRenderer(FontSet fonts)
     {
@@ -120,6 +121,8 @@ internal sealed class FrameRenderer : IDisposable
             _scene.DrawCamera(world, fallback, x, y, w, h);
             return;
         }
+        if (_requests.Length < cameras.Count) _requests = new SceneRenderer.CameraRequest[cameras.Count];
+        int n = 0;
         for (int i = 0; i < cameras.Count; i++)
         {
             if (cameras[i].CompareTag(CameraRegistry.WindowBackdropTag)) continue;
@@ -128,8 +131,9 @@ internal sealed class FrameRenderer : IDisposable
             int cx = x + (int)MathF.Round(r.X * w), cy = y + (int)MathF.Round(r.Y * h);
             int cw = (int)MathF.Round((r.X + r.Width) * w) - (int)MathF.Round(r.X * w);
             int ch = (int)MathF.Round((r.Y + r.Height) * h) - (int)MathF.Round(r.Y * h);
-            _scene.DrawCamera(world, view, cx, cy, cw, ch);
+            _requests[n++] = new SceneRenderer.CameraRequest(view, cx, cy, cw, ch);
         }
+        _scene.DrawCameras(world, _requests.AsSpan(0, n));
     }
 
     private void EnsureTarget(int w, int h, TextureFilter filter)

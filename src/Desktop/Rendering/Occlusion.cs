@@ -20,20 +20,17 @@ internal sealed class Occlusion
         public float RingDistance;     // eye → silhouette ring
     }
 
-    public void Prepare(RenderRegistry registry, Vector3 eye, int cullingMask)
+    public void Prepare(DrawSnapshot snapshot, Vector3 eye, int cullingMask)
     {
         _count = 0;
-        foreach (var o in registry.Occluders)
+        for (int i = 0; i < snapshot.OccluderCount; i++)
         {
-            if (o.IsDestroyed || (uint)o.GameObject.Layer >= 32 || (cullingMask & (1 << o.GameObject.Layer)) == 0) continue;
-            // A hidden model (a planet that has burst) covers nothing.
-            if (o.GameObject.GetComponent<MeshRenderer>() is { Visible: false }) continue;
-            var t = o.Transform;
-            Vector3 s = t.LossyScale;
-            float r = o.Radius * MathF.Min(MathF.Abs(s.X), MathF.Min(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-            Vector3 to = t.Position - eye;
+            ref var o = ref snapshot.Occluders[i];
+            if ((uint)o.Layer >= 32 || (cullingMask & (1 << o.Layer)) == 0) continue;
+            float r = o.Radius;
+            Vector3 to = o.Center - eye;
             float d = to.Length();
-            if (r <= 0f || d <= r * 1.001f) continue; // the eye is inside or on it: it hides nothing
+            if (d <= r * 1.001f) continue; // the eye is inside or on it: it hides nothing
             if (_count == _balls.Length) Array.Resize(ref _balls, _count * 2);
             float sin = r / d;
             _balls[_count++] = new Ball

@@ -25,20 +25,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Shader _instancedShader;
     private readonly bool _instancing;
 
-    private DrawItem[] _items = new DrawItem[256];
-    private int _itemCount;
-    private int[] _order = new int[256];
     private readonly Matrix4x4[] _instanceBuffer = new Matrix4x4[MaxInstancesPerCall];
     private readonly ParticleMeshBuilder _particles = new();
-    private readonly SpriteMeshBuilder _sprites = new();
-    private readonly Occlusion _occlusion = new();
-    private readonly MergedBatches _merged = new();
-    private Matrix4x4[] _engineWorlds = new Matrix4x4[256];
-    private uint[] _tints = new uint[256];
+    private readonly DrawSnapshot _snapshot = new();
+    private bool _snapshotTaken;
+    private readonly List<CameraPass> _passes = new();
+    private Task?[] _preparing = new Task?[4];
     private int _pass;
-    private Vector3 _eye;
-    private readonly OpaqueOrder _opaqueOrder;
-    private readonly BackToFront _backToFront;
 
     public RenderStats Stats;
     internal IDrawRecorder? Recorder;
@@ -46,16 +39,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private DrawState _state;
     public RenderPreset Preset { get; set; } = RenderPreset.High;
 
-    private struct DrawItem
-    {
-        public EngineMesh Mesh;
-        public Matrix4x4 EngineWorld; // turned into Raylib's layout only for what is drawn one by one
-        public uint Tint;
-        public float Distance;
-        public bool Transparent;
-        // Copies of a small model share one group whatever their tints: the merge folds each tint in.
-        public bool Small;
-    }
+    /// <summary>One camera of a frame and the framebuffer rectangle it fills, in GL pixels (origin bottom-left).</summary>
+    public readonly record struct CameraRequest(CameraView View, int X, int Y, int Width, int Height);
 
     public SceneRenderer()
     {
@@ -70,16 +55,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             _instanced = Raylib.LoadMaterialDefault();
             _instanced.Shader = _instancedShader;
         }
-        _opaqueOrder = new OpaqueOrder(this);
-        _backToFront = new BackToFront(this);
     }
 
     public void BeginFrame()
     {
         Stats = default;
         _pass = 0;
-        _merged.EndFrame();
-        _sprites.EndFrame();
+        _snapshotTaken = false;
+        foreach (var p in _passes) p.EndFrame();
         _meshes.Sweep();
         _particles.BeginFrame();
     }
@@ -90,39 +73,93 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// </summary>
     public void DrawCamera(World world, in CameraView view, int x, int y, int width, int height)
     {
-        if (width <= 0 || height <= 0) return;
-        _eye = view.Position;
-        _pass++;
+        Span<CameraRequest> one = stackalloc CameraRequest[1];
+        one[0] = new CameraRequest(view, x, y, width, height);
+        DrawCameras(world, one);
+    }
+
+    /// <summary>
+    /// Draws the cameras in order. The scene is read once; every camera after the first is worked out on a
+    /// worker thread while the ones before it are drawn, so a split screen costs little more than one view.
+    /// </summary>
+    public void DrawCameras(World world, ReadOnlySpan<CameraRequest> cameras)
+    {
+        if (cameras.Length == 0) return;
+        if (!_snapshotTaken)
+        {
+            long c0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            _snapshot.Take(RenderRegistry.Of(world));
+            _snapshotTaken = true;
+            Stats.CollectMs += System.Diagnostics.Stopwatch.GetElapsedTime(c0).TotalMilliseconds;
+        }
+        int first = _pass;
+        while (_passes.Count < first + cameras.Length) _passes.Add(new CameraPass());
+        if (_preparing.Length < cameras.Length) _preparing = new Task?[cameras.Length];
+        var preset = Preset;
+        for (int i = 1; i < cameras.Length; i++)
+        {
+            var c = cameras[i];
+            if (c.Width <= 0 || c.Height <= 0) continue;
+            var pass = _passes[first + i];
+            int index = first + i + 1;
+            _preparing[i] = Task.Run(() => pass.Prepare(index, _snapshot, c.View, c.Width / (float)c.Height, c.Height, preset));
+        }
+        try
+        {
+            for (int i = 0; i < cameras.Length; i++)
+            {
+                var c = cameras[i];
+                _pass++;
+                if (c.Width <= 0 || c.Height <= 0) continue;
+                var pass = _passes[first + i];
+                if (i == 0) pass.Prepare(_pass, _snapshot, c.View, c.Width / (float)c.Height, c.Height, preset);
+                else _preparing[i]!.GetAwaiter().GetResult();
+                Draw(world, pass, c);
+            }
+        }
+        finally
+        {
+            // Never leave a worker writing into a pass while the next frame starts.
+            for (int i = 1; i < cameras.Length; i++)
+            {
+                var t = _preparing[i];
+                _preparing[i] = null;
+                if (t != null && !t.IsCompleted) try { t.Wait(); } catch (AggregateException) { }
+            }
+        }
+    }
+
+    private void Draw(World world, CameraPass pass, in CameraRequest c)
+    {
+        var view = c.View;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(x, y, width, height);
+        Rlgl.Viewport(c.X, c.Y, c.Width, c.Height);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, width, height);
+        Rlgl.Scissor(c.X, c.Y, c.Width, c.Height);
         Clear(view);
 
-        float aspect = width / (float)height;
-        var projection = GlMatrices.Perspective(view.FieldOfView, aspect, view.Near, view.Far);
+        var projection = GlMatrices.Perspective(view.FieldOfView, c.Width / (float)c.Height, view.Near, view.Far);
         var eyeView = GlMatrices.View(view.EngineView);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(eyeView);
-        Recorder?.BeginPass(x, y, width, height, projection, eyeView, view);
+        Recorder?.BeginPass(c.X, c.Y, c.Width, c.Height, projection, eyeView, view);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         // The view's Z flip leaves the picture as the engine sees it, so front faces still run clockwise
         // on screen, which GL calls the front-facing winding's opposite.
         Rlgl.SetCullFace(FrontFacingCull);
 
-        var registry = RenderRegistry.Of(world);
-        long c0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        var frustum = new Frustum(view, aspect);
-        Collect(registry, view, frustum);
-        Stats.CollectMs += System.Diagnostics.Stopwatch.GetElapsedTime(c0).TotalMilliseconds;
-        DrawOpaque();
-        DrawParticles(registry, view);
-        DrawTransparent();
-        float pixelsPerUnitAtOne = height / (2f * MathF.Tan(Mathf.Clamp(view.FieldOfView, 0.01f, 179f) * 0.5f * Mathf.Deg2Rad));
-        DrawSprites(registry, view, frustum, pixelsPerUnitAtOne);
+        Stats.Objects += pass.ItemCount;
+        Stats.Culled += pass.Culled;
+        Stats.CollectMs += pass.CollectMs;
+        Stats.MergeMs += pass.MergeMs;
+        Stats.SpritesMs += pass.SpritesMs;
+        DrawOpaque(pass);
+        DrawParticles(RenderRegistry.Of(world), view);
+        DrawTransparent(pass);
+        DrawSprites(pass);
         Rlgl.DrawRenderBatchActive();
-        // This camera rasterizes while the next one is gathered.
+        // This camera rasterizes while the next one is drawn.
         GlNative.Flush();
     }
 

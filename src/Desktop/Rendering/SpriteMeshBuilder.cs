@@ -26,26 +26,22 @@ internal sealed class SpriteMeshBuilder
     }
 
     /// <summary>Fills this pass's meshes; returns how many hold sprites (the first ones of <paramref name="meshes"/>).</summary>
-    public int Build(int pass, RenderRegistry registry, in CameraView view, in Frustum frustum, Occlusion occlusion,
+    public int Build(int pass, DrawSnapshot snapshot, in CameraView view, in Frustum frustum, Occlusion occlusion,
         float pixelsPerUnitAtOne, float detailFraction, out List<EngineMesh> meshes)
     {
         if (!_byPass.TryGetValue(pass, out meshes!)) _byPass[pass] = meshes = new List<EngineMesh>();
-        var sprites = registry.Sprites;
         Vector3 right = Vector3.Transform(Vec.Right, view.Rotation);
         Vector3 up = Vector3.Transform(Vec.Up, view.Rotation);
         int used = 0, detail = 0, v = 0, ix = 0;
         EngineMesh? target = null;
-        for (int i = 0; i < sprites.Count; i++)
+        for (int i = 0; i < snapshot.SpriteCount; i++)
         {
-            var s = sprites[i];
-            if (!s.Visible || s.IsDestroyed || !view.SeesLayer(s.GameObject.Layer)) continue;
+            ref readonly var s = ref snapshot.Sprites[i];
+            if (!view.SeesLayer(s.Layer)) continue;
             // Counted before culling, so the thinned-out set stays the same as the view turns.
             if (s.IsDetail && !RenderPreset.Keeps(detail++, detailFraction)) continue;
-            var t = s.Transform;
-            Vector3 scale = t.LossyScale;
-            float hx = MathF.Abs(s.Size.X * scale.X) * 0.5f, hy = MathF.Abs(s.Size.Y * scale.Y) * 0.5f;
-            Vector3 c = t.Position;
-            float radius = MathF.Max(hx, hy) * (s.Shape == SpriteShape.Square ? 1.4143f : 1f);
+            float hx = s.HalfX, hy = s.HalfY, radius = s.Radius;
+            Vector3 c = s.Center;
             if (!frustum.Sees(c, radius, out float depth) || occlusion.Hides(view.Position, c, radius)) continue;
             int segments = s.Shape == SpriteShape.Square ? 0 : Segments(radius * pixelsPerUnitAtOne / MathF.Max(depth, 1e-4f));
             int needV = segments == 0 ? 4 : segments + 1, needI = segments == 0 ? 6 : segments * 3;
@@ -59,7 +55,7 @@ internal sealed class SpriteMeshBuilder
             }
             if (target.Vertices.Length < v + needV || target.Indices.Length < ix + needI)
                 target.Reserve(Math.Min(MaxVertices, Math.Max(target.Vertices.Length * 2, v + needV)), Math.Max(target.Indices.Length * 2, ix + needI));
-            var col = Color32.From(s.Color);
+            var col = s.Color;
             Vector3 rx = right * hx, uy = up * hy;
             var verts = target.Vertices;
             var cols = target.Colors;

@@ -85,9 +85,9 @@ public class CrowdBatchingTests
             Clear = CameraClearFlags.SolidColor, Rect = Rect.Unit,
         };
         var occlusion = new Occlusion();
-        occlusion.Prepare(RenderRegistry.Of(world), view.Position, view.CullingMask);
+        occlusion.Prepare(DrawSnapshot.Of(RenderRegistry.Of(world)), view.Position, view.CullingMask);
         var builder = new SpriteMeshBuilder();
-        int n = builder.Build(1, RenderRegistry.Of(world), view, new Frustum(view, 16f / 9f), occlusion, 600f, 1f, out var meshes);
+        int n = builder.Build(1, DrawSnapshot.Of(RenderRegistry.Of(world)), view, new Frustum(view, 16f / 9f), occlusion, 600f, 1f, out var meshes);
 
         Assert.Equal(1, n);
         var colours = meshes[0].Colors.AsSpan(0, meshes[0].VertexCount).ToArray().Distinct().ToArray();
@@ -95,8 +95,8 @@ public class CrowdBatchingTests
 
         // A burst planet (its model hidden) covers nothing.
         planet.GetComponent<MeshRenderer>()!.Visible = false;
-        occlusion.Prepare(RenderRegistry.Of(world), view.Position, view.CullingMask);
-        builder.Build(1, RenderRegistry.Of(world), view, new Frustum(view, 16f / 9f), occlusion, 600f, 1f, out meshes);
+        occlusion.Prepare(DrawSnapshot.Of(RenderRegistry.Of(world)), view.Position, view.CullingMask);
+        builder.Build(1, DrawSnapshot.Of(RenderRegistry.Of(world)), view, new Frustum(view, 16f / 9f), occlusion, 600f, 1f, out meshes);
         Assert.Contains(Color32.From(Color.Green), meshes[0].Colors.AsSpan(0, meshes[0].VertexCount).ToArray());
     }
 }

@@ -20,11 +20,11 @@ public class OcclusionTests
         ball.AddComponent<SphereOccluder>().Radius = 9f;
         var eye = new Vector3(0, 0, -40);
         var occlusion = new Occlusion();
-        occlusion.Prepare(RenderRegistry.Of(world), eye, -1);
+        occlusion.Prepare(DrawSnapshot.Of(RenderRegistry.Of(world)), eye, -1);
         Assert.Equal(hidden, occlusion.Hides(eye, new Vector3(x, y, z), radius));
 
         // From inside the ball nothing counts as behind it.
-        occlusion.Prepare(RenderRegistry.Of(world), Vector3.Zero, -1);
+        occlusion.Prepare(DrawSnapshot.Of(RenderRegistry.Of(world)), Vector3.Zero, -1);
         Assert.False(occlusion.Hides(Vector3.Zero, new Vector3(0, 0, 20), 0.5f));
     }
 }

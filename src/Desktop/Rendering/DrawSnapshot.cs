@@ -1,0 +1,128 @@
+using System.Numerics;
+using VoxelPlanets.Engine;
+using EngineMesh = VoxelPlanets.Engine.Mesh;
+
+namespace VoxelPlanets.Desktop.Rendering;
+
+/// <summary>
+/// What every camera of a frame reads from the scene, taken once on the main thread: each drawable's world
+/// placement, bounds and colour in flat arrays. Reading the scene settles every transform, so the cameras can
+/// then be prepared side by side on other threads without touching a game object.
+/// </summary>
+internal sealed class DrawSnapshot
+{
+    internal struct MeshEntry
+    {
+        public EngineMesh Mesh;
+        public Matrix4x4 World;
+        public Vector3 Center;
+        public float Radius;
+        public uint Tint;
+        public int Layer;
+        public bool Transparent;
+        // Copies of a small model share one group whatever their tints: the merge folds each tint in.
+        public bool Small;
+    }
+
+    internal struct SpriteEntry
+    {
+        public Vector3 Center;
+        public float HalfX, HalfY, Radius;
+        public Color32 Color;
+        public int Layer;
+        public SpriteShape Shape;
+        public bool IsDetail;
+    }
+
+    internal struct OccluderEntry
+    {
+        public Vector3 Center;
+        public float Radius;
+        public int Layer;
+    }
+
+    public MeshEntry[] Meshes = new MeshEntry[256];
+    public SpriteEntry[] Sprites = new SpriteEntry[256];
+    public OccluderEntry[] Occluders = new OccluderEntry[4];
+    public int MeshCount, SpriteCount, OccluderCount;
+
+    public static DrawSnapshot Of(RenderRegistry registry)
+    {
+        var s = new DrawSnapshot();
+        s.Take(registry);
+        return s;
+    }
+
+    public void Take(RenderRegistry registry)
+    {
+        TakeMeshes(registry.MeshRenderers);
+        TakeSprites(registry.Sprites);
+        TakeOccluders(registry.Occluders);
+    }
+
+    private void TakeMeshes(IReadOnlyList<MeshRenderer> list)
+    {
+        int n = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            var mesh = r.Mesh;
+            if (!r.Visible || mesh == null || mesh.IndexCount == 0 || r.IsDestroyed) continue;
+            var t = r.GameObject.Transform;
+            if (n == Meshes.Length) Array.Resize(ref Meshes, n * 2);
+            ref var e = ref Meshes[n++];
+            e.Mesh = mesh;
+            e.World = t.LocalToWorld;
+            e.Center = Vector3.Transform(mesh.BoundsCenter, e.World);
+            Vector3 s = t.LossyScale;
+            e.Radius = mesh.BoundsRadius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            var tint = r.Tint;
+            e.Tint = SceneRenderer.PackColor(tint);
+            e.Layer = r.GameObject.Layer;
+            e.Transparent = tint.A < 0.999f;
+            e.Small = MergedBatches.Small(mesh);
+        }
+        MeshCount = n;
+    }
+
+    private void TakeSprites(IReadOnlyList<SpriteRenderer> list)
+    {
+        int n = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var s = list[i];
+            if (!s.Visible || s.IsDestroyed) continue;
+            var t = s.Transform;
+            Vector3 scale = t.LossyScale;
+            if (n == Sprites.Length) Array.Resize(ref Sprites, n * 2);
+            ref var e = ref Sprites[n++];
+            e.HalfX = MathF.Abs(s.Size.X * scale.X) * 0.5f;
+            e.HalfY = MathF.Abs(s.Size.Y * scale.Y) * 0.5f;
+            e.Center = t.Position;
+            e.Radius = MathF.Max(e.HalfX, e.HalfY) * (s.Shape == SpriteShape.Square ? 1.4143f : 1f);
+            e.Color = Color32.From(s.Color);
+            e.Layer = s.GameObject.Layer;
+            e.Shape = s.Shape;
+            e.IsDetail = s.IsDetail;
+        }
+        SpriteCount = n;
+    }
+
+    private void TakeOccluders(IReadOnlyList<SphereOccluder> list)
+    {
+        int n = 0;
+        foreach (var o in list)
+        {
+            if (o.IsDestroyed) continue;
+            // A hidden model (a planet that has burst) covers nothing.
+            if (o.GameObject.GetComponent<MeshRenderer>() is { Visible: false }) continue;
+            var t = o.Transform;
+            Vector3 s = t.LossyScale;
+            float r = o.Radius * MathF.Min(MathF.Abs(s.X), MathF.Min(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            if (r <= 0f) continue;
+            if (n == Occluders.Length) Array.Resize(ref Occluders, n * 2);
+            Occluders[n++] = new OccluderEntry { Center = t.Position, Radius = r, Layer = o.GameObject.Layer };
+        }
+        OccluderCount = n;
+    }
+}
