@@ -133,6 +133,7 @@ public static class BattleRenderBench
                     t0 = Stopwatch.GetTimestamp();
                     world.Step(Dt);
                     t1 = Stopwatch.GetTimestamp();
+                    renderer.PrepareNext(world);
                 }
                 long t2 = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();

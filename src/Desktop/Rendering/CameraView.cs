@@ -20,6 +20,11 @@ internal readonly struct CameraView
     public CameraClearFlags Clear { get; init; }
     public Rect Rect { get; init; }
 
+    /// <summary>Whether two views would draw the same picture of the same scene.</summary>
+    public bool SameAs(in CameraView o) => EngineView == o.EngineView && Position == o.Position && Rotation == o.Rotation
+        && FieldOfView == o.FieldOfView && Near == o.Near && Far == o.Far && CullingMask == o.CullingMask
+        && Background == o.Background && Clear == o.Clear && Rect == o.Rect;
+
     public bool SeesLayer(int layer) => (uint)layer < 32 && (CullingMask & (1 << layer)) != 0;
 
     public static CameraView From(Camera c) => new()

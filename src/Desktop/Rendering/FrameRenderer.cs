@@ -23,6 +23,8 @@ internal sealed class FrameRenderer : IDisposable
     private TextureFilter _targetFilter;
     private long _frames;
     private SceneRenderer.CameraRequest[] _requests = new SceneRenderer.CameraRequest[2];
+    // Where the last frame's cameras went, so the next frame's can be worked out ahead.
+    private (int X, int Y, int W, int H)? _cameraArea;
 
     public FrameRenderer(FontSet fonts)
     {
@@ -109,6 +111,7 @@ internal sealed class FrameRenderer : IDisposable
 
     private void DrawCameras(World world, int x, int y, int w, int h)
     {
+        _cameraArea = null;
         if (CamerasOverride != null)
         {
             CamerasOverride();
@@ -121,6 +124,24 @@ internal sealed class FrameRenderer : IDisposable
             _scene.DrawCamera(world, fallback, x, y, w, h);
             return;
         }
+        _cameraArea = (x, y, w, h);
+        _scene.DrawCameras(world, Requests(world, x, y, w, h));
+    }
+
+    /// <summary>
+    /// Right after a step that nothing follows before the next frame: works out that frame's cameras on
+    /// workers while this one still rasterizes. The next frame checks they are the same before using them.
+    /// </summary>
+    public void PrepareNext(World world)
+    {
+        if (_cameraArea is not var (x, y, w, h) || world.Cameras.All.Count == 0) return;
+        _scene.Preset = Preset;
+        _scene.PrepareAhead(world, Requests(world, x, y, w, h));
+    }
+
+    private ReadOnlySpan<SceneRenderer.CameraRequest> Requests(World world, int x, int y, int w, int h)
+    {
+        var cameras = world.Cameras.All;
         if (_requests.Length < cameras.Count) _requests = new SceneRenderer.CameraRequest[cameras.Count];
         int n = 0;
         for (int i = 0; i < cameras.Count; i++)
@@ -133,7 +154,7 @@ internal sealed class FrameRenderer : IDisposable
             int ch = (int)MathF.Round((r.Y + r.Height) * h) - (int)MathF.Round(r.Y * h);
             _requests[n++] = new SceneRenderer.CameraRequest(view, cx, cy, cw, ch);
         }
-        _scene.DrawCameras(world, _requests.AsSpan(0, n));
+        return _requests.AsSpan(0, n);
     }
 
     private void EnsureTarget(int w, int h, TextureFilter filter)

@@ -27,10 +27,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private readonly Matrix4x4[] _instanceBuffer = new Matrix4x4[MaxInstancesPerCall];
     private readonly ParticleMeshBuilder _particles = new();
-    private readonly DrawSnapshot _snapshot = new();
-    private bool _snapshotTaken;
-    private readonly List<CameraPass> _passes = new();
-    private Task?[] _preparing = new Task?[4];
     private int _pass;
 
     public RenderStats Stats;
@@ -38,9 +34,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private uint _tint = 0xFFFFFFFF;
     private DrawState _state;
     public RenderPreset Preset { get; set; } = RenderPreset.High;
-
-    /// <summary>One camera of a frame and the framebuffer rectangle it fills, in GL pixels (origin bottom-left).</summary>
-    public readonly record struct CameraRequest(CameraView View, int X, int Y, int Width, int Height);
 
     public SceneRenderer()
     {
@@ -61,72 +54,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         Stats = default;
         _pass = 0;
-        _snapshotTaken = false;
-        foreach (var p in _passes) p.EndFrame();
+        BeginPasses();
         _meshes.Sweep();
         _particles.BeginFrame();
-    }
-
-    /// <summary>
-    /// Draws one camera into the framebuffer rectangle given in GL pixels (origin bottom-left). Leaves
-    /// rlgl in 3D state; <see cref="End3D"/> returns it to 2D drawing.
-    /// </summary>
-    public void DrawCamera(World world, in CameraView view, int x, int y, int width, int height)
-    {
-        Span<CameraRequest> one = stackalloc CameraRequest[1];
-        one[0] = new CameraRequest(view, x, y, width, height);
-        DrawCameras(world, one);
-    }
-
-    /// <summary>
-    /// Draws the cameras in order. The scene is read once; every camera after the first is worked out on a
-    /// worker thread while the ones before it are drawn, so a split screen costs little more than one view.
-    /// </summary>
-    public void DrawCameras(World world, ReadOnlySpan<CameraRequest> cameras)
-    {
-        if (cameras.Length == 0) return;
-        if (!_snapshotTaken)
-        {
-            long c0 = System.Diagnostics.Stopwatch.GetTimestamp();
-            _snapshot.Take(RenderRegistry.Of(world));
-            _snapshotTaken = true;
-            Stats.CollectMs += System.Diagnostics.Stopwatch.GetElapsedTime(c0).TotalMilliseconds;
-        }
-        int first = _pass;
-        while (_passes.Count < first + cameras.Length) _passes.Add(new CameraPass());
-        if (_preparing.Length < cameras.Length) _preparing = new Task?[cameras.Length];
-        var preset = Preset;
-        for (int i = 1; i < cameras.Length; i++)
-        {
-            var c = cameras[i];
-            if (c.Width <= 0 || c.Height <= 0) continue;
-            var pass = _passes[first + i];
-            int index = first + i + 1;
-            _preparing[i] = Task.Run(() => pass.Prepare(index, _snapshot, c.View, c.Width / (float)c.Height, c.Height, preset));
-        }
-        try
-        {
-            for (int i = 0; i < cameras.Length; i++)
-            {
-                var c = cameras[i];
-                _pass++;
-                if (c.Width <= 0 || c.Height <= 0) continue;
-                var pass = _passes[first + i];
-                if (i == 0) pass.Prepare(_pass, _snapshot, c.View, c.Width / (float)c.Height, c.Height, preset);
-                else _preparing[i]!.GetAwaiter().GetResult();
-                Draw(world, pass, c);
-            }
-        }
-        finally
-        {
-            // Never leave a worker writing into a pass while the next frame starts.
-            for (int i = 1; i < cameras.Length; i++)
-            {
-                var t = _preparing[i];
-                _preparing[i] = null;
-                if (t != null && !t.IsCompleted) try { t.Wait(); } catch (AggregateException) { }
-            }
-        }
     }
 
     private void Draw(World world, CameraPass pass, in CameraRequest c)
@@ -188,6 +118,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        WaitForWorkers();
         _particles.Dispose();
         _meshes.Dispose();
         if (_instancing) Raylib.UnloadShader(_instancedShader);

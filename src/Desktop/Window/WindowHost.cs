@@ -112,6 +112,7 @@ internal sealed class GameWindow : IDisposable
                 Rlgl.DrawRenderBatchActive();
                 GlNative.Flush();
                 StepWorld(clock);
+                _renderer.PrepareNext(_world);
                 ahead = true;
             }
             double busy = clock.Elapsed.TotalSeconds - frameStart;
