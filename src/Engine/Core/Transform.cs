@@ -14,10 +14,19 @@ public sealed class Transform
     private Transform? _parent;
     private readonly List<Transform> _children = new();
 
+    // This transform's own placement or parent changed since its world matrix was worked out. A move above
+    // is not pushed down: each transform compares its parent's version with the one it was worked out against,
+    // so moving a planet costs nothing per figure on it until a figure is read. A read while no transform
+    // anywhere has changed since this one was last checked (drawing reads each many times) stops at once.
     private bool _dirty = true;
-    private bool _inverseDirty = true;
+    private int _version;
+    private int _parentVersion;
+    private long _checkedAt = -1;
+    private static long s_changes;
     private Matrix4x4 _world = Matrix4x4.Identity;
-    private Matrix4x4 _worldInverse = Matrix4x4.Identity;
+    // Few transforms are ever asked for their inverse (parents of objects placed in world space): kept aside,
+    // so the many that are not stay a cache line smaller.
+    private InverseCache? _inverse;
     private Quaternion _worldRotation = Quaternion.Identity;
     // The world rotation is worked out when read: most refreshes (every figure on a turning planet) only need the matrix.
     private bool _rotationDirty = true;
@@ -95,17 +104,24 @@ public sealed class Transform
         get { Refresh(); return _world; }
     }
 
+    /// <summary>Changes whenever the world matrix is worked out anew, so a cache of it can tell it is stale.</summary>
+    internal int WorldVersion
+    {
+        get { Refresh(); return _version; }
+    }
+
     public Matrix4x4 WorldToLocal
     {
         get
         {
             Refresh();
-            if (_inverseDirty)
+            var inv = _inverse ??= new InverseCache();
+            if (inv.Version != _version)
             {
-                if (!Matrix4x4.Invert(_world, out _worldInverse)) _worldInverse = Matrix4x4.Identity;
-                _inverseDirty = false;
+                if (!Matrix4x4.Invert(_world, out inv.Matrix)) inv.Matrix = Matrix4x4.Identity;
+                inv.Version = _version;
             }
-            return _worldInverse;
+            return inv.Matrix;
         }
     }
 
@@ -221,19 +237,24 @@ public sealed class Transform
 
     public void LookAt(Transform target) => LookAt(target.Position);
 
-    // A dirty transform always has dirty descendants (a child refreshes its parent first),
-    // so the walk can stop at the first one already dirty.
     private void MarkDirty()
     {
-        if (_dirty) return;
         _dirty = true;
-        _inverseDirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        // Shared by every world (tests run several at once), so counted atomically.
+        Interlocked.Increment(ref s_changes);
     }
 
     private void Refresh()
     {
-        if (!_dirty) return;
+        long now = Volatile.Read(ref s_changes);
+        if (_checkedAt == now) return;
+        var parent = _parent;
+        if (parent != null) parent.Refresh();
+        if (!_dirty && (parent == null || _parentVersion == parent._version))
+        {
+            _checkedAt = now;
+            return;
+        }
         // Scale times rotation: each row of the rotation scaled by its axis, without a full matrix product.
         var local = Matrix4x4.CreateFromQuaternion(_localRotation);
         Vector3 s = _localScale;
@@ -244,18 +265,27 @@ public sealed class Transform
             local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
         }
         local.M41 = _localPosition.X; local.M42 = _localPosition.Y; local.M43 = _localPosition.Z;
-        if (_parent == null)
+        if (parent == null)
         {
             _world = local;
             _lossyScale = _localScale;
         }
         else
         {
-            _world = local * _parent.LocalToWorld;
-            _lossyScale = _parent._lossyScale * _localScale;
+            _world = local * parent._world;
+            _lossyScale = parent._lossyScale * _localScale;
+            _parentVersion = parent._version;
         }
+        _version++;
+        _checkedAt = now;
         _rotationDirty = true;
         _dirty = false;
-        _inverseDirty = true;
+    }
+
+    // Version 0 is never a worked-out matrix's (the first working out makes it 1), so a new cache is stale.
+    private sealed class InverseCache
+    {
+        public Matrix4x4 Matrix;
+        public int Version;
     }
 }

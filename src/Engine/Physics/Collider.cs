@@ -15,7 +15,7 @@ public abstract class Collider : Component
     internal int Uid;
 
     internal WorldShape Shape;
-    private Matrix4x4 _shapeMatrix;
+    private int _shapeVersion;
     private bool _shapeDirty = true;
 
     // Cached body and the parent chain it was found through; the chain check catches re-parenting.
@@ -82,11 +82,12 @@ public abstract class Collider : Component
 
     internal void RefreshShape()
     {
-        Matrix4x4 m = GameObject.Transform.LocalToWorld;
-        if (!_shapeDirty && m == _shapeMatrix) return;
-        _shapeMatrix = m;
+        var t = GameObject.Transform;
+        int version = t.WorldVersion;
+        if (!_shapeDirty && version == _shapeVersion) return;
+        _shapeVersion = version;
         _shapeDirty = false;
-        ComputeShape(m, ref Shape);
+        ComputeShape(t.LocalToWorld, ref Shape);
         Shape.Valid = IsFinite(Shape.Min) && IsFinite(Shape.Max);
     }
 

@@ -71,6 +71,37 @@ public class TransformTests
         AssertNear(new Vector3(11, 1, 2), leaf.Transform.Position);
     }
 
+    [Fact]
+    public void Cached_placements_below_see_moves_turns_and_new_parents_above_them()
+    {
+        var w = New();
+        var a = w.Create("a");
+        var b = w.Create("b");
+        var mid = w.Create("mid", a.Transform);
+        var leaf = w.Create("leaf", mid.Transform);
+        leaf.Transform.LocalPosition = new Vector3(0, 0, 1);
+        var volume = leaf.AddComponent<SphereCollider>();
+        // Both parents worked out once, so their counts of changes are equal when the leaf's branch moves.
+        _ = a.Transform.Position;
+        _ = b.Transform.Position;
+        AssertNear(new Vector3(0, 0, 1), volume.WorldCenter);
+
+        a.Transform.Rotation = Rotation.Euler(0, 90, 0);
+        AssertNear(new Vector3(1, 0, 0), leaf.Transform.Position);
+        AssertNear(new Vector3(1, 0, 0), leaf.Transform.Forward);
+        AssertNear(new Vector3(1, 0, 0), volume.WorldCenter);
+        AssertNear(new Vector3(-1, 0, 0), leaf.Transform.InverseTransformPoint(new Vector3(1, 0, 1)));
+
+        b.Transform.Position = new Vector3(0, 5, 0);
+        _ = b.Transform.Position;
+        mid.Transform.SetParent(b.Transform, keepWorld: false);
+        AssertNear(new Vector3(0, 5, 1), leaf.Transform.Position);
+        AssertNear(new Vector3(0, 5, 1), volume.WorldCenter);
+        b.Transform.Position = new Vector3(0, 7, 0);
+        AssertNear(new Vector3(0, 6, 0), leaf.Transform.InverseTransformPoint(new Vector3(0, 13, 1)));
+        AssertNear(new Vector3(0, 7, 1), volume.Bounds.Center);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
