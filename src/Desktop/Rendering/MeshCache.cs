@@ -78,11 +78,11 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         if (!e.Dynamic || e.PartCount != 1 || mesh.VertexCount > e.VertexCapacity || mesh.IndexCount > e.IndexCapacity) return false;
         ref var part = ref e.Parts[0];
-        Fill(ref part, mesh, 0, mesh.VertexCount, 0, mesh.IndexCount, identity: true);
+        // Normals stay as first uploaded: the vertex-colour materials never read them (light is baked in).
+        Fill(ref part, mesh, 0, mesh.VertexCount, 0, mesh.IndexCount, normals: false);
         int n = mesh.VertexCount;
         if (n > 0)
         {
-            // Normals stay as first uploaded: the vertex-colour materials never read them (light is baked in).
             Raylib.UpdateMeshBuffer(part, 0, part.Vertices, n * 3 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(part, 3, part.Colors, n * 4, 0);
             Raylib.UpdateMeshBuffer(part, 6, part.Indices, mesh.IndexCount * sizeof(ushort), 0);
@@ -105,7 +105,7 @@ internal sealed unsafe class MeshCache : IDisposable
             int vcap = mesh.IsDynamic ? Math.Min(MaxPartVertices, mesh.VertexCount * 3 / 2 + 64) : mesh.VertexCount;
             int icap = mesh.IsDynamic ? mesh.IndexCount * 3 / 2 + 96 : mesh.IndexCount;
             var part = Allocate(vcap, icap);
-            Fill(ref part, mesh, 0, mesh.VertexCount, 0, mesh.IndexCount, identity: true);
+            Fill(ref part, mesh, 0, mesh.VertexCount, 0, mesh.IndexCount, normals: true);
             // Upload the full capacity so later in-place updates fit the buffers.
             int used = part.VertexCount, tris = part.TriangleCount;
             part.VertexCount = vcap;
@@ -183,10 +183,10 @@ internal sealed unsafe class MeshCache : IDisposable
         return m;
     }
 
-    private static void Fill(ref Raylib_cs.Mesh part, EngineMesh mesh, int v0, int vn, int i0, int inCount, bool identity)
+    private static void Fill(ref Raylib_cs.Mesh part, EngineMesh mesh, int v0, int vn, int i0, int inCount, bool normals)
     {
         new ReadOnlySpan<Vector3>(mesh.Vertices, v0, vn).CopyTo(new Span<Vector3>(part.Vertices, vn));
-        new ReadOnlySpan<Vector3>(mesh.Normals, v0, vn).CopyTo(new Span<Vector3>(part.Normals, vn));
+        if (normals) new ReadOnlySpan<Vector3>(mesh.Normals, v0, vn).CopyTo(new Span<Vector3>(part.Normals, vn));
         MemoryMarshal.AsBytes(new ReadOnlySpan<Engine.Color32>(mesh.Colors, v0, vn)).CopyTo(new Span<byte>(part.Colors, vn * 4));
         var src = mesh.Indices;
         var dst = part.Indices;
