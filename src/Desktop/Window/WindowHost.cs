@@ -95,7 +95,11 @@ internal sealed class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose())
         {
             double frameStart = clock.Elapsed.TotalSeconds;
-            if (!ahead) StepWorld(clock);
+            // A capture steps in lockstep with its pictures; the first frame has nothing to draw before a step.
+            bool stepLate = _overlap.Overlapped && _options.Capture == null && _frames > 0;
+            // One step a frame whichever the order, so no input is read twice: on the frame the order turns to
+            // late steps the last picture is drawn again.
+            if (!ahead && !stepLate) StepWorld(clock);
             ahead = false;
 
             var layout = Layout();
@@ -106,8 +110,7 @@ internal sealed class GameWindow : IDisposable
             while (_options.ScreenshotRequests.Count > 0) Screenshot(_options.ScreenshotRequests.Dequeue());
             if (done && _options.ScreenshotPath != null) Screenshot(_options.ScreenshotPath);
             if (_options.Capture is { } capture) Screenshot(capture.FrameFile(_frames));
-            // A capture steps in lockstep with its pictures.
-            if (!done && _overlap.Overlapped && _options.Capture == null)
+            if (!done && stepLate)
             {
                 Rlgl.DrawRenderBatchActive();
                 GlNative.Flush();
