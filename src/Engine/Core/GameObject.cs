@@ -20,7 +20,26 @@ public sealed class GameObject
     public bool IsInScene { get; internal set; }
 
     /// <summary>Set once the end-of-frame removal has happened.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _isDestroyed;
+        internal set
+        {
+            if (_isDestroyed == value) return;
+            _isDestroyed = value;
+            ActivityChanged();
+        }
+    }
+
+    private bool _isDestroyed;
+
+    // The tag's list of objects this one is filed in (null while not filed); told when this one's activity changes.
+    internal TagSet? TagSet;
+
+    private void ActivityChanged()
+    {
+        if (TagSet != null) TagSet.Stale = true;
+    }
 
     internal bool PendingDestroy { get; set; }
 
@@ -103,6 +122,7 @@ public sealed class GameObject
             return;
         }
         _activeInHierarchy = now;
+        ActivityChanged();
         if (IsInScene) World.OnActiveChanged(this, now);
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActive();
@@ -112,12 +132,20 @@ public sealed class GameObject
     internal void InitActive()
     {
         var parent = Transform.Parent;
-        _activeInHierarchy = _activeSelf && (parent == null || parent.GameObject._activeInHierarchy);
+        bool now = _activeSelf && (parent == null || parent.GameObject._activeInHierarchy);
+        if (now == _activeInHierarchy) return;
+        _activeInHierarchy = now;
+        ActivityChanged();
     }
 
     internal void SetActiveSelfRaw(bool value) => _activeSelf = value;
 
-    internal void RefreshActiveRaw() => _activeInHierarchy = false;
+    internal void RefreshActiveRaw()
+    {
+        if (!_activeInHierarchy) return;
+        _activeInHierarchy = false;
+        ActivityChanged();
+    }
 
     public T AddComponent<T>() where T : Component, new()
     {

@@ -7,7 +7,7 @@ namespace VoxelPlanets.Engine;
 internal sealed class ObjectIndex
 {
     private readonly Dictionary<string, List<GameObject>> _byName = new();
-    private readonly Dictionary<string, List<GameObject>> _byTag = new();
+    private readonly Dictionary<string, TagSet> _byTag = new();
     private readonly Dictionary<Type, List<Component>> _byType = new();
     private readonly Dictionary<Type, Type[]> _typeChains = new();
 
@@ -16,7 +16,7 @@ internal sealed class ObjectIndex
         if (g.Indexed) return;
         g.Indexed = true;
         Insert(_byName, g.Name, g);
-        Insert(_byTag, g.Tag, g);
+        InsertTagged(g);
     }
 
     public void Remove(GameObject g)
@@ -24,7 +24,7 @@ internal sealed class ObjectIndex
         if (!g.Indexed) return;
         g.Indexed = false;
         RemoveFrom(_byName, g.Name, g);
-        RemoveFrom(_byTag, g.Tag, g);
+        RemoveTagged(g, g.Tag);
         foreach (var c in g.ComponentList) RemoveComponent(c);
     }
 
@@ -36,8 +36,8 @@ internal sealed class ObjectIndex
 
     public void Retag(GameObject g, string oldTag)
     {
-        RemoveFrom(_byTag, oldTag, g);
-        Insert(_byTag, g.Tag, g);
+        RemoveTagged(g, oldTag);
+        InsertTagged(g);
     }
 
     public void AddComponent(Component c)
@@ -88,7 +88,10 @@ internal sealed class ObjectIndex
     }
 
     public IReadOnlyList<GameObject> Named(string name) => _byName.TryGetValue(name, out var l) ? l : Array.Empty<GameObject>();
-    public IReadOnlyList<GameObject> Tagged(string tag) => _byTag.TryGetValue(tag, out var l) ? l : Array.Empty<GameObject>();
+    /// <summary>The active, not removed objects with this tag, oldest first (kept until one of them changes).</summary>
+    public List<GameObject> ActiveTagged(string tag) => _byTag.TryGetValue(tag, out var set) ? set.ActiveObjects() : NoObjects;
+
+    private static readonly List<GameObject> NoObjects = new();
     public IReadOnlyList<Component> OfType(Type t) => _byType.TryGetValue(t, out var l) ? l : Array.Empty<Component>();
 
     private Type[] Chain(Type t)
@@ -106,10 +109,49 @@ internal sealed class ObjectIndex
         list.Insert(FirstAfter(list, g.Id), g);
     }
 
+    private void InsertTagged(GameObject g)
+    {
+        if (!_byTag.TryGetValue(g.Tag, out var set)) _byTag[g.Tag] = set = new TagSet();
+        set.All.Insert(FirstAfter(set.All, g.Id), g);
+        set.Stale = true;
+        g.TagSet = set;
+    }
+
+    private void RemoveTagged(GameObject g, string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var set)) return;
+        int i = FirstAfter(set.All, g.Id - 1);
+        if (i < set.All.Count && ReferenceEquals(set.All[i], g)) set.All.RemoveAt(i);
+        set.Stale = true;
+        if (ReferenceEquals(g.TagSet, set)) g.TagSet = null;
+    }
+
     private static void RemoveFrom(Dictionary<string, List<GameObject>> map, string key, GameObject g)
     {
         if (!map.TryGetValue(key, out var list)) return;
         int i = FirstAfter(list, g.Id - 1);
         if (i < list.Count && ReferenceEquals(list[i], g)) list.RemoveAt(i);
+    }
+}
+
+/// <summary>
+/// The objects of one tag, and which of them are active: the tag searches run every frame, and going over a
+/// crowd's objects one by one to ask each costs a cache miss apiece, so the answer is kept until one of them is
+/// switched on or off, removed, retagged or added.
+/// </summary>
+internal sealed class TagSet
+{
+    public readonly List<GameObject> All = new();
+    private readonly List<GameObject> _active = new();
+    public bool Stale = true;
+
+    public List<GameObject> ActiveObjects()
+    {
+        if (!Stale) return _active;
+        _active.Clear();
+        for (int i = 0; i < All.Count; i++)
+            if (All[i].ActiveInHierarchy && !All[i].IsDestroyed) _active.Add(All[i]);
+        Stale = false;
+        return _active;
     }
 }

@@ -14,39 +14,21 @@ public sealed partial class World
     /// <summary>The oldest active object with this tag, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        var list = Index.Tagged(tag);
-        for (int i = 0; i < list.Count; i++)
-            if (list[i].ActiveInHierarchy && !list[i].IsDestroyed) return list[i];
-        return null;
+        var active = Index.ActiveTagged(tag);
+        return active.Count > 0 ? active[0] : null;
     }
 
     /// <summary>Every active object with this tag, oldest first.</summary>
-    public GameObject[] FindGameObjectsWithTag(string tag)
-    {
-        var list = Index.Tagged(tag);
-        int n = 0;
-        for (int i = 0; i < list.Count; i++) if (list[i].ActiveInHierarchy && !list[i].IsDestroyed) n++;
-        var r = new GameObject[n];
-        n = 0;
-        for (int i = 0; i < list.Count; i++) if (list[i].ActiveInHierarchy && !list[i].IsDestroyed) r[n++] = list[i];
-        return r;
-    }
+    public GameObject[] FindGameObjectsWithTag(string tag) => Index.ActiveTagged(tag).ToArray();
 
     /// <summary>Counts the active objects with this tag without allocating.</summary>
-    public int CountWithTag(string tag)
-    {
-        var list = Index.Tagged(tag);
-        int n = 0;
-        for (int i = 0; i < list.Count; i++) if (list[i].ActiveInHierarchy && !list[i].IsDestroyed) n++;
-        return n;
-    }
+    public int CountWithTag(string tag) => Index.ActiveTagged(tag).Count;
 
     /// <summary>Fills <paramref name="into"/> with the active objects of this tag (cleared first); no allocation.</summary>
     public void FindGameObjectsWithTag(string tag, List<GameObject> into)
     {
         into.Clear();
-        var list = Index.Tagged(tag);
-        for (int i = 0; i < list.Count; i++) if (list[i].ActiveInHierarchy && !list[i].IsDestroyed) into.Add(list[i]);
+        into.AddRange(Index.ActiveTagged(tag));
     }
 
     /// <summary>The first component of the class (or a subclass) on an active object, oldest object first.</summary>

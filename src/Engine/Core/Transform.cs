@@ -237,6 +237,19 @@ public sealed class Transform
 
     public void LookAt(Transform target) => LookAt(target.Position);
 
+    /// <summary>
+    /// Reads a word from each part of this placement that working it out uses, and gives the parent. A loop over
+    /// many scattered transforms runs this first over a block of them, so their cache misses overlap instead of
+    /// coming one after another.
+    /// </summary>
+    internal Transform? Touch(ref int sink)
+    {
+        sink += (int)_checkedAt + _version + BitConverter.SingleToInt32Bits(_localRotation.W)
+            + BitConverter.SingleToInt32Bits(_world.M11) + BitConverter.SingleToInt32Bits(_world.M44)
+            + BitConverter.SingleToInt32Bits(_lossyScale.Z);
+        return _parent;
+    }
+
     private void MarkDirty()
     {
         _dirty = true;

@@ -91,6 +91,13 @@ public abstract class Collider : Component
         Shape.Valid = IsFinite(Shape.Min) && IsFinite(Shape.Max);
     }
 
+    /// <summary>Reads a word from each part of the collider a refresh uses (see <see cref="Transform.Touch"/>) and gives its object.</summary>
+    internal GameObject Touch(ref int sink)
+    {
+        sink += _shapeVersion + _hierarchySeen + BitConverter.SingleToInt32Bits(Shape.Center.X) + BitConverter.SingleToInt32Bits(Shape.Max.Z);
+        return GameObject;
+    }
+
     private protected abstract void ComputeShape(in Matrix4x4 m, ref WorldShape shape);
 
     private protected static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
         Vector3 reachMin = new(float.PositiveInfinity), reachMax = new(float.NegativeInfinity);
         for (int i = 0; i < n; i++)
         {
+            if ((i & (AheadBlock - 1)) == 0) TouchAhead(i, Math.Min(n, i + AheadBlock));
             var c = _colliders[i];
             c.RefreshShape();
             c.ResolveBody();
@@ -87,6 +88,27 @@ public sealed partial class PhysicsWorld
             }
             QueryCells(i, -1);
         }
+    }
+
+    // Colliders whose memory is fetched together before their shapes are refreshed: small enough to stay in
+    // the core's own cache, large enough for many fetches to be on their way at once.
+    private const int AheadBlock = 64;
+    private readonly Transform?[] _ahead = new Transform?[AheadBlock];
+    private readonly GameObject?[] _aheadObjects = new GameObject?[AheadBlock];
+    private int _aheadSink;
+
+    /// <summary>
+    /// The shape refresh chases collider, object, transform and parent one after another; after drawing they all
+    /// come from memory. Walking the block level by level first lets those fetches overlap.
+    /// </summary>
+    private void TouchAhead(int from, int to)
+    {
+        int sink = 0;
+        for (int i = from; i < to; i++) _aheadObjects[i - from] = _colliders[i].Touch(ref sink);
+        for (int k = 0; k < to - from; k++) _ahead[k] = _aheadObjects[k]!.Transform;
+        for (int k = 0; k < to - from; k++) _ahead[k] = _ahead[k]!.Touch(ref sink);
+        for (int k = 0; k < to - from; k++) _ahead[k]?.Touch(ref sink);
+        _aheadSink += sink;
     }
 
     private long CellRange(int slot)

@@ -67,4 +67,38 @@ public class QueryTests
         parent.SetActive(true);
         Assert.Same(child, w.FindWithTag("Kid"));
     }
+
+    [Fact]
+    public void Tag_searches_asked_every_frame_follow_copies_removals_and_moves_under_switched_off_parents()
+    {
+        var w = TestWorlds.New();
+        var template = w.CreateTemplate("Figure");
+        w.Create("Hit", template.Transform).Tag = "Kid";
+        var home = w.Create("home");
+        var shelf = w.Create("shelf");
+        shelf.SetActive(false);
+        var copies = new List<GameObject>();
+        var found = new List<GameObject>();
+        // A search before each change, as the managers do every frame, so a kept answer would show.
+        GameObject[] Kids() { w.FindGameObjectsWithTag("Kid", found); return found.ToArray(); }
+        Assert.Empty(Kids());
+
+        for (int i = 0; i < 3; i++) copies.Add(w.Instantiate(template, home.Transform));
+        Assert.Equal(copies.Select(c => c.Transform.GetChild(0).GameObject), Kids());
+
+        var second = copies[1].Transform.GetChild(0).GameObject;
+        second.Transform.SetParent(shelf.Transform);
+        Assert.Equal(2, Kids().Length);
+        Assert.DoesNotContain(second, Kids());
+        shelf.SetActive(true);
+        Assert.Equal(3, w.CountWithTag("Kid"));
+
+        w.Destroy(copies[0]);
+        Assert.Equal(3, Kids().Length);
+        w.Step(TestWorlds.Dt);
+        Assert.Equal(new[] { second, copies[2].Transform.GetChild(0).GameObject }, Kids());
+        second.Tag = "Grown";
+        Assert.Same(copies[2].Transform.GetChild(0).GameObject, Assert.Single(Kids()));
+        Assert.Same(second, w.FindWithTag("Grown"));
+    }
 }
