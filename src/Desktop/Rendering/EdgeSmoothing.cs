@@ -3,43 +3,99 @@ using Raylib_cs;
 namespace VoxelPlanets.Desktop.Rendering;
 
 /// <summary>
-/// The high level's smoothing of edges: a post-process pass over the finished 3D picture that finds steps in
-/// brightness and blends along them. On a software renderer it costs a few milliseconds, a fraction of what
-/// 4x multisampling does, and the interface drawn after it stays sharp.
+/// The high level's smoothing of edges: the 3D view is drawn into an off-screen picture that reaches the
+/// window through a post-process pass finding steps in brightness and blending along them. The pass runs
+/// only where models were drawn (<see cref="EdgeRegions"/>); the rest, empty space, stars and soft glows,
+/// is copied texel for texel, so a battle's wide dark sky costs little. The interface drawn after it stays sharp.
 /// </summary>
 internal sealed class EdgeSmoothing : IDisposable
 {
-    private readonly Shader _shader;
+    private readonly Shader _smooth, _copy;
     private readonly int _texelLoc;
+    private RenderTexture2D _picture;
 
     public EdgeSmoothing()
     {
-        _shader = Raylib.LoadShaderFromMemory(null, Fragment);
-        Ready = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
-        if (Ready) _texelLoc = Raylib.GetShaderLocation(_shader, "texel");
+        _smooth = Raylib.LoadShaderFromMemory(null, Fragment);
+        _copy = Raylib.LoadShaderFromMemory(null, CopyFragment);
+        Ready = Built(_smooth) && Built(_copy);
+        if (Ready) _texelLoc = Raylib.GetShaderLocation(_smooth, "texel");
     }
 
-    /// <summary>False when the shader did not build here; the picture is then drawn as it is.</summary>
+    private static bool Built(Shader s) => Raylib.IsShaderValid(s) && s.Id != Rlgl.GetShaderIdDefault();
+
+    /// <summary>False when the shaders did not build here; the picture is then drawn as it is.</summary>
     public bool Ready { get; }
 
-    /// <summary>Draws <paramref name="texture"/> through the pass between BeginShaderMode and EndShaderMode.</summary>
-    public void Draw(Texture2D texture, Rectangle source, Rectangle destination)
+    /// <summary>Starts drawing the 3D view into the off-screen picture of this size.</summary>
+    public void BeginPicture(int width, int height)
     {
+        if (_picture.Id == 0 || _picture.Texture.Width != width || _picture.Texture.Height != height)
+        {
+            if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
+            _picture = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_picture.Texture, TextureWrap.Clamp);
+        }
+        Raylib.BeginTextureMode(_picture);
+    }
+
+    public void EndPicture() => Raylib.EndTextureMode();
+
+    /// <summary>
+    /// Draws the picture into the window with its top-left corner at (<paramref name="x"/>, <paramref name="y"/>)
+    /// (window pixels, y down), smoothed inside <paramref name="regions"/> (marked in picture pixels, GL's bottom-up rows).
+    /// </summary>
+    public void Present(EdgeRegions regions, int x, int y)
+    {
+        var tex = _picture.Texture;
         if (!Ready)
         {
-            Raylib.DrawTexturePro(texture, source, destination, default, 0f, Color.White);
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(x, y, tex.Width, tex.Height), default, 0f, Color.White);
             return;
         }
-        Raylib.SetShaderValue(_shader, _texelLoc, new System.Numerics.Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);
-        Raylib.BeginShaderMode(_shader);
-        Raylib.DrawTexturePro(texture, source, destination, default, 0f, Color.White);
+        Raylib.SetShaderValue(_smooth, _texelLoc, new System.Numerics.Vector2(1f / tex.Width, 1f / tex.Height), ShaderUniformDataType.Vec2);
+        Rlgl.DrawRenderBatchActive();
+        // Every pixel is written whole: nothing under the picture needs reading back.
+        Rlgl.DisableColorBlend();
+        Pass(_copy, regions.Rects(marked: false), tex, x, y);
+        Pass(_smooth, regions.Rects(marked: true), tex, x, y);
+        Rlgl.EnableColorBlend();
+    }
+
+    private static void Pass(Shader shader, List<EdgeRegions.Rect> rects, Texture2D tex, int x, int y)
+    {
+        if (rects.Count == 0) return;
+        Raylib.BeginShaderMode(shader);
+        foreach (var r in rects)
+        {
+            // The picture is stored bottom-up: a negative source height turns it upright.
+            var src = new Rectangle(r.X, r.Y, r.Width, -r.Height);
+            var dst = new Rectangle(x + r.X, y + tex.Height - r.Y - r.Height, r.Width, r.Height);
+            Raylib.DrawTexturePro(tex, src, dst, default, 0f, Color.White);
+        }
         Raylib.EndShaderMode();
     }
 
     public void Dispose()
     {
-        if (Ready) Raylib.UnloadShader(_shader);
+        if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
+        if (Built(_smooth)) Raylib.UnloadShader(_smooth);
+        if (Built(_copy)) Raylib.UnloadShader(_copy);
     }
+
+    // Texel for texel, unfiltered: the cheapest way through a software renderer's sampler.
+    private const string CopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            ivec2 size = textureSize(texture0, 0);
+            finalColor = vec4(texelFetch(texture0, clamp(ivec2(fragTexCoord * vec2(size)), ivec2(0), size - 1), 0).rgb, 1.0);
+        }
+        """;
 
     // Luma-edge anti-aliasing in the manner of FXAA: four diagonal neighbours give the edge's direction, two or
     // four taps along it give the blend; flat areas (most of space) leave after five unfiltered taps.
@@ -69,7 +125,8 @@ internal sealed class EdgeSmoothing : IDisposable
             float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
             if (lumaMax - lumaMin < max(0.0312, lumaMax * 0.125))
             {
-                finalColor = centre * fragColor;
+                // Opaque, so the pass replaces what is under it rather than blending with it.
+                finalColor = vec4(centre.rgb * fragColor.rgb, 1.0);
                 return;
             }
             vec2 dir = vec2(-((lumaNW + lumaNE) - (lumaSW + lumaSE)), (lumaNW + lumaSW) - (lumaNE + lumaSE));
@@ -82,7 +139,7 @@ internal sealed class EdgeSmoothing : IDisposable
                                      + texture(texture0, fragTexCoord + dir * 0.5).rgb);
             float lumaB = dot(b, LUMA);
             vec3 rgb = (lumaB < lumaMin || lumaB > lumaMax) ? a : b;
-            finalColor = vec4(rgb, centre.a) * fragColor;
+            finalColor = vec4(rgb * fragColor.rgb, 1.0);
         }
         """;
 }

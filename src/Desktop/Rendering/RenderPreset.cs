@@ -1,15 +1,16 @@
 namespace VoxelPlanets.Desktop.Rendering;
 
 /// <summary>
-/// What each quality level draws. Only the high level smooths edges (a post-process pass, far cheaper than
-/// multisampling on a software renderer); the low level also draws the 3D view at a lower resolution and
-/// thins out detail.
+/// What each quality level draws. Only the high level smooths edges (a post-process pass where models are,
+/// far cheaper than multisampling on a software renderer). Every level draws at the window's resolution:
+/// on a software renderer a smaller picture saves less than stretching it back costs, so the low level
+/// saves through detail instead.
 /// </summary>
-internal sealed record RenderPreset(int Level, bool AntiAliasing, float ResolutionScale, float ParticleFraction, float DetailFraction)
+internal sealed record RenderPreset(int Level, bool AntiAliasing, float ParticleFraction, float DetailFraction)
 {
-    public static readonly RenderPreset Low = new(0, false, 0.75f, 0.4f, 0.4f);
-    public static readonly RenderPreset Medium = new(1, false, 1f, 0.7f, 0.7f);
-    public static readonly RenderPreset High = new(2, true, 1f, 1f, 1f);
+    public static readonly RenderPreset Low = new(0, false, 0.4f, 0.4f);
+    public static readonly RenderPreset Medium = new(1, false, 0.7f, 0.7f);
+    public static readonly RenderPreset High = new(2, true, 1f, 1f);
 
     public static RenderPreset ForLevel(int level) => level <= 0 ? Low : level == 1 ? Medium : High;
 

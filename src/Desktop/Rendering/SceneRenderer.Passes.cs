@@ -80,6 +80,9 @@ internal sealed partial class SceneRenderer
         }
     }
 
+    /// <summary>What the <paramref name="camera"/>-th camera of the last <see cref="DrawCameras"/> drew.</summary>
+    internal CameraPass DrawnPass(int camera) => _passes[_lastFirst + camera];
+
     /// <summary>
     /// Works out the cameras the next frame will draw, from the world as it is now, on workers: called after the
     /// step when nothing will change the world before that frame is drawn. The next frame checks the cameras
