@@ -108,6 +108,9 @@ public static class BattleRenderBench
             long allocatedBefore = 0;
             int gen0Before = 0;
             var steps = new List<double>(frames);
+            // The step's own CPU time beside its wall time: a gap would mean the main thread waits for a core.
+            var stepCpu = new List<double>(frames);
+            double? cpu0 = null, cpu1 = null;
             var overlap = new StepOverlap();
             int overlappedFrames = 0;
             var drawing = new List<double>(frames);
@@ -121,7 +124,7 @@ public static class BattleRenderBench
                 // The window's own order: the step runs before drawing, or after it while it rasterizes.
                 bool overlapped = overlap.Overlapped;
                 long f0 = Stopwatch.GetTimestamp(), t0 = f0, t1 = f0;
-                if (!overlapped) { world.Step(Dt); t1 = Stopwatch.GetTimestamp(); }
+                if (!overlapped) { cpu0 = ThreadCpu.NowMs(); world.Step(Dt); t1 = Stopwatch.GetTimestamp(); cpu1 = ThreadCpu.NowMs(); }
                 long d0 = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 renderer.Draw(world, layout);
@@ -131,8 +134,10 @@ public static class BattleRenderBench
                     Rlgl.DrawRenderBatchActive();
                     GlNative.Flush();
                     t0 = Stopwatch.GetTimestamp();
+                    cpu0 = ThreadCpu.NowMs();
                     world.Step(Dt);
                     t1 = Stopwatch.GetTimestamp();
+                    cpu1 = ThreadCpu.NowMs();
                     renderer.PrepareNext(world);
                 }
                 long t2 = Stopwatch.GetTimestamp();
@@ -143,6 +148,7 @@ public static class BattleRenderBench
                 if (overlapped) overlappedFrames++;
                 split[0] += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
                 steps.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
+                if (cpu1 - cpu0 is double used) stepCpu.Add(used);
                 drawing.Add(Stopwatch.GetElapsedTime(f0, t3).TotalMilliseconds - Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
                 split[1] += Stopwatch.GetElapsedTime(d0, d1).TotalMilliseconds;
                 split[2] += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
@@ -195,7 +201,7 @@ public static class BattleRenderBench
             Console.WriteLine(string.Create(inv,
                 $"  floor   median {bottom.Median,6:0.00} ms  p95 {bottom.P95,6:0.00} ms  ({floor.DrawCalls} draw calls for the {floor.Triangles} triangles the renderer drew in {recordedCalls} calls ({recordedTriangles}), same text and canvases; mean 3D {floor3D / frames:0.00} ms, present {floorPresent / frames:0.00} ms)"));
             Console.WriteLine(string.Create(inv,
-                $"  battle / floor: median {scene.Median / bottom.Median:0.00}x, p95 {scene.P95 / bottom.P95:0.00}x; drawing and present without the step (median {Median(drawing):0.00} ms, world step median {Median(steps):0.00} ms) / floor: {Median(drawing) / bottom.Median:0.00}x"));
+                $"  battle / floor: median {scene.Median / bottom.Median:0.00}x, p95 {scene.P95 / bottom.P95:0.00}x; drawing and present without the step (median {Median(drawing):0.00} ms, world step median {Median(steps):0.00} ms, its thread CPU {(stepCpu.Count > 0 ? Median(stepCpu) : double.NaN):0.00} ms) / floor: {Median(drawing) / bottom.Median:0.00}x"));
             Console.WriteLine(string.Create(inv,
                 $"  resident memory {rss / (1024.0 * 1024):0} MB, managed heap {heap / (1024.0 * 1024):0} MB; {allocated / frames} bytes allocated a frame, {gen0} gen0 collections"));
             return 0;
