@@ -72,12 +72,12 @@ internal sealed class CameraPass
         Order();
         CollectMs = Stopwatch.GetElapsedTime(c0).TotalMilliseconds;
 
+        float pixelsPerUnitAtOne = height / (2f * MathF.Tan(Mathf.Clamp(view.FieldOfView, 0.01f, 179f) * 0.5f * Mathf.Deg2Rad));
         long m0 = Stopwatch.GetTimestamp();
-        MergeCrowds(pass, view.Position);
+        MergeCrowds(pass, view.Position, preset.StandInPixels / pixelsPerUnitAtOne);
         MergeMs = Stopwatch.GetElapsedTime(m0).TotalMilliseconds;
 
         long s0 = Stopwatch.GetTimestamp();
-        float pixelsPerUnitAtOne = height / (2f * MathF.Tan(Mathf.Clamp(view.FieldOfView, 0.01f, 179f) * 0.5f * Mathf.Deg2Rad));
         SpriteMeshCount = snapshot.SpriteCount == 0 ? 0
             : SpriteBuilder.Build(pass, snapshot, view, frustum, Occlusion, pixelsPerUnitAtOne, preset.DetailFraction, out SpriteMeshes);
         SpritesMs = Stopwatch.GetElapsedTime(s0).TotalMilliseconds;
@@ -121,14 +121,17 @@ internal sealed class CameraPass
         }
     }
 
-    private void MergeCrowds(int pass, Vector3 eye)
+    // standInSize: a crowd whose nearest copy looks smaller than this (its diameter over its distance) is drawn as boxes.
+    private void MergeCrowds(int pass, Vector3 eye, float standInSize)
     {
         for (int g = 0; g < GroupCount; g++)
         {
             ref var group = ref Groups[g];
-            var mesh = EntryOf(Opaque[group.Start]).Mesh;
+            ref var nearest = ref EntryOf(Opaque[group.Start]);
+            var mesh = nearest.Mesh;
             int count = group.End - group.Start;
             if (!MergedBatches.Worth(mesh, count)) continue;
+            if (2f * nearest.Radius < standInSize * Items[Opaque[group.Start]].Distance) mesh = BoxStandIn.For(mesh);
             if (_worlds.Length < count)
             {
                 _worlds = new Matrix4x4[Math.Max(count, _worlds.Length * 2)];

@@ -4,11 +4,12 @@ namespace VoxelPlanets.Desktop.Rendering;
 /// What each quality level draws. Only the high level smooths edges (a post-process pass where models are,
 /// far cheaper than multisampling on a software renderer). Every level draws at the window's resolution:
 /// on a software renderer a smaller picture saves less than stretching it back costs, so the low level
-/// saves through detail instead.
+/// saves through detail instead: fewer particles and sprites, and a crowd's small figures drawn as boxes while
+/// the nearest of them is under <see cref="StandInPixels"/> tall (0: never).
 /// </summary>
-internal sealed record RenderPreset(int Level, bool AntiAliasing, float ParticleFraction, float DetailFraction)
+internal sealed record RenderPreset(int Level, bool AntiAliasing, float ParticleFraction, float DetailFraction, float StandInPixels = 0f)
 {
-    public static readonly RenderPreset Low = new(0, false, 0.4f, 0.4f);
+    public static readonly RenderPreset Low = new(0, false, 0.4f, 0.4f, StandInPixels: 8f);
     public static readonly RenderPreset Medium = new(1, false, 0.7f, 0.7f);
     public static readonly RenderPreset High = new(2, true, 1f, 1f);
 
