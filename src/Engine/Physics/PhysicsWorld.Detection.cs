@@ -99,10 +99,19 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// The shape refresh chases collider, object, transform and parent one after another; after drawing they all
-    /// come from memory. Walking the block level by level first lets those fetches overlap.
+    /// come from memory. Asking for the block level by level first lets those fetches overlap: with fetch hints
+    /// where the processor has them, else by reading a word of each (which overlaps less).
     /// </summary>
     private void TouchAhead(int from, int to)
     {
+        if (CacheAhead.Supported)
+        {
+            for (int i = from; i < to; i++) CacheAhead.Fetch(_colliders[i], 256);
+            for (int i = from; i < to; i++) CacheAhead.Fetch(_aheadObjects[i - from] = _colliders[i].GameObject, 128);
+            for (int k = 0; k < to - from; k++) CacheAhead.Fetch(_ahead[k] = _aheadObjects[k]!.Transform, 256);
+            for (int k = 0; k < to - from; k++) CacheAhead.Fetch(_ahead[k]!.Parent, 256);
+            return;
+        }
         int sink = 0;
         for (int i = from; i < to; i++) _aheadObjects[i - from] = _colliders[i].Touch(ref sink);
         for (int k = 0; k < to - from; k++) _ahead[k] = _aheadObjects[k]!.Transform;
