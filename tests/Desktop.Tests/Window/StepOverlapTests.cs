@@ -29,6 +29,10 @@ public class StepOverlapTests
     public void One_slow_frame_does_not_switch_and_the_gap_keeps_the_order()
     {
         Assert.False(After((3.0, 60), (50.0, 1), (3.0, 5)).Overlapped);
+        // Slow start-up frames do not choose the order; the steady frames after them do.
+        Assert.False(After((40.0, StepOverlap.SettlingFrames)).Overlapped);
+        Assert.False(After((40.0, StepOverlap.SettlingFrames), (3.0, 1)).Overlapped);
+        Assert.True(After((3.0, StepOverlap.SettlingFrames), (12.0, 60)).Overlapped);
         // Once on, frames in the gap between the thresholds keep it on; clearly light frames turn it off.
         Assert.True(After((12.0, 120), (8.0, 120)).Overlapped);
         Assert.False(After((12.0, 120), (3.0, 120)).Overlapped);
