@@ -65,6 +65,8 @@ internal sealed class DrawSnapshot
         int n = 0;
         for (int i = 0; i < list.Count; i++)
         {
+            // After the last frame the renderers, objects and transforms come from memory: ask for a block at once.
+            if ((i & 63) == 0) CacheAhead.Components(list, i, 64);
             var r = list[i];
             var mesh = r.Mesh;
             if (!r.Visible || mesh == null || mesh.IndexCount == 0 || r.IsDestroyed) continue;
@@ -90,6 +92,7 @@ internal sealed class DrawSnapshot
         int n = 0;
         for (int i = 0; i < list.Count; i++)
         {
+            if ((i & 63) == 0) CacheAhead.Components(list, i, 64);
             var s = list[i];
             if (!s.Visible || s.IsDestroyed) continue;
             var t = s.Transform;

@@ -128,7 +128,7 @@ public sealed partial class World
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
-            if ((i & (AheadBlock - 1)) == 0) FetchAhead(list, i, Math.Min(n, i + AheadBlock));
+            if ((i & (AheadBlock - 1)) == 0) CacheAhead.Components(list, i, Math.Min(AheadBlock, n - i));
             var c = list[i];
             if (!c.Started || !c.Enabled || c.DestroyedFlag) continue;
             var g = c.GameObject;
@@ -140,14 +140,4 @@ public sealed partial class World
     // Components whose memory is asked for together before they run: component, object and transform each
     // come from main memory after a drawn frame, and fetched one after another each would wait in turn.
     private const int AheadBlock = 64;
-    private readonly GameObject?[] _aheadObjects = new GameObject?[AheadBlock];
-
-    private void FetchAhead(List<Component> list, int from, int to)
-    {
-        if (!CacheAhead.Supported) return;
-        to = Math.Min(to, list.Count);
-        for (int i = from; i < to; i++) CacheAhead.Fetch(list[i], 128);
-        for (int i = from; i < to; i++) CacheAhead.Fetch(_aheadObjects[i - from] = list[i].GameObject, 128);
-        for (int k = 0; k < to - from; k++) CacheAhead.Fetch(_aheadObjects[k]?.Transform, 256);
-    }
 }
