@@ -30,6 +30,9 @@ internal sealed class EdgeSmoothing : IDisposable
     /// <summary>Starts drawing the 3D view into the off-screen picture of this size.</summary>
     public void BeginPicture(int width, int height)
     {
+        // A minimised window reports no size; a picture needs at least a pixel.
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
         if (_picture.Id == 0 || _picture.Texture.Width != width || _picture.Texture.Height != height)
         {
             if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
