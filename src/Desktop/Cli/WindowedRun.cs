@@ -45,8 +45,11 @@ internal static class WindowedRun
             }
         }
 
+        // Opening a window takes a noticeable part of a second: the first scene is built meanwhile.
+        var firstScene = Task.Run(() => session.LoadFirstScene(options.Scene));
         var host = new WindowHostOptions
         {
+            WorldReady = firstScene,
             ScreenshotPath = options.ScreenshotPath,
             FrameLogPath = options.FrameLogPath,
             AudioOutPath = options.AudioOutPath,
@@ -61,7 +64,6 @@ internal static class WindowedRun
             BeforeFrame = wd => session.RunDue(wd.Time.UnscaledTimeExact + wd.Time.UnscaledDeltaTime),
         };
         session.Executor.ScreenshotHandler = file => host.ScreenshotRequests.Enqueue(file);
-        session.LoadFirstScene(options.Scene);
         session.Play(script);
         return WindowHost.Run(world, host);
     }

@@ -22,6 +22,7 @@ public static class WindowHost
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
+            WaitForWorld(options);
             Console.Error.WriteLine("cannot open a window: no display (DISPLAY is not set). Run under xvfb-run, or use --headless.");
             return 1;
         }
@@ -29,11 +30,15 @@ public static class WindowHost
         using var window = GameWindow.Open(world, options, out string? error);
         if (window == null)
         {
+            WaitForWorld(options);
             Console.Error.WriteLine(error);
             return 1;
         }
         return window.Run();
     }
+
+    /// <summary>Waits for the first scene being built on another thread; its fault, if any, is thrown here.</summary>
+    internal static void WaitForWorld(WindowHostOptions options) => options.WorldReady?.GetAwaiter().GetResult();
 }
 
 /// <summary>The open window and the loop that drives the world inside it.</summary>
@@ -58,8 +63,11 @@ internal sealed class GameWindow : IDisposable
         _world = world;
         _options = options;
         _fonts = new FontSet(FontSet.DefaultPath, out string? fontProblem);
+        _renderer = new FrameRenderer(_fonts);
+        // The window and its drawing are set up while the first scene is built; from here on the world is ours.
+        WindowHost.WaitForWorld(options);
         if (fontProblem != null) world.Log.Write($"Text: {fontProblem}; using the built-in font");
-        _renderer = new FrameRenderer(_fonts) { Preset = RenderPreset.ForLevel(world.Quality.Level) };
+        _renderer.Preset = RenderPreset.ForLevel(world.Quality.Level);
         _sound = options.AudioOutPath != null ? new AudioFileBackend(options.AudioOutPath) : new SoundBackend(world);
         world.Quality.LevelChanged += OnQualityChanged;
     }

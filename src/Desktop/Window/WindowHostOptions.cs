@@ -28,6 +28,12 @@ public sealed class WindowHostOptions
     /// <summary>Write what the voices play to this WAV file instead of the sound device.</summary>
     public string? AudioOutPath { get; init; }
 
+    /// <summary>
+    /// The first scene, when it is still being built on another thread: the window opens meanwhile and touches
+    /// the world only once this has finished.
+    /// </summary>
+    public Task? WorldReady { get; init; }
+
     /// <summary>Called once before each frame's world step (the script player feeds input here).</summary>
     public Action<World>? BeforeFrame { get; init; }
 
