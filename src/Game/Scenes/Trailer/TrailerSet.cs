@@ -219,25 +219,11 @@ internal sealed class TrailerSet
         return volley;
     }
 
+    // The battle's explosion grown with the trailer's close shots: the whole burst is scaled, flash included.
     private GameObject Burst(string name, Color[] palette, float size)
     {
-        var root = _world.CreateTemplate(name);
+        var root = BurstTemplate.Make(_world, name, palette, count: 30, speed: 1.1f * size, size: 0.05f * size, flash: 0.15f * size);
         root.Transform.LocalScale = new Vector3(size);
-        var burst = root.AddComponent<ParticleBurst>();
-        burst.Palette = palette;
-        burst.Count = 30;
-        burst.Speed = 1.1f * size;
-        burst.Size = 0.05f * size;
-        burst.Gravity = 0f;
-        burst.Drag = 1.2f;
-        burst.Lifetime = 1.3f;
-        burst.DestroyWhenDone = true;
-        var light = _world.Create("Flash", root.Transform);
-        var sprite = light.AddComponent<SpriteRenderer>();
-        sprite.Shape = SpriteShape.Glow;
-        sprite.Color = Palette.LavaHot.WithAlpha(0.9f);
-        sprite.Size = new Vector2(0.6f * size);
-        light.AddComponent<FlashFade>().Sprite = sprite;
         return root;
     }
 
