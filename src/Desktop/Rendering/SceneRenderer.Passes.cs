@@ -15,6 +15,7 @@ internal sealed partial class SceneRenderer
     private CameraRequest[] _ahead = new CameraRequest[2];
     private int _aheadFirst, _aheadCount;
     private RenderPreset? _aheadPreset;
+    private long _aheadWorldFrame;
     private bool _aheadReady, _aheadFresh;
 
     /// <summary>One camera of a frame and the framebuffer rectangle it fills, in GL pixels (origin bottom-left).</summary>
@@ -53,7 +54,7 @@ internal sealed partial class SceneRenderer
         int first = _pass;
         _lastFirst = first;
         bool overlapsAhead = _aheadReady && first < _aheadFirst + _aheadCount && first + cameras.Length > _aheadFirst;
-        bool useAhead = overlapsAhead && first == _aheadFirst && SameAsAhead(cameras);
+        bool useAhead = overlapsAhead && first == _aheadFirst && world.Time.FrameCount == _aheadWorldFrame && SameAsAhead(cameras);
         if (overlapsAhead && !useAhead) WaitForWorkers();
         if (overlapsAhead) _aheadReady = false;
         TakeSnapshot(world);
@@ -102,6 +103,8 @@ internal sealed partial class SceneRenderer
         _aheadFirst = first;
         _aheadCount = cameras.Length;
         _aheadPreset = Preset;
+        // Worked out for this step of the world only: a step before the next frame makes them stale.
+        _aheadWorldFrame = world.Time.FrameCount;
         for (int i = 0; i < cameras.Length; i++) StartPreparing(first + i, cameras[i]);
         _aheadReady = _aheadFresh = true;
     }

@@ -99,16 +99,15 @@ internal sealed class GameWindow : IDisposable
         var clock = Stopwatch.StartNew();
         // The frame log counts from the process's start, so its first line shows the start-up time.
         double sinceProcessStart = SecondsSinceProcessStart();
-        bool ahead = false; // the world already stepped for this frame, while the last one rasterized
         while (!Raylib.WindowShouldClose())
         {
             double frameStart = clock.Elapsed.TotalSeconds;
             // A capture steps in lockstep with its pictures; the first frame has nothing to draw before a step.
             bool stepLate = _overlap.Overlapped && _options.Capture == null && _frames > 0;
-            // One step a frame whichever the order, so no input is read twice: on the frame the order turns to
-            // late steps the last picture is drawn again.
-            if (!ahead && !stepLate) StepWorld(clock);
-            ahead = false;
+            // Exactly one step between two reads of the window's input, whichever the order, so no input is read
+            // twice or missed: on the frame the order turns to late steps the last picture is drawn again, and on
+            // the frame it turns back one picture is skipped.
+            if (!stepLate) StepWorld(clock);
 
             var layout = Layout();
             Raylib.BeginDrawing();
@@ -124,7 +123,6 @@ internal sealed class GameWindow : IDisposable
                 GlNative.Flush();
                 StepWorld(clock);
                 _renderer.PrepareNext(_world);
-                ahead = true;
             }
             double busy = clock.Elapsed.TotalSeconds - frameStart;
             Raylib.EndDrawing();
