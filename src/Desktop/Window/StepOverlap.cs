@@ -6,7 +6,8 @@ namespace VoxelPlanets.Desktop.Window;
 /// each step one frame later, so it is only used while the step and drawing fill most of the frame time.
 /// The choice follows a smoothed share of the frame budget with a gap between on and off, so it does not
 /// flicker from frame to frame, and holds still for the first second: start-up frames (code being compiled,
-/// a scene being built) say nothing about what frames will cost, and each change of order draws one frame twice.
+/// a scene being built) say nothing about what frames will cost, and each change of order draws one picture twice
+/// or skips one.
 /// </summary>
 internal sealed class StepOverlap
 {
