@@ -1,5 +1,8 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
 
 namespace VoxelPlanets.Desktop.Tests.Window;
 
@@ -12,6 +15,9 @@ internal sealed class GameProcess : IDisposable
     private static readonly object Gate = new();
     private static string? _display;
     private static Process? _xvfb;
+
+    /// <summary>How long any one step of a window test may take: generous, since only a broken game uses it up.</summary>
+    public static readonly TimeSpan DefaultLimit = TimeSpan.FromSeconds(60);
 
     private readonly Process _process;
     private readonly ConcurrentQueue<string> _out = new();
@@ -43,17 +49,102 @@ internal sealed class GameProcess : IDisposable
     public IEnumerable<string> Output => _out;
     public string Errors => string.Join("\n", _err);
 
-    /// <summary>Waits for a line of standard output containing <paramref name="fragment"/>.</summary>
+    /// <summary>How many lines the game has written so far: a mark for "what it wrote after this".</summary>
+    public int Mark => _out.Count;
+
+    /// <summary>Waits for a line of standard output containing <paramref name="fragment"/>; null if the game ends or the time passes first.</summary>
     public string? WaitForLine(string fragment, TimeSpan timeout)
     {
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed < timeout)
+        try { return AwaitLine(l => l.Contains(fragment, StringComparison.Ordinal), fragment, timeout); }
+        catch (Xunit.Sdk.XunitException) { return null; }
+    }
+
+    /// <summary>The first line written after <paramref name="since"/> that <paramref name="holds"/> for; fails naming <paramref name="awaited"/> if none comes in time.</summary>
+    public string AwaitLine(Func<string, bool> holds, string awaited, TimeSpan? limit = null, int since = 0)
+        => Waits.For(() => _out.Skip(since).FirstOrDefault(holds), limit ?? DefaultLimit, awaited,
+            () => $"last line: {_out.LastOrDefault() ?? "(none)"}; stderr: {Errors}", () => _process.HasExited);
+
+    /// <summary>
+    /// The first dump written after <paramref name="since"/> in which <paramref name="key"/> (a class, or Class@Object)
+    /// is live and <paramref name="holds"/> for the line; fails naming <paramref name="awaited"/> and showing the last such dump.
+    /// </summary>
+    public string AwaitDump(string key, Func<string, bool> holds, string awaited, int since = 0, TimeSpan? limit = null)
+    {
+        string live = "\"" + key + "\": {";
+        return Waits.For(() => _out.Skip(since).FirstOrDefault(l => l.Contains(live, StringComparison.Ordinal) && holds(l)), limit ?? DefaultLimit, awaited,
+            () => $"last {key} dump: {Part(_out.LastOrDefault(l => l.Contains(live, StringComparison.Ordinal)), live)}; stderr: {Errors}",
+            () => _process.HasExited);
+    }
+
+    // The dump's time and the one component's fields, not the whole line.
+    private static string Part(string? line, string live)
+    {
+        if (line == null) return "(none)";
+        int at = line.IndexOf(live, StringComparison.Ordinal);
+        string part = line[at..];
+        return line[..Math.Min(line.Length, line.IndexOf(',') + 1)] + " ... " + (part.Length > 400 ? part[..400] + " ..." : part);
+    }
+
+    /// <summary>
+    /// Waits until the game has dumped <paramref name="key"/> in two frames since <paramref name="since"/>: the later frame
+    /// began after whatever was sent before the mark, so the game has taken it in.
+    /// </summary>
+    public string AwaitFrameAfter(int since, string key, string action)
+    {
+        string live = "\"" + key + "\": {";
+        return Waits.For(() =>
         {
-            foreach (var l in _out) if (l.Contains(fragment, StringComparison.Ordinal)) return l;
-            if (_process.HasExited) { Thread.Sleep(100); foreach (var l in _out) if (l.Contains(fragment, StringComparison.Ordinal)) return l; return null; }
-            Thread.Sleep(50);
-        }
-        return null;
+            double first = double.NaN;
+            foreach (var l in _out.Skip(since))
+            {
+                if (!l.Contains(live, StringComparison.Ordinal)) continue;
+                // Dumps due within one long frame come out together: only a later frame's counts.
+                double t = TimeOf(l);
+                if (double.IsNaN(first)) first = t;
+                else if (t > first) return l;
+            }
+            return null;
+        }, DefaultLimit, $"a frame after {action} (a {key} dump from a later frame)", () => $"stderr: {Errors}", () => _process.HasExited);
+    }
+
+    /// <summary>Script lines that dump <paramref name="keys"/> every <paramref name="step"/> seconds from <paramref name="from"/> to <paramref name="to"/>: what the waits read.</summary>
+    public static string DumpsEvery(double step, double from, double to, string keys)
+    {
+        var sb = new StringBuilder();
+        for (int i = 0; from + i * step <= to + 1e-9; i++)
+            sb.Append(CultureInfo.InvariantCulture, $"at {Math.Round(from + i * step, 3)} dump {keys}\n");
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// The game time by which the game had taken in what was sent before <paramref name="since"/> (see
+    /// <see cref="AwaitFrameAfter"/>): where an action's effect shows in no dump, what follows waits on the game's clock from here.
+    /// </summary>
+    public double TakenIn(int since, string key, string action) => TimeOf(AwaitFrameAfter(since, key, action));
+
+    /// <summary>The unscaled game time of a dump line.</summary>
+    public static double TimeOf(string dumpLine) =>
+        double.Parse(Regex.Match(dumpLine, "\"t\": ([-0-9.e]+)").Groups[1].Value, CultureInfo.InvariantCulture);
+
+    /// <summary>Waits for a dump of <paramref name="key"/> at or after game time <paramref name="t"/>: what runs on the game's clock (a panel's opening) has run.</summary>
+    public string AwaitGameTime(string key, double t, string awaited, int since = 0)
+        => AwaitDump(key, l => TimeOf(l) >= t - 1e-4, $"{awaited} (a {key} dump at {t:0.###} s)", since);
+
+    /// <summary>Moves the real pointer to window pixel (<paramref name="x"/>, <paramref name="y"/>) and waits until the X server has it there.</summary>
+    public void MoveTo(string window, int x, int y)
+    {
+        var (wx, wy) = WindowOrigin(window);
+        XDoTool("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        string at = "";
+        Waits.Until(() => (at = XDoTool("getmouselocation", "--shell")).Contains($"X={wx + x}\n", StringComparison.Ordinal) && at.Contains($"Y={wy + y}\n", StringComparison.Ordinal),
+            DefaultLimit, $"the pointer at {x},{y} in the window", () => "the X server has it at " + at.Replace('\n', ' '));
+    }
+
+    private (int X, int Y) WindowOrigin(string window)
+    {
+        string g = XDoTool("getwindowgeometry", "--shell", window);
+        int Read(string name) => int.Parse(Regex.Match(g, "(?m)^" + name + "=(-?[0-9]+)").Groups[1].Value, CultureInfo.InvariantCulture);
+        return (Read("X"), Read("Y"));
     }
 
     public int WaitForExit(TimeSpan timeout)

@@ -15,25 +15,28 @@ public class MenuWindowTests
 
     private static string TempFile(string name) => Path.Combine(Path.GetTempPath(), $"vp-menu-{Guid.NewGuid():N}-{name}");
 
-    /// <summary>The menu in a window; the script's first dump says it is up, later dumps report what the mouse did.</summary>
+    // What every menu run dumps as it goes: the waits below read it.
+    private const string Watch = "LoadScene PassTroughtScenes";
+
+    /// <summary>The menu in a window, dumping <see cref="Watch"/> every frame or so, with the script's own lines.</summary>
     private static GameProcess StartMenu(string script, double seconds)
     {
         string file = TempFile("script.txt");
-        File.WriteAllText(file, "at 1.2 dump LoadScene\n" + script);
+        File.WriteAllText(file, script + GameProcess.DumpsEvery(0.05, 1.2, seconds, Watch));
         return GameProcess.Start("--scene", "MainMenu", "--data", TempFile("data"), "--script", file,
             "--seconds", seconds.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>
-    /// Where the menu at 1280 × 720 draws things once <paramref name="open"/> has opened its panels (script pixels,
-    /// origin top-left), found headless through the same scene.
+    /// Where the menu at 1280 × 720 draws things once <paramref name="open"/> has opened its panels and they have had
+    /// <see cref="Settle"/> to move into place (script pixels, origin top-left), found headless through the same scene.
     /// </summary>
     private static Dictionary<string, (int X, int Y)> Places(Action<Scenario> open, params string[] names)
     {
         using var s = new Scenario(GameScenes.Definition, GameScenes.MainMenu, 1, TempFile("data"), 1f / 60f, 1280, 720);
         s.RunSeconds(1);
         open(s);
-        s.RunSeconds(0.8);
+        s.RunSeconds(Settle);
         var found = new Dictionary<string, (int, int)>();
         foreach (var name in names)
         {
@@ -45,22 +48,32 @@ public class MenuWindowTests
         return found;
     }
 
+    // Game time a panel is given to grow and slide into place after what opened it, here as in the places found headless.
+    private const double Settle = 0.8;
+
     private static string Field(string dumpLine, string name) =>
         Regex.Match(dumpLine, "\"" + Regex.Escape(name) + "\": ([^,}]+)").Groups[1].Value;
 
+    private static float Number(string dumpLine, string name) => float.Parse(Field(dumpLine, name), CultureInfo.InvariantCulture);
+
     private static string WindowOf(GameProcess game) => game.XDoTool("search", "--sync", "--name", "^Voxel Planets$").Split('\n')[0];
 
-    private static void Click(GameProcess game, string window, (int X, int Y) at)
+    /// <summary>A real click at <paramref name="at"/>; returns the game time by which the game had taken it in.</summary>
+    private static double Click(GameProcess game, string window, (int X, int Y) at, string what, string watch = "LoadScene")
     {
-        game.XDoTool("mousemove", "--window", window, at.X.ToString(), at.Y.ToString());
-        Thread.Sleep(150);
+        game.MoveTo(window, at.X, at.Y);
+        int mark = game.Mark;
         game.XDoTool("click", "1");
-        Thread.Sleep(500);
+        return game.TakenIn(mark, watch, "the click on " + what);
     }
+
+    /// <summary>Waits until what <paramref name="opened"/> at game time <paramref name="t"/> has settled into place.</summary>
+    private static void Settled(GameProcess game, double t, string what, string watch = "LoadScene") =>
+        game.AwaitGameTime(watch, t + Settle, what + " settled into place");
 
     private static string WaitReady(GameProcess game)
     {
-        Assert.True(game.WaitForLine("\"LoadScene\"", Timeout) != null, $"the menu never came up; stderr: {game.Errors}");
+        game.AwaitDump("LoadScene", _ => true, "the menu to come up");
         return WindowOf(game);
     }
 
@@ -68,31 +81,37 @@ public class MenuWindowTests
     public void The_music_slider_follows_a_drag_and_the_effects_slider_the_wheel()
     {
         var at = Places(s => s.Get<LoadScene>()!.Settings(), "Handle", "Music", "Effects");
-        using var game = StartMenu("at 1.3 call LoadScene.Settings\nat 7 dump PassTroughtScenes\n", 7.5);
+        using var game = StartMenu("at 1.3 call LoadScene.Settings\n", 6);
         string window = WaitReady(game);
-        Thread.Sleep(800);
+        Settled(game, 1.3, "the settings panel");
         // From the handle at full volume to the track's left end, held down over several frames.
-        game.XDoTool("mousemove", "--window", window, at["Handle"].X.ToString(), at["Handle"].Y.ToString());
-        Thread.Sleep(150);
+        game.MoveTo(window, at["Handle"].X, at["Handle"].Y);
+        int mark = game.Mark;
         game.XDoTool("mousedown", "1");
-        Thread.Sleep(150);
-        game.XDoTool("mousemove", "--window", window, (at["Music.left"].X + 60).ToString(), at["Handle"].Y.ToString());
-        Thread.Sleep(150);
-        game.XDoTool("mousemove", "--window", window, "5", at["Handle"].Y.ToString());
-        Thread.Sleep(150);
+        game.AwaitFrameAfter(mark, "LoadScene", "the press on the music handle");
+        mark = game.Mark;
+        game.MoveTo(window, at["Music.left"].X + 60, at["Handle"].Y);
+        game.AwaitFrameAfter(mark, "LoadScene", "the drag along the music track");
+        mark = game.Mark;
+        game.MoveTo(window, 5, at["Handle"].Y);
+        game.AwaitFrameAfter(mark, "LoadScene", "the drag past the track's end");
+        mark = game.Mark;
         game.XDoTool("mouseup", "1");
-        Thread.Sleep(300);
+        // The slider stores its value when let go.
+        game.AwaitDump("PassTroughtScenes", l => Number(l, "volMusic") < 0f, "the music volume stored on letting go", mark);
         // Two notches down over the effects row.
-        game.XDoTool("mousemove", "--window", window, at["Effects"].X.ToString(), at["Effects"].Y.ToString());
-        Thread.Sleep(150);
+        game.MoveTo(window, at["Effects"].X, at["Effects"].Y);
+        mark = game.Mark;
         game.XDoTool("click", "5");
-        Thread.Sleep(150);
+        string first = game.AwaitDump("PassTroughtScenes", l => Number(l, "volSFX") < 0f, "the effects volume to follow the first notch", mark);
+        mark = game.Mark;
         game.XDoTool("click", "5");
+        game.AwaitDump("PassTroughtScenes", l => Number(l, "volSFX") < Number(first, "volSFX"), "the effects volume to follow the second notch", mark);
 
-        string? carrier = game.WaitForLine("\"PassTroughtScenes\"", Timeout);
-        Assert.True(carrier != null, $"no dump; stderr: {game.Errors}");
-        Assert.Equal(-80f, float.Parse(Field(carrier!, "volMusic"), CultureInfo.InvariantCulture), 1);
-        Assert.Equal(-8f, float.Parse(Field(carrier!, "volSFX"), CultureInfo.InvariantCulture), 1);
+        mark = game.Mark;
+        string carrier = game.AwaitFrameAfter(mark, "PassTroughtScenes", "the second notch");
+        Assert.Equal(-80f, Number(carrier, "volMusic"), 1);
+        Assert.Equal(-8f, Number(carrier, "volSFX"), 1);
         Assert.Equal(0, game.WaitForExit(Timeout));
     }
 
@@ -100,30 +119,18 @@ public class MenuWindowTests
     public void A_dropdown_opens_under_the_mouse_and_the_chosen_quality_is_applied()
     {
         var at = Places(s => s.Get<LoadScene>()!.Settings(), "Dropdown");
-        using var game = StartMenu("at 1.3 call LoadScene.Settings\nat 6 dump LoadScene\n", 6.5);
+        using var game = StartMenu("at 1.3 call LoadScene.Settings\n", 5);
         string window = WaitReady(game);
-        Thread.Sleep(800);
-        Click(game, window, at["Dropdown"]);
+        Settled(game, 1.3, "the settings panel");
+        double opened = Click(game, window, at["Dropdown"], "the quality dropdown");
+        Settled(game, opened, "the dropdown's list");
         // The list opens below the dropdown, one row per option of the dropdown's own height: "High" is the third.
         int row = 80 * 720 / 1080;
-        Click(game, window, (at["Dropdown"].X, at["Dropdown"].Y + row * 3));
+        int mark = game.Mark;
+        Click(game, window, (at["Dropdown"].X, at["Dropdown"].Y + row * 3), "the list's third row");
 
-        string? menu = game.Output.Where(l => l.Contains("\"LoadScene\"")).Skip(1).FirstOrDefault() ?? WaitForSecond(game);
-        Assert.True(menu != null, $"no dump; stderr: {game.Errors}");
-        Assert.Equal("2", Field(menu!, "Quality"));
+        game.AwaitDump("LoadScene", l => Field(l, "Quality") == "2", "the quality High", mark);
         Assert.Equal(0, game.WaitForExit(Timeout));
-    }
-
-    private static string? WaitForSecond(GameProcess game)
-    {
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        while (sw.Elapsed < Timeout)
-        {
-            var l = game.Output.Where(x => x.Contains("\"LoadScene\"")).Skip(1).FirstOrDefault();
-            if (l != null) return l;
-            Thread.Sleep(100);
-        }
-        return null;
     }
 
     [Fact]
@@ -135,15 +142,14 @@ public class MenuWindowTests
         var slots = Places(s => s.Get<LoadScene>()!.NewBattle(), "NewSlot1");
         using var game = StartMenu("", 30);
         string window = WaitReady(game);
-        Click(game, window, home["Play"]);
-        Thread.Sleep(400);
-        Click(game, window, mode["LocalCoOp"]);
-        Thread.Sleep(400);
-        Click(game, window, coop["NewBattle"]);
-        Click(game, window, slots["NewSlot1"]);
+        Settled(game, 1.0, "the menu");
+        Settled(game, Click(game, window, home["Play"], "Play"), "the mode panel");
+        Settled(game, Click(game, window, mode["LocalCoOp"], "two players"), "the battle panel");
+        Settled(game, Click(game, window, coop["NewBattle"], "a new battle"), "the slot panel");
+        Click(game, window, slots["NewSlot1"], "slot 1");
 
-        Assert.True(game.WaitForLine("{\"scene\": \"Loading\"}", Timeout) != null, $"no loading screen; stderr: {game.Errors}");
-        Assert.True(game.WaitForLine("{\"scene\": \"Battle\"}", Timeout) != null, $"no battle; stderr: {game.Errors}");
+        game.AwaitLine(l => l == "{\"scene\": \"Loading\"}", "the loading screen");
+        game.AwaitLine(l => l == "{\"scene\": \"Battle\"}", "the battle");
     }
 
     // The plain run: a first start asks for the language and a click goes on behind the loading bar.
@@ -151,12 +157,15 @@ public class MenuWindowTests
     public void A_first_start_asks_for_the_language_and_a_click_on_english_loads_on()
     {
         var english = PlacesIn(GameScenes.Intro, "English");
-        using var game = GameProcess.Start("--data", TempFile("data"), "--seconds", "14");
-        Assert.True(game.WaitForLine("{\"scene\": \"Intro\"}", Timeout) != null, $"no intro; stderr: {game.Errors}");
+        string script = TempFile("intro.script");
+        File.WriteAllText(script, GameProcess.DumpsEvery(0.05, 0.05, 10, "IntroManager"));
+        using var game = GameProcess.Start("--data", TempFile("data"), "--seconds", "10", "--script", script);
+        // The language buttons stand where a run that starts in the intro has them a second in.
+        double intro = GameProcess.TimeOf(game.AwaitDump("IntroManager", _ => true, "the intro"));
         string window = WindowOf(game);
-        Thread.Sleep(800);
-        Click(game, window, english["English"]);
-        Assert.True(game.WaitForLine("{\"scene\": \"Tutorial\"}", Timeout) != null, $"nothing after the choice; stderr: {game.Errors}");
+        game.AwaitGameTime("IntroManager", intro + 1.0, "the language choice in place");
+        Click(game, window, english["English"], "English", "IntroManager");
+        game.AwaitLine(l => l == "{\"scene\": \"Tutorial\"}", "the tutorial after the choice");
         Assert.Equal(0, game.WaitForExit(Timeout));
     }
 

@@ -19,26 +19,38 @@ public class TwoPlayerWindowTests
     {
         string? line = game.Output.LastOrDefault(l => l.Contains("\"PlayerControls\": {"));
         Assert.True(line != null, $"no PlayerControls dump yet; stderr: {game.Errors}");
-        var m = Regex.Match(line!, "\"" + field + "\": \\[([-0-9.e]+), ([-0-9.e]+)\\]");
+        return Cursor(line!, field);
+    }
+
+    private static Vector2 Cursor(string dump, string field)
+    {
+        var m = Regex.Match(dump, "\"" + field + "\": \\[([-0-9.e]+), ([-0-9.e]+)\\]");
         return new Vector2(float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Taps the player's movement keys until the game reports the cursor on the target, reading its dumps as it goes.</summary>
+    /// <summary>
+    /// Taps the player's movement keys until the game reports the cursor on the target, reading its dumps as it goes:
+    /// after each key it waits for a dump from a frame that saw the key let go.
+    /// </summary>
     private static void Steer(GameProcess game, Keys keys, Vector2 target)
     {
         var sw = System.Diagnostics.Stopwatch.StartNew();
         while (sw.Elapsed < TimeSpan.FromSeconds(25))
         {
-            var gap = target - LatestCursor(game, keys.Field);
+            var from = LatestCursor(game, keys.Field);
+            var gap = target - from;
             if (MathF.Abs(gap.X) < 10f && MathF.Abs(gap.Y) < 10f) return;
             bool across = MathF.Abs(gap.X) >= MathF.Abs(gap.Y);
             float along = across ? gap.X : gap.Y;
             string key = across ? (along > 0 ? keys.Right : keys.Left) : (along > 0 ? keys.Down : keys.Up);
+            int mark = game.Mark;
             if (MathF.Abs(along) > 60f)
             {
                 // Far: hold the key for about two thirds of the way; the cursor speeds up as it is held.
                 game.XDoTool("keydown", key);
-                Thread.Sleep(HoldFor(MathF.Abs(along) * 0.66f));
+                game.AwaitDump("PlayerControls", l => Travelled(l, keys.Field, from, across) >= MathF.Abs(along) * 0.66f,
+                    $"{keys.Field} two thirds of the way from {from} to {target}", mark);
+                mark = game.Mark;
                 game.XDoTool("keyup", key);
             }
             else
@@ -47,22 +59,15 @@ public class TwoPlayerWindowTests
                 int taps = (int)Math.Clamp(MathF.Abs(along) / 6f, 1f, 8f);
                 game.XDoTool(new[] { "key", "--delay", "30" }.Concat(Enumerable.Repeat(key, taps)).ToArray());
             }
-            Thread.Sleep(250);
+            game.AwaitFrameAfter(mark, "PlayerControls", $"{key} let go");
         }
         Assert.Fail($"{keys.Field} did not reach {target}: it is at {LatestCursor(game, keys.Field)}");
     }
 
-    // Milliseconds a movement key must be held to go about this far at 720 pixels high (the game's speed ramp).
-    private static int HoldFor(float pixels)
+    private static float Travelled(string dump, string field, Vector2 from, bool across)
     {
-        float travelled = 0f, t = 0f;
-        const float dt = 0.005f;
-        while (travelled < pixels && t < 2f)
-        {
-            travelled += 720f * (0.4f + 1.1f * MathF.Min(1f, t / 0.7f)) * dt;
-            t += dt;
-        }
-        return (int)(t * 1000);
+        var now = Cursor(dump, field);
+        return across ? MathF.Abs(now.X - from.X) : MathF.Abs(now.Y - from.Y);
     }
 
     [Fact]
@@ -71,38 +76,38 @@ public class TwoPlayerWindowTests
         var at = BattleAt1280.Buttons();
         string shots = BattleAt1280.TempFile("shots");
         var script = new System.Text.StringBuilder("at 2.5 dump Counter\n");
-        for (int i = 25; i <= 300; i++) script.Append(CultureInfo.InvariantCulture, $"at {i / 10.0} dump PlayerControls\n");
-        for (int i = 5; i <= 29; i++) script.Append(CultureInfo.InvariantCulture, $"at {i} screenshot {shots}/{i}.png\n");
-        script.Append("at 30.3 dump OficiosManager\n");
+        script.Append(GameProcess.DumpsEvery(0.05, 2.5, 22, "PlayerControls"));
+        script.Append(GameProcess.DumpsEvery(0.1, 2.5, 22, "OficiosManager"));
+        for (int i = 5; i <= 21; i++) script.Append(CultureInfo.InvariantCulture, $"at {i} screenshot {shots}/{i}.png\n");
         string file = BattleAt1280.TempFile("script.txt");
         File.WriteAllText(file, script.ToString());
-        using var game = GameProcess.Start("--scene", "Battle", "--data", BattleAt1280.TempFile("data"), "--script", file, "--seconds", "30.5");
-        Assert.True(game.WaitForLine("\"Counter\"", Timeout) != null, $"the battle never started; stderr: {game.Errors}");
+        using var game = GameProcess.Start("--scene", "Battle", "--data", BattleAt1280.TempFile("data"), "--script", file, "--seconds", "22.5");
+        game.AwaitDump("Counter", _ => true, "the battle to start");
         string window = game.XDoTool("search", "--sync", "--name", "^Voxel Planets$").Split('\n')[0];
         // The real pointer rests over the window (keys go to the window under it), away from the buttons.
-        game.XDoTool("mousemove", "--window", window, "640", "120");
-        Thread.Sleep(300);
+        game.MoveTo(window, 640, 120);
+        game.AwaitFrameAfter(game.Mark, "PlayerControls", "the pointer over the window");
 
         Steer(game, Player1, at["shop1"]);
         Steer(game, Player2, at["shop2"]);
+        int mark = game.Mark;
         game.XDoTool("key", "--delay", "0", "space");
         game.XDoTool("key", "--delay", "0", "Return");
-        Thread.Sleep(900);
+        double opened = game.TakenIn(mark, "PlayerControls", "the presses on both shop buttons");
+        game.AwaitGameTime("PlayerControls", opened + BattleAt1280.ShopOpens, "both shops open");
         Steer(game, Player1, at["more1"]);
         Steer(game, Player2, at["more2"]);
+        mark = game.Mark;
         game.XDoTool("key", "--delay", "0", "space", "Return");
-        Thread.Sleep(500);
+        string jobs = game.AwaitDump("OficiosManager",
+            l => l.Contains("\"_personasRecojer1\": 1,", StringComparison.Ordinal) && l.Contains("\"_personasRecojer2\": 1,", StringComparison.Ordinal),
+            "a gatherer more on each planet after the presses on both pluses", mark);
 
         var cursors = (LatestCursor(game, Player1.Field), LatestCursor(game, Player2.Field));
         // The first screenshot after the last press, while the cursors still show.
-        double pressed = double.Parse(Regex.Match(game.Output.Last(l => l.Contains("\"PlayerControls\": {")), "\"t\": ([0-9.]+)").Groups[1].Value,
-            CultureInfo.InvariantCulture);
-        string shot = Path.Combine(shots, $"{(int)Math.Ceiling(pressed + 0.3)}.png");
+        int second = (int)Math.Ceiling(GameProcess.TimeOf(jobs) + 0.3);
+        string shot = Path.Combine(shots, $"{second}.png");
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(120)));
-        string? jobs = game.Output.LastOrDefault(l => l.Contains("\"OficiosManager\": {"));
-        Assert.True(jobs != null, $"no jobs dump; stderr: {game.Errors}");
-        Assert.Contains("\"_personasRecojer1\": 1,", jobs);
-        Assert.Contains("\"_personasRecojer2\": 1,", jobs);
 
         // The cursors are drawn as rings in the players' colours where they point.
         var png = Png.Read(shot);

@@ -24,27 +24,29 @@ public class WindowInputTests
     public void A_click_and_a_key_tap_shorter_than_a_frame_press_the_game_s_buttons()
     {
         var at = BattleAt1280.Buttons();
-        using var game = StartBattle("at 3 dump Counter\nat 9 dump OficiosManager\nat 9.1 dump warningLineController\nat 10 dump warningLineController\n",
-            "--seconds", "10.5");
-        Assert.True(game.WaitForLine("\"Counter\"", Timeout) != null, $"the battle never started; stderr: {game.Errors}");
+        using var game = StartBattle("at 3 dump Counter\n" + GameProcess.DumpsEvery(0.05, 3, 8.5, "OficiosManager warningLineController"),
+            "--seconds", "8.5");
+        game.AwaitDump("Counter", _ => true, "the battle to start");
         string window = WindowOf(game);
         // xdotool click sends the press and the release back to back: both arrive within one frame.
-        game.XDoTool("mousemove", "--window", window, ((int)at["shop1"].X).ToString(), ((int)at["shop1"].Y).ToString());
-        Thread.Sleep(200);
+        game.MoveTo(window, (int)at["shop1"].X, (int)at["shop1"].Y);
+        int mark = game.Mark;
         game.XDoTool("click", "1");
-        Thread.Sleep(1200);
+        double opened = game.TakenIn(mark, "warningLineController", "the click on the shop button");
+        game.AwaitGameTime("warningLineController", opened + BattleAt1280.ShopOpens, "player 1's shop open");
+        mark = game.Mark;
         game.XDoTool("mousemove", "--window", window, ((int)at["more1"].X).ToString(), ((int)at["more1"].Y).ToString(), "click", "1");
-        Thread.Sleep(500);
+        game.AwaitDump("OficiosManager", l => Field(l, "_personasRecojer1") == "1", "a gatherer more after the click on the plus", mark);
+        mark = game.Mark;
         game.XDoTool("key", "--delay", "0", "Escape");
+        game.AwaitFrameAfter(mark, "warningLineController", "the Escape tap");
 
-        string? jobs = game.WaitForLine("\"OficiosManager\"", Timeout);
-        Assert.True(jobs != null, $"no dump; stderr: {game.Errors}");
-        Assert.Equal("1", Field(jobs!, "_personasRecojer1"));
-        Assert.Equal(0, game.WaitForExit(Timeout));
         // Paused by the Escape tap: the wave timer stands still.
-        var timers = game.Output.Where(l => l.Contains("\"warningLineController\": {")).Select(l => Field(l, "timer")).ToList();
-        Assert.Equal(2, timers.Count);
-        Assert.Equal(timers[0], timers[1]);
+        mark = game.Mark;
+        string first = game.AwaitDump("warningLineController", _ => true, "the wave line once paused", mark);
+        string later = game.AwaitGameTime("warningLineController", GameProcess.TimeOf(first) + 0.9, "the wave line later", mark);
+        Assert.Equal(Field(first, "timer"), Field(later, "timer"));
+        Assert.Equal(0, game.WaitForExit(Timeout));
     }
 
     [Fact]
@@ -52,19 +54,21 @@ public class WindowInputTests
     {
         var at = BattleAt1280.Buttons();
         var (x, y) = ((int)at["more1"].X, (int)at["more1"].Y);
-        using var game = StartBattle($"at 2.5 tapon MenuButtonPL1\nat 3.5 dump Counter\nat 4 down {x} {y}\nat 5.8 up {x} {y}\nat 6.5 dump OficiosManager\n",
-            "--seconds", "7");
-        Assert.True(game.WaitForLine("\"Counter\"", Timeout) != null, $"the battle never started; stderr: {game.Errors}");
+        using var game = StartBattle($"at 2.5 tapon MenuButtonPL1\nat 3.5 dump Counter\nat 4 down {x} {y}\nat 5.8 up {x} {y}\nat 6.5 dump OficiosManager\n" +
+            GameProcess.DumpsEvery(0.05, 3.5, 7, "Counter"), "--seconds", "7");
+        game.AwaitDump("Counter", _ => true, "the battle to start");
         string window = WindowOf(game);
+        // The real pointer wanders over the window all through the scripted hold, each step seen by the game.
+        game.AwaitGameTime("Counter", 4.05, "the scripted hold to begin");
         for (int i = 0; i < 20; i++)
         {
-            game.XDoTool("mousemove", "--window", window, (700 + 15 * i).ToString(), (300 + 5 * i).ToString());
-            Thread.Sleep(100);
+            int mark = game.Mark;
+            game.MoveTo(window, 700 + 15 * i, 300 + 5 * i);
+            if (GameProcess.TimeOf(game.AwaitFrameAfter(mark, "Counter", "a move of the real pointer")) > 5.6) break;
         }
-        string? jobs = game.WaitForLine("\"OficiosManager\"", Timeout);
-        Assert.True(jobs != null, $"no dump; stderr: {game.Errors}");
+        string jobs = game.AwaitDump("OficiosManager", _ => true, "the jobs after the hold");
         // Headless, the same 1.8 s hold moves all five free people into gathering.
-        Assert.Equal("5", Field(jobs!, "_personasRecojer1"));
+        Assert.Equal("5", Field(jobs, "_personasRecojer1"));
     }
 
     public static TheoryData<string> SizeChanges => new() { "resize", "F11" };
@@ -78,8 +82,12 @@ public class WindowInputTests
         using (var game = StartBattle($"at 3 dump Counter\nat 5 screenshot {changed}\n", "--seconds", "5.5"))
         {
             Assert.True(game.WaitForLine("\"Counter\"", Timeout) != null, $"the battle never started; stderr: {game.Errors}");
+            string window = WindowOf(game);
             if (change == "F11") game.XDoTool("key", "--delay", "0", "F11");
-            else game.XDoTool("windowsize", WindowOf(game), "1280", "800");
+            else game.XDoTool("windowsize", window, "1280", "800");
+            string size = "";
+            Waits.Until(() => !(size = game.XDoTool("getwindowgeometry", window)).Contains("Geometry: 1280x720", StringComparison.Ordinal),
+                GameProcess.DefaultLimit, $"the window to change size after the {change}", () => size);
             Assert.Equal(0, game.WaitForExit(Timeout));
         }
         var after = Png.Read(changed);

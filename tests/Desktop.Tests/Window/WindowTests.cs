@@ -60,22 +60,23 @@ public class WindowTests
     [Fact]
     public void A_real_mouse_click_on_the_button_presses_it()
     {
-        string data = TempFile("data");
-        using var game = GameProcess.Start("--scene", TestScenes.SplitScreen, "--seconds", "20", "--data", data);
+        string data = TempFile("data"), script = TempFile("probe.script");
+        File.WriteAllText(script, GameProcess.DumpsEvery(0.05, 0.1, 20, "TestSceneProbe"));
+        using var game = GameProcess.Start("--scene", TestScenes.SplitScreen, "--seconds", "20", "--data", data, "--script", script);
         string? at = game.WaitForLine("test button at", Timeout);
         Assert.True(at != null, $"the scene never reported its button; stderr: {game.Errors}");
         var m = Regex.Match(at!, @"test button at (\d+) (\d+)");
-        string x = m.Groups[1].Value, y = m.Groups[2].Value;
+        int x = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), y = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
 
         string window = game.XDoTool("search", "--sync", "--name", "^Voxel Planets$").Split('\n')[0];
-        game.XDoTool("mousemove", "--window", window, x, y);
-        Thread.Sleep(200);
+        game.MoveTo(window, x, y);
+        int pressed = game.Mark;
         game.XDoTool("mousedown", "1");
-        Thread.Sleep(150);
+        // Held over a frame, not let go within it.
+        game.AwaitFrameAfter(pressed, "TestSceneProbe", "the press");
         game.XDoTool("mouseup", "1");
 
-        Assert.True(game.WaitForLine("test button pressed 1", TimeSpan.FromSeconds(15)) != null,
-            $"the click at {x},{y} did not press the button; output: {string.Join(" | ", game.Output)}");
+        game.AwaitLine(l => l.Contains("test button pressed 1", StringComparison.Ordinal), $"the click at {x},{y} to press the button");
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class ToggleTests
         w.Tap(new Vector2(640, 360));
         Assert.False(toggle.IsOn);
         Assert.False(check.Enabled);
-        w.Tap(new Vector2(640, 360)); // the hidden checkmark no longer takes the pointer; the toggle's own image does
+        w.Tap(new Vector2(640, 360)); // a hidden checkmark takes no taps: this one reaches the toggle's own image
         Assert.True(toggle.IsOn);
         Assert.True(check.Enabled);
         Assert.Equal(new[] { false, true }, heard);

@@ -24,7 +24,7 @@ public class LostPlanetTests
         Assert.False(s.World.Find("PlanetRed").IsAlive());
         Assert.Equal((100, 100), (s.All.MaderaPl2, s.All.RocaPl2));
         Assert.Equal((0, 0), (s.Shop.Pl2Fabric, s.Shop.Pl2Houses));
-        Assert.Empty(s.World.Objects.Where(o => o.Tag is "FabricaRed" or "Casas" or "PersonasRed"));
+        Assert.DoesNotContain(s.World.Objects, o => o.Tag is "FabricaRed" or "Casas" or "PersonasRed");
 
         s.RunUntil(25);
         Assert.Equal(GameScenes.MainMenu, s.World.Scenes.ActiveSceneName);
