@@ -18,7 +18,7 @@ internal static partial class NativeHeap
     public static void KeepFreedMemory()
     {
         if (!OperatingSystem.IsLinux()) return;
-        try { Mallopt(M_TRIM_THRESHOLD, TrimThresholdBytes); }
+        try { _ = Mallopt(M_TRIM_THRESHOLD, TrimThresholdBytes); }
         catch (DllNotFoundException) { }
         catch (EntryPointNotFoundException) { }
     }

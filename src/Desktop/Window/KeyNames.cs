@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 
 namespace VoxelPlanets.Desktop.Window;
@@ -22,7 +23,7 @@ internal static class KeyNames
             ("KeypadPlus", [KeyboardKey.KpAdd]), ("KeypadMinus", [KeyboardKey.KpSubtract]),
         };
         for (int i = 0; i < 26; i++) list.Add((((char)('A' + i)).ToString(), [KeyboardKey.A + i]));
-        for (int i = 0; i < 10; i++) list.Add((i.ToString(), [KeyboardKey.Zero + i]));
+        for (int i = 0; i < 10; i++) list.Add((i.ToString(CultureInfo.InvariantCulture), [KeyboardKey.Zero + i]));
         for (int i = 0; i < 12; i++) list.Add(("F" + (i + 1), [KeyboardKey.F1 + i]));
         return list.ToArray();
     }

@@ -39,9 +39,9 @@ internal sealed class X11Buttons : IDisposable
         {
             IntPtr d = XOpenDisplay(IntPtr.Zero);
             if (d == IntPtr.Zero) return null;
-            if (XQueryExtension(d, "XInputExtension", out int opcode, out _, out _) == 0) { XCloseDisplay(d); return null; }
+            if (XQueryExtension(d, "XInputExtension", out int opcode, out _, out _) == 0) { _ = XCloseDisplay(d); return null; }
             int major = 2, minor = 2;
-            if (XIQueryVersion(d, ref major, ref minor) != 0 || major < 2) { XCloseDisplay(d); return null; }
+            if (XIQueryVersion(d, ref major, ref minor) != 0 || major < 2) { _ = XCloseDisplay(d); return null; }
             IntPtr root = XDefaultRootWindow(d);
             unsafe
             {
@@ -50,9 +50,9 @@ internal sealed class X11Buttons : IDisposable
                 bits[XIRawButtonPress >> 3] |= (byte)(1 << (XIRawButtonPress & 7));
                 bits[XIRawButtonRelease >> 3] |= (byte)(1 << (XIRawButtonRelease & 7));
                 var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 4, Mask = (IntPtr)bits };
-                if (XISelectEvents(d, root, ref mask, 1) != 0) { XCloseDisplay(d); return null; }
+                if (XISelectEvents(d, root, ref mask, 1) != 0) { _ = XCloseDisplay(d); return null; }
             }
-            XFlush(d);
+            _ = XFlush(d);
             return new X11Buttons(d, root, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -67,7 +67,7 @@ internal sealed class X11Buttons : IDisposable
         if (_display == IntPtr.Zero) return;
         while (XPending(_display) > 0)
         {
-            XNextEvent(_display, _event);
+            _ = XNextEvent(_display, _event);
             if (Marshal.ReadInt32(_event, 0) != GenericEvent || Marshal.ReadInt32(_event, 32) != _opcode) continue;
             if (XGetEventData(_display, _event) == 0) continue;
             try
@@ -85,13 +85,13 @@ internal sealed class X11Buttons : IDisposable
     // Raw events carry no position, and the window's own view of the pointer may lag this connection.
     private Vector2 PointerOnScreen()
     {
-        XQueryPointer(_display, _root, out _, out _, out int x, out int y, out _, out _, out _);
+        _ = XQueryPointer(_display, _root, out _, out _, out int x, out int y, out _, out _, out _);
         return new Vector2(x, y);
     }
 
     public void Dispose()
     {
-        if (_display != IntPtr.Zero) XCloseDisplay(_display);
+        if (_display != IntPtr.Zero) _ = XCloseDisplay(_display);
         _display = IntPtr.Zero;
         Marshal.FreeHGlobal(_event);
     }
@@ -112,7 +112,7 @@ internal sealed class X11Buttons : IDisposable
     [DllImport(LibX11)] private static extern int XNextEvent(IntPtr display, IntPtr ev);
     [DllImport(LibX11)] private static extern int XGetEventData(IntPtr display, IntPtr cookie);
     [DllImport(LibX11)] private static extern void XFreeEventData(IntPtr display, IntPtr cookie);
-    [DllImport(LibX11)] private static extern int XQueryExtension(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name, out int opcode, out int firstEvent, out int firstError);
+    [DllImport(LibX11, BestFitMapping = false, ThrowOnUnmappableChar = true)] private static extern int XQueryExtension(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name, out int opcode, out int firstEvent, out int firstError);
     [DllImport(LibX11)] private static extern int XQueryPointer(IntPtr display, IntPtr window, out IntPtr root, out IntPtr child, out int rootX, out int rootY, out int winX, out int winY, out uint mask);
     [DllImport(LibXi)] private static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
     [DllImport(LibXi)] private static extern int XISelectEvents(IntPtr display, IntPtr window, ref XIEventMask mask, int count);

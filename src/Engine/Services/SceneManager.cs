@@ -64,7 +64,7 @@ public sealed class SceneManager
     private void Add(Entry e)
     {
         ArgumentException.ThrowIfNullOrEmpty(e.Name);
-        if (e.BuildIndex < Unlisted) throw new ArgumentOutOfRangeException(nameof(e.BuildIndex), e.BuildIndex, "build positions start at 0");
+        if (e.BuildIndex < Unlisted) throw new ArgumentOutOfRangeException(nameof(e), e.BuildIndex, "build positions start at 0");
         if (_byName.ContainsKey(e.Name)) throw new InvalidOperationException($"scene '{e.Name}' is registered twice");
         if (e.BuildIndex != Unlisted && _byIndex.TryGetValue(e.BuildIndex, out var other))
             throw new InvalidOperationException($"build position {e.BuildIndex} already holds '{other.Name}'");

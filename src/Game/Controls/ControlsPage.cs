@@ -1,3 +1,4 @@
+using System.Globalization;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
 using VoxelPlanets.Game.Scenes.Interface;
@@ -39,7 +40,7 @@ internal static class ControlsPage
     private static void PlayerColumn(GameObject page, ControlTexts texts, ControlMap map, float x)
     {
         var colour = map.IsLeft ? ControlsOverlay.Blue : ControlsOverlay.Red;
-        string p = map.Player.ToString();
+        string p = map.Player.ToString(CultureInfo.InvariantCulture);
         float y = -110f;
         UiKit.Label(page, "Player" + p, map.IsLeft ? texts.Player1 : texts.Player2, Box.At(0.5f, 1f, x, y, Column, 48), 32, TextAnchor.MiddleCenter, colour, bold: true);
         y -= 66f;

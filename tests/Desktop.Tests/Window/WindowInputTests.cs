@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace VoxelPlanets.Desktop.Tests.Window;
@@ -35,7 +36,8 @@ public class WindowInputTests
         double opened = game.TakenIn(mark, "warningLineController", "the click on the shop button");
         game.AwaitGameTime("warningLineController", opened + BattleAt1280.ShopOpens, "player 1's shop open");
         mark = game.Mark;
-        game.XDoTool("mousemove", "--window", window, ((int)at["more1"].X).ToString(), ((int)at["more1"].Y).ToString(), "click", "1");
+        game.XDoTool("mousemove", "--window", window, ((int)at["more1"].X).ToString(CultureInfo.InvariantCulture),
+            ((int)at["more1"].Y).ToString(CultureInfo.InvariantCulture), "click", "1");
         game.AwaitDump("OficiosManager", l => Field(l, "_personasRecojer1") == "1", "a gatherer more after the click on the plus", mark);
         mark = game.Mark;
         game.XDoTool("key", "--delay", "0", "Escape");

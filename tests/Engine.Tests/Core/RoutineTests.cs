@@ -122,7 +122,7 @@ public class RoutineTests
         }
         w.Frames(1);
         int ticks = r.Ticks;
-        if (how.StartsWith("deactivate")) { r.GameObject.SetActive(true); parent.SetActive(true); }
+        if (how.StartsWith("deactivate", StringComparison.Ordinal)) { r.GameObject.SetActive(true); parent.SetActive(true); }
         w.Frames(5);
         Assert.Equal(ticks, r.Ticks);
         Assert.Equal(0, w.Routines.Count);

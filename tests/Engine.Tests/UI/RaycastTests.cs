@@ -59,7 +59,7 @@ public class RaycastTests
         }
         w.Step(UiKit.Dt);
 
-        var expected = how.StartsWith("canvas") ? Array.Empty<Graphic>() : new Graphic[] { under };
+        var expected = how.StartsWith("canvas", StringComparison.Ordinal) ? Array.Empty<Graphic>() : new Graphic[] { under };
         Assert.Equal(expected, w.Ui.RaycastAll(Centre));
     }
 

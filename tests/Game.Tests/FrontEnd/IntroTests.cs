@@ -47,7 +47,7 @@ public class IntroTests
         Assert.Contains("Loading Ad: Interstitial_Android", s.Logs);
         s.RunFrames(3);
         Assert.Contains("Showing Ad: Interstitial_Android", s.Logs);
-        Assert.DoesNotContain(s.Logs, l => l.StartsWith("Error showing Ad Unit"));
+        Assert.DoesNotContain(s.Logs, l => l.StartsWith("Error showing Ad Unit", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public class IntroTests
         double entered = s.Time;
         s.UntilScene(GameScenes.MainMenu, 10.2);
         Assert.InRange(s.Time - entered, 9.9, 10.1);
-        Assert.Contains(s.Logs, l => l.StartsWith("Ads initialization failed: InternalError - "));
+        Assert.Contains(s.Logs, l => l.StartsWith("Ads initialization failed: InternalError - ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -35,11 +35,11 @@ public class MainMenuTests
         s.RunSeconds(1);
         Assert.Equal(stored, s.StoredSettings().language);
         Assert.Equal(0f, s.StoredSettings().volMusic);
-        Assert.DoesNotContain(s.Logs, l => l.StartsWith("Showing Ad"));
+        Assert.DoesNotContain(s.Logs, l => l.StartsWith("Showing Ad", StringComparison.Ordinal));
 
         s.World.Scenes.LoadScene(GameScenes.MainMenu);
         s.RunFrames(2);
-        Assert.Contains(s.Logs, l => l.StartsWith("Showing Ad"));
+        Assert.Contains(s.Logs, l => l.StartsWith("Showing Ad", StringComparison.Ordinal));
     }
 
     [Theory]

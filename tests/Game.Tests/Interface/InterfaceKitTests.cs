@@ -75,7 +75,7 @@ public class InterfaceKitTests
 
         k.Tap(k.Centre(k.Dropdown));
         Assert.True(k.Dropdown.IsExpanded);
-        var high = k.Dropdown.ListObject!.Transform.Children.Select(c => c.GameObject).Single(g => g.Name.EndsWith("High"));
+        var high = k.Dropdown.ListObject!.Transform.Children.Select(c => c.GameObject).Single(g => g.Name.EndsWith("High", StringComparison.Ordinal));
         k.Tap(RectTransform.Of(high).GetScreenRect().Center);
         Assert.False(k.Dropdown.IsExpanded);
         Assert.Equal(2, k.Dropdown.Value);
