@@ -30,6 +30,7 @@ public enum TextKey
     SaveAndMenu,
     QuitWithoutSaving,
     GameSaved,
+    CouldNotSave,
     NextWave,
     Help,
     HelpText,
@@ -118,6 +119,8 @@ public sealed class UiTexts
         [TextKey.SaveAndMenu] = ("SAVE AND QUIT", "GUARDAR Y SALIR"),
         [TextKey.QuitWithoutSaving] = ("QUIT WITHOUT SAVING", "SALIR SIN GUARDAR"),
         [TextKey.GameSaved] = ("GAME SAVED", "PARTIDA GUARDADA"),
+        // The reason follows the text.
+        [TextKey.CouldNotSave] = ("COULD NOT SAVE: ", "NO SE PUDO GUARDAR: "),
         [TextKey.NextWave] = ("NEXT WAVE", "PRÓXIMA OLEADA"),
         [TextKey.Help] = ("HOW TO PLAY", "CÓMO SE JUEGA"),
         [TextKey.HelpText] = (

@@ -59,6 +59,8 @@ public sealed partial class LoadScene : Component
         // has no pause menu to clear it, would otherwise take no taps on its planet.
         PauseMenu.SetGamePaused(World, false);
         Snl_PauseMenu.SetGamePaused(World, false);
+        // Whatever match an earlier visit chose is over; the next one is chosen here.
+        MatchStart.Clear(World);
         Invoke(nameof(LanguageStep), 0.5f);
         var stored = PlayerSave.LoadPlayerData(World);
         if (World.Storage.Exists(PlayerSave.FileName))
