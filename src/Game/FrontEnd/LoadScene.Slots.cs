@@ -1,5 +1,6 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Content;
 using VoxelPlanets.Game.Persistence;
 
 namespace VoxelPlanets.Game;
@@ -190,8 +191,7 @@ public sealed partial class LoadScene
     private void ShowRecord()
     {
         if (recordTxt == null) return;
-        if (language == "es") recordTxt.Value = "OLEADA MÁXIMA ALCANZADA -> " + maxWave;
-        else if (language == "en") recordTxt.Value = "MAXIMUM WAVE REACHED -> " + maxWave;
+        if (language is "es" or "en") recordTxt.Value = UiTexts.For(language)[TextKey.Record] + maxWave;
     }
 
     private void PrepareSingle()

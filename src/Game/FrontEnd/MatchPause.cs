@@ -116,7 +116,7 @@ public abstract class MatchPause : Component
 
     private void TellFailure(string reason)
     {
-        if (_failedLine != null) _failedLine.Value = UiTexts.For(World.Localization.SelectedCode)[TextKey.CouldNotSave] + reason;
+        if (_failedLine != null) _failedLine.Value = UiTexts.Of(World)[TextKey.CouldNotSave] + reason;
         if (_failedBox.IsAlive()) _failedBox!.SetActive(true);
         _failureHiddenAt = World.Time.UnscaledTime + FailureShownFor;
     }

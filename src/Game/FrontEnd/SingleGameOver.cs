@@ -48,7 +48,7 @@ public class SingleGameOver : Component
         var settings = PlayerSave.LoadPlayerData(world) ?? new PlayerData
         {
             quality = world.Quality.GetQualityLevel(),
-            language = world.Localization.SelectedCode,
+            language = world.Localization.Setting,
         };
         if (wave > settings.maxWave)
         {
