@@ -53,6 +53,21 @@ public class MatchStartTests
         Assert.Equal(2, s.All.SaveFile);
     }
 
+    [Fact]
+    public void Playing_again_after_a_lost_game_starts_without_the_lost_game_s_record()
+    {
+        using var s = Battles.Open(scene: GameScenes.SinglePlayer, beforeStart: f => FrontEndKit.WriteSingle(f, 6));
+        s.RunSeconds(1);
+        Assert.Equal(6, MatchStart.Of(s.World).Single!.wave);
+        s.Get<Counter>()!.PersonasPL1 = 0;
+        s.Until(() => s.World.Find("GameOver") != null, 8, "the game over panel");
+
+        s.Get<SingleGameOver>()!.PlayAgain();
+        s.RunFrames(3);
+        Assert.Null(MatchStart.Of(s.World).Single);
+        Assert.Equal(0, s.Get<warningLineController>()!.Wave);
+    }
+
     [Theory]
     [InlineData(GameScenes.Battle, PlayMode.TwoPlayer, 0)]
     [InlineData(GameScenes.SinglePlayer, PlayMode.OnePlayer, MatchStart.OnePlayerSlot)]
