@@ -1,3 +1,4 @@
+using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
 using VoxelPlanets.Game.Controls;
@@ -45,17 +46,22 @@ internal static class PausePanel
         var saved = UiKit.Label(panel, "GameIsSaved", texts[TextKey.GameSaved], Box.At(0.5f, 0f, 0f, 18f, 480, 40), 26, TextAnchor.MiddleCenter, Palette.Affordable, bold: true);
         saved.GameObject.SetActive(false);
         ui.GameObject.SetActive(false);
-        var failed = FailureLine(canvas.GameObject, layout ?? LayoutProfile.TwoPlayers);
-        return new PauseParts(ui.GameObject, saved.GameObject, failed.Transform.Parent!.GameObject, failed);
+        var failed = FailureLine(canvas.GameObject);
+        return new PauseParts(ui.GameObject, saved.GameObject, failed.Transform.Parent!.Parent!.GameObject, failed);
     }
 
     // Over the top of the play area, outside the panel: a wave save fails with the panel closed, and must be seen too.
-    private static Text FailureLine(GameObject canvas, LayoutProfile layout)
+    // Across the whole width, whatever the play area's shape; it takes no pointer, so the interface under it still works.
+    private static Text FailureLine(GameObject canvas)
     {
-        float width = MathF.Min(1400f, layout.Reference.X - 80f);
-        var back = UiKit.Panel(canvas, "SaveFailed", Box.At(0.5f, 1f, 0f, -40f, width, 130), Palette.PanelDark.WithAlpha(0.94f), takesPointer: false);
-        var line = UiKit.Label(back.GameObject, "Reason", "", Box.Centre(0, 0, width - 40, 110), 34, TextAnchor.MiddleCenter, Palette.Danger, bold: true);
-        back.GameObject.SetActive(false);
+        var edge = UiKit.Panel(canvas, "SaveFailed", Box.At(0.5f, 1f, 0f, -30f, 0, 150), Palette.Danger, takesPointer: false);
+        var rt = edge.RectTransform;
+        (rt.AnchorMin, rt.AnchorMax, rt.SizeDelta, rt.AnchoredPosition) = (new Vector2(0f, 1f), Vector2.One, new Vector2(-60f, 150f), new Vector2(0f, -30f));
+        var back = UiKit.Panel(edge.GameObject, "Back", Box.Centre(0, 0, 0, 0), Palette.PanelDark, takesPointer: false);
+        back.RectTransform.Stretch(5f);
+        var line = UiKit.Label(back.GameObject, "Reason", "", Box.Centre(0, 0, 0, 0), 34, TextAnchor.MiddleCenter, Palette.Text, bold: true);
+        line.RectTransform.Stretch(12f);
+        edge.GameObject.SetActive(false);
         return line;
     }
 
