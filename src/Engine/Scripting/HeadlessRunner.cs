@@ -10,7 +10,7 @@ public static class HeadlessRunner
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr, GameDefinition game)
     {
         CommandLineOptions options;
-        try { options = CommandLineOptions.Parse(args); }
+        try { options = CommandLineOptions.Parse(args, game); }
         catch (CommandLineException e)
         {
             stderr.WriteLine(e.Message);
@@ -18,7 +18,7 @@ public static class HeadlessRunner
         }
         if (options.Help)
         {
-            stdout.WriteLine(CommandLineOptions.Usage);
+            stdout.WriteLine(CommandLineOptions.Usage(game));
             return 0;
         }
         return Run(options, game, stdout, stderr);

@@ -153,7 +153,7 @@ public sealed class Scenario : IDisposable
         return g?.GetComponent<T>();
     }
 
-    /// <summary>The dump line for these classes (every component of "AllManager" when none are named).</summary>
+    /// <summary>The dump line for these classes (every component of the game's default dump object when none are named).</summary>
     public string Dump(params string[] classes) => Session.Dump(classes.Select(c => ScriptParser.ParseComponent(c)).ToArray());
 
     public void Dispose() => _ownedFolder?.Dispose();

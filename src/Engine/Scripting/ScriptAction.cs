@@ -40,7 +40,7 @@ public sealed class ScriptAction
     /// <summary>Arguments of call, the single value of set.</summary>
     public IReadOnlyList<string> Args { get; init; } = Array.Empty<string>();
 
-    /// <summary>Classes of dump (empty: every component of the object "AllManager").</summary>
+    /// <summary>Classes of dump (empty: every component of the game's default dump object).</summary>
     public IReadOnlyList<ComponentRef> Classes { get; init; } = Array.Empty<ComponentRef>();
 }
 

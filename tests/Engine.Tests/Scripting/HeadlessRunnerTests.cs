@@ -121,7 +121,7 @@ public sealed class HeadlessRunnerTests : IDisposable
     [InlineData(new[] { "extra" }, "unexpected argument 'extra'")]
     [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--frame-log", "frames.txt" }, "--frame-log needs a windowed run")]
-    [InlineData(new[] { "--runs", "1:1000" }, "--runs goes with --bench battle-render")]
+    [InlineData(new[] { "--runs", "1:1000" }, "--runs goes with --bench")]
     [InlineData(new[] { "--scene", "Nowhere" }, "no scene named 'Nowhere'")]
     [InlineData(new[] { "--script", "/nonexistent/run.script" }, "--script: cannot read '/nonexistent/run.script'")]
     public void Bad_options_exit_2_naming_the_option(string[] args, string message)
