@@ -26,11 +26,14 @@ public sealed class CommandLineOptions
           --screen WxH                 logical screen size (headless default 1280x720)
           --script FILE                timed actions, one per line: at T tap X Y | down X Y | move X Y | up X Y |
                                        scroll X Y AMOUNT | key NAME | call Class.Operation [ARG ...] |
-                                       set Class.field VALUE | dump [Class ...] | tapon NAME | screenshot FILE
+                                       set Class.field VALUE | dump [Class ...] | screen | tapon NAME |
+                                       tapon "LABEL" | screenshot FILE
                                        (Class@Object picks the component on that object; # starts a comment;
                                        put words holding spaces or a leading # in double quotes)
           --screenshot FILE            windowed: write a PNG of the last frame and exit (without --seconds or
                                        --frames: just after the script's last action, else after 2 s)
+          --screen-dump FILE           at the end of the run, write what the screen shows to FILE: one JSON
+                                       line per visible interface element, front to back (as "at T screen")
           --frame-log FILE             windowed: write one line per frame (seconds since start, frame cost in
                                        ms, draw calls) to FILE
           --capture DIR                windowed: write every frame as DIR/frame000001.png ..., stepping at a
@@ -71,6 +74,7 @@ public sealed class CommandLineOptions
     public string? ScriptPath { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? FrameLogPath { get; private set; }
+    public string? ScreenDumpPath { get; private set; }
     public string? AudioOutPath { get; private set; }
     public string? CaptureFolder { get; private set; }
 
@@ -124,6 +128,7 @@ public sealed class CommandLineOptions
                 case "--script": o.ScriptPath = NonEmpty(); break;
                 case "--screenshot": o.ScreenshotPath = NonEmpty(); break;
                 case "--frame-log": o.FrameLogPath = NonEmpty(); break;
+                case "--screen-dump": o.ScreenDumpPath = NonEmpty(); break;
                 case "--audio-out": o.AudioOutPath = NonEmpty(); break;
                 case "--capture": o.CaptureFolder = NonEmpty(); break;
                 case "--runs": o.BenchRuns = NonEmpty(); break;
@@ -193,6 +198,8 @@ public sealed class CommandLineOptions
         if (Bench != null && ScreenshotPath != null && !Takes("--screenshot"))
             throw new CommandLineException($"--bench {Bench} takes no --screenshot");
         if (InspectSavePath != null && AudioOutPath != null) throw new CommandLineException("--inspect-save runs on its own");
+        if (ScreenDumpPath != null && (Bench != null || InspectSavePath != null))
+            throw new CommandLineException("--screen-dump goes with a run of the game, windowed or --headless");
         if (Headless && ScreenshotPath != null) throw new CommandLineException("--screenshot needs a window; drop --headless");
         if (BenchRuns != null && !Takes("--runs")) throw new CommandLineException(Bench == null ? "--runs goes with --bench" : $"--bench {Bench} takes no --runs");
         if (FrameLogPath != null && (Headless || Bench != null || InspectSavePath != null))

@@ -49,6 +49,8 @@ public sealed class ScriptExecutor
             case ScriptActionKind.Set: Set(a.Member, a.Args[0]); break;
             case ScriptActionKind.Dump: Dump(a.Classes); break;
             case ScriptActionKind.TapOn: TapOn(a.Text); break;
+            case ScriptActionKind.TapOnLabel: TapOnLabel(a.Text); break;
+            case ScriptActionKind.Screen: Screen(); break;
             case ScriptActionKind.Screenshot: Screenshot(a.Text); break;
         }
     }
@@ -72,6 +74,37 @@ public sealed class ScriptExecutor
     {
         var target = World.Find(objectName) ?? throw new ScriptRuntimeException($"tapon: no active object named '{objectName}'");
         World.Input.Tap(ScreenPointOf(target));
+    }
+
+    /// <summary>
+    /// Taps the centre of the first visible, interactable, uncovered element (front to back) whose text is
+    /// <paramref name="label"/>; line breaks and runs of spaces read as one space.
+    /// </summary>
+    public void TapOnLabel(string label)
+    {
+        World.Input.Tap(ElementLabelled(label).Rect.Center);
+    }
+
+    /// <summary>The element <see cref="TapOnLabel"/> would tap; the error lists the labels there are.</summary>
+    public ScreenElement ElementLabelled(string label)
+    {
+        string wanted = ScreenElements.Plain(label);
+        var elements = ScreenElements.Read(World);
+        var match = elements.FirstOrDefault(e => e.Interactable && !e.Covered && e.Text != null && ScreenElements.Plain(e.Text) == wanted);
+        if (match != null) return match;
+        var there = elements.Where(e => e.Interactable && !e.Covered && e.Text != null).Select(e => JsonText.Quote(ScreenElements.Plain(e.Text!))).Distinct().ToList();
+        string why = elements.Any(e => e.Text != null && ScreenElements.Plain(e.Text) == wanted)
+            ? "it is shown but cannot be pressed (not interactable, or covered)"
+            : "nothing visible shows it";
+        throw new ScriptRuntimeException($"tapon \"{label}\": {why}; what can be pressed: {(there.Count == 0 ? "nothing" : string.Join(", ", there))}");
+    }
+
+    /// <summary>Prints (and returns) the screen listing: one JSON line per visible interface element, front to back.</summary>
+    public IReadOnlyList<string> Screen()
+    {
+        var lines = ScreenListing.Lines(World);
+        foreach (var line in lines) _emit(line);
+        return lines;
     }
 
     /// <summary>Engine screen pixels (origin bottom-left) at which the object's centre is seen.</summary>
