@@ -72,8 +72,41 @@ public sealed class ScriptExecutor
     /// <summary>Taps where the named object's centre shows through the first camera (by depth) that sees it, or on its screen rectangle for an interface element.</summary>
     public void TapOn(string objectName)
     {
-        var target = World.Find(objectName) ?? throw new ScriptRuntimeException($"tapon: no active object named '{objectName}'");
+        var target = World.Find(objectName) ?? FindByPath(objectName) ?? throw new ScriptRuntimeException($"tapon: no active object named '{objectName}'");
         World.Input.Tap(ScreenPointOf(target));
+    }
+
+    /// <summary>
+    /// The oldest active object whose path ends with <paramref name="path"/> ("Parent/Name", parents as deep as
+    /// needed): how a script tells apart objects that share a name. Null for a plain name.
+    /// </summary>
+    public GameObject? FindByPath(string path)
+    {
+        int slash = path.LastIndexOf('/');
+        if (slash < 0) return null;
+        var list = World.Index.Named(path[(slash + 1)..]);
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].ActiveInHierarchy && !list[i].IsDestroyed && EndsWithPath(list[i], path)) return list[i];
+        return null;
+    }
+
+    /// <summary>The object's name is <paramref name="nameOrPath"/>, or its path ends with it.</summary>
+    public static bool Names(GameObject g, string nameOrPath)
+        => g.Name == nameOrPath || (nameOrPath.Contains('/') && EndsWithPath(g, nameOrPath));
+
+    private static bool EndsWithPath(GameObject g, string path)
+    {
+        var t = g.Transform;
+        int end = path.Length;
+        while (true)
+        {
+            int slash = path.LastIndexOf('/', end - 1);
+            if (t == null || path.AsSpan(slash + 1, end - slash - 1).SequenceEqual(t.GameObject.Name) == false) return false;
+            if (slash < 0) return true;
+            end = slash;
+            t = t.Parent;
+            if (end == 0) return false;
+        }
     }
 
     /// <summary>
@@ -126,7 +159,7 @@ public sealed class ScriptExecutor
 
     // ---------------- components ----------------
 
-    /// <summary>The first live component of the class (on the named object when given); active objects before inactive ones.</summary>
+    /// <summary>The first live component of the class (on the named object when given, or the one whose path ends so); active objects before inactive ones.</summary>
     public Component? Find(ComponentRef r)
     {
         var types = ComponentTypes.Named(r.ClassName);
@@ -138,7 +171,7 @@ public sealed class ScriptExecutor
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
-                if (c.IsDestroyed || (r.ObjectName != null && c.GameObject.Name != r.ObjectName)) continue;
+                if (c.IsDestroyed || (r.ObjectName != null && !Names(c.GameObject, r.ObjectName))) continue;
                 if (best == null || Better(c, best)) best = c;
                 if (c.GameObject.ActiveInHierarchy) break;
             }
