@@ -33,6 +33,9 @@ public static class ScreenElements
     public static List<ScreenElement> Read(World world)
     {
         var result = new List<ScreenElement>();
+        // Every graphic in front of the next element that is seen or takes taps: what may cover it.
+        var layers = new List<(GameObject Object, Rect Rect, Canvas Canvas)>();
+        var layerOf = new List<int>();
         var graphics = new List<Graphic>();
         var seen = new HashSet<GameObject>();
         var canvases = world.Ui.Canvases;
@@ -46,24 +49,30 @@ public static class ScreenElements
             for (int i = graphics.Count - 1; i >= 0; i--)
             {
                 var g = graphics[i];
-                if (!IsDrawn(g) || !Shows(g.GetScreenRect(), area)) continue;
+                var r = g.GetScreenRect();
+                bool drawn = IsDrawn(g) && Shows(r, area);
+                if (!drawn)
+                {
+                    // An invisible sheet that takes taps (a list's click-away blocker) still covers what lies below.
+                    if (g.RaycastTarget && Shows(r, area)) layers.Add((g.GameObject, r, canvas));
+                    continue;
+                }
                 var control = ControlOf(g);
                 if (control != null && seen.Add(control.GameObject))
-                {
-                    var rect = control.GetScreenRect();
-                    result.Add(Element(control.GameObject, KindOf(control), rect, CaptionOf(control), control.IsInteractable,
-                        focused == control, control, canvas));
-                }
-                if (!seen.Add(g.GameObject)) continue;
-                result.Add(Element(g.GameObject, g is Text ? "text" : "image", g.GetScreenRect(), (g as Text)?.Value, false, false, null, canvas));
+                    Add(control.GameObject, KindOf(control), control.GetScreenRect(), CaptionOf(control), control.IsInteractable, focused == control, control, canvas);
+                if (seen.Add(g.GameObject)) Add(g.GameObject, g is Text ? "text" : "image", r, (g as Text)?.Value, false, false, null, canvas);
+                layers.Add((g.GameObject, r, canvas));
             }
         }
         graphics.Clear();
-        for (int i = 0; i < result.Count; i++) result[i] = result[i] with { Covered = IsCovered(result, i) };
+        for (int i = 0; i < result.Count; i++) result[i] = result[i] with { Covered = IsCovered(result[i], layers, layerOf[i]) };
         return result;
 
-        ScreenElement Element(GameObject o, string kind, Rect rect, string? text, bool interactable, bool focus, Selectable? control, Canvas canvas)
-            => new(o, PathOf(o), kind, rect, text, interactable, focus, false, control, canvas);
+        void Add(GameObject o, string kind, Rect rect, string? text, bool interactable, bool focus, Selectable? control, Canvas canvas)
+        {
+            result.Add(new(o, PathOf(o), kind, rect, text, interactable, focus, false, control, canvas));
+            layerOf.Add(layers.Count);
+        }
     }
 
     /// <summary>The names from the scene root down to the object, joined by "/".</summary>
@@ -143,20 +152,20 @@ public static class ScreenElements
         }
     }
 
-    private static bool IsCovered(List<ScreenElement> elements, int index)
+    private static bool IsCovered(ScreenElement e, List<(GameObject Object, Rect Rect, Canvas Canvas)> layers, int inFront)
     {
-        var e = elements[index];
         Vector2 centre = e.Rect.Center;
         var own = e.Object.Transform;
-        for (int i = 0; i < index; i++)
+        var ownControl = e.Control ?? ControlOfObject(own);
+        for (int i = 0; i < inFront; i++)
         {
-            var front = elements[i];
-            if (front.Canvas != e.Canvas && !front.Canvas.PixelRect.Contains(centre)) continue;
-            if (!front.Rect.Contains(centre)) continue;
-            var ft = front.Object.Transform;
+            var (o, rect, canvas) = layers[i];
+            // Another canvas takes taps only inside its own area (split halves); on its own canvas a sheet covers wherever it lies.
+            if (!rect.Contains(centre) || (canvas != e.Canvas && !canvas.PixelRect.Contains(centre))) continue;
+            var ft = o.Transform;
             if (IsWithin(ft, own) || IsWithin(own, ft)) continue;
             // Two parts of one control do not cover each other.
-            if (e.Control == null && front.Control == null && ControlOfObject(ft) is { } a && a == ControlOfObject(own)) continue;
+            if (ownControl != null && ControlOfObject(ft) == ownControl) continue;
             return true;
         }
         return false;

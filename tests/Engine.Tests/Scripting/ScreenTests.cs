@@ -138,6 +138,19 @@ public sealed class ScreenTests
     }
 
     [Fact]
+    public void An_open_list_covers_what_lies_below_it_even_where_its_click_away_sheet_is_invisible()
+    {
+        using var s = Open();
+        s.RunFrames(1);
+        s.Get<Dropdown>()!.Show();
+        s.RunFrames(1);
+        var screen = s.Screen();
+        Assert.True(screen.Single(e => e.Path == "Canvas/StartButton").Covered);
+        Assert.Contains(screen, e => e.Kind == "button" && e.Text == "Low" && !e.Covered);
+        Assert.Contains("cannot be pressed", Assert.Throws<ScriptRuntimeException>(() => s.TapOnLabel("NEW BATTLE")).Message);
+    }
+
+    [Fact]
     public void Dumps_of_interface_components_show_their_state_and_game_components_stay_as_they_were()
     {
         using var s = Open();

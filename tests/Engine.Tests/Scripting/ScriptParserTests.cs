@@ -102,7 +102,7 @@ public class ScriptParserTests
     [InlineData("at 1 dump A-B", 1, "'A-B' is not a class name")]
     [InlineData("at 1 tapon", 1, "tapon needs an object name")]
     [InlineData("at 1 screen all", 1, "screen takes nothing after it")]
-    [InlineData("at 1 tapon \"a b\" c", 1, "put all of it in quotes")]
+    [InlineData("at 1 tapon \"a b\" c", 1, "tapon takes an object name, or one \"label\" in quotes")]
     [InlineData("at 1 screenshot", 1, "screenshot needs a file")]
     [InlineData("at 1 set A.b \"open", 1, "quote is not closed")]
     [InlineData("at 1 pad 1", 1, "pad needs a player and")]

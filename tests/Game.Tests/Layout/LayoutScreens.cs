@@ -29,6 +29,12 @@ internal static class LayoutScreens
         yield return new(GameScenes.MainMenu, "new battle slots", NewBattleSlots);
         yield return new(GameScenes.MainMenu, "continue slots", s => { ModeChoice(s); s.Call("LoadScene.LocalCoOP"); s.Call("LoadScene.LoadSceneBAttle"); });
         yield return new(GameScenes.MainMenu, "settings", s => s.Call("LoadScene.Settings"));
+        yield return new(GameScenes.MainMenu, "settings, quality list open", s =>
+        {
+            s.Call("LoadScene.Settings");
+            s.RunSeconds(PanelSettle);
+            s.Call("Dropdown@GraphicsDropdown.Show");
+        });
         yield return new(GameScenes.MainMenu, "overwrite question", s => { NewBattleSlots(s); Show(s, "MenuCanvas", "seguro"); });
 
         yield return new(GameScenes.Battle, "hud");
