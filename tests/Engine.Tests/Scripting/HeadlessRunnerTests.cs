@@ -132,6 +132,30 @@ public sealed class HeadlessRunnerTests : IDisposable
         Assert.Contains(message, err);
     }
 
+    private static readonly GameDefinition Benched = new(ScriptFixtures.Register)
+    {
+        ProgramName = "Probe",
+        Benchmarks = new BenchmarkInfo[] { new("fast"), new("shots", "also takes --runs and --screenshot", "--runs", "--screenshot") },
+    };
+
+    [Theory]
+    [InlineData(new[] { "--bench", "shots", "--runs", "1:2", "--screenshot", "a.png" }, null)]
+    [InlineData(new[] { "--bench", "fast", "--runs", "1:2" }, "--bench fast takes no --runs")]
+    [InlineData(new[] { "--bench", "fast", "--screenshot", "a.png" }, "--bench fast takes no --screenshot")]
+    [InlineData(new[] { "--bench", "slow" }, "--bench: 'slow' is not valid; expected fast, shots")]
+    [InlineData(new[] { "--bench", "fast", "--screen-dump", "s.jsonl" }, "--screen-dump goes with a run of the game")]
+    public void Benchmarks_and_what_they_take_come_from_the_game(string[] args, string? message)
+    {
+        if (message == null) Assert.Equal("shots", CommandLineOptions.Parse(args, Benched).Bench);
+        else Assert.Contains(message, Assert.Throws<CommandLineException>(() => CommandLineOptions.Parse(args, Benched)).Message);
+
+        string usage = CommandLineOptions.Usage(Benched);
+        Assert.StartsWith("Usage: Probe [options]", usage);
+        Assert.Contains("--bench fast|shots", usage);
+        Assert.Contains("(shots: also takes --runs and --screenshot)", usage);
+        Assert.DoesNotContain("--bench", CommandLineOptions.Usage(ScriptFixtures.Game));
+    }
+
     [Fact]
     public void Options_parse_both_spellings_and_the_screen_size_reaches_the_input()
     {
