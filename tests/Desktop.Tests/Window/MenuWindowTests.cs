@@ -99,14 +99,14 @@ public class MenuWindowTests
     [Fact]
     public void A_dropdown_opens_under_the_mouse_and_the_chosen_quality_is_applied()
     {
-        var at = Places(s => s.Get<LoadScene>()!.Settings(), "Dropdown");
+        var at = Places(s => s.Get<LoadScene>()!.Settings(), "GraphicsDropdown");
         using var game = StartMenu("at 1.3 call LoadScene.Settings\nat 6 dump LoadScene\n", 6.5);
         string window = WaitReady(game);
         Thread.Sleep(800);
-        Click(game, window, at["Dropdown"]);
+        Click(game, window, at["GraphicsDropdown"]);
         // The list opens below the dropdown, one row per option of the dropdown's own height: "High" is the third.
         int row = 80 * 720 / 1080;
-        Click(game, window, (at["Dropdown"].X, at["Dropdown"].Y + row * 3));
+        Click(game, window, (at["GraphicsDropdown"].X, at["GraphicsDropdown"].Y + row * 3));
 
         string? menu = game.Output.Where(l => l.Contains("\"LoadScene\"")).Skip(1).FirstOrDefault() ?? WaitForSecond(game);
         Assert.True(menu != null, $"no dump; stderr: {game.Errors}");

@@ -28,6 +28,8 @@ internal static class MenuSettings
         menu.Graphics = UiKit.DropdownRow(frame, "Graphics", texts[TextKey.Graphics], Box.Centre(0, -60, 900, 80), menu.qualityLevels, 1, menu.QualityChange);
         menu.Language = UiKit.DropdownRow(frame, "Language", texts[TextKey.LanguageLabel], Box.Centre(0, -170, 900, 80),
             new[] { texts[TextKey.English], texts[TextKey.Spanish] }, 0, menu.LanguageChange);
+        menu.Graphics.GameObject.Name = "GraphicsDropdown";
+        menu.Language.GameObject.Name = "LanguageDropdown";
         Localize(menu.Graphics, TextKey.Graphics);
         Localize(menu.Language, TextKey.LanguageLabel);
 
@@ -41,6 +43,8 @@ internal static class MenuSettings
     {
         // Full volume by default: a first visit stores these values.
         var slider = UiKit.SliderRow(frame, name, caption, Box.Centre(0, y, 900, 80), -80f, 0f, 0f);
+        // A name of its own, so a script reaches either slider (Slider@MusicSlider, Slider@EffectsSlider).
+        slider.GameObject.Name = name + "Slider";
         slider.OnPointerUp.AddListener(store);
         slider.GameObject.Transform.Parent!.GameObject.GetComponent<WheelStep>()!.Stepped = store;
         return slider;
