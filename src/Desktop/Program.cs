@@ -11,8 +11,9 @@ public static class Program
     {
         NativeHeap.KeepFreedMemory();
 
+        var game = GameScenes.Definition with { Benchmarks = Benchmarks.Table };
         CommandLineOptions options;
-        try { options = CommandLineOptions.Parse(args); }
+        try { options = CommandLineOptions.Parse(args, game); }
         catch (CommandLineException e)
         {
             Console.Error.WriteLine(e.Message);
@@ -20,19 +21,19 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.Out.WriteLine(CommandLineOptions.Usage);
+            Console.Out.WriteLine(CommandLineOptions.Usage(game));
             return 0;
         }
         if (options.InspectSavePath != null) return SaveViewer.Inspect(options.InspectSavePath, Console.Out, Console.Error);
         if (options.Bench != null) return Benchmarks.Run(options.Bench, options.BenchArgs, Console.Error);
 
         if (options.AudioOutPath != null && !AudioOut.CanWrite(options.AudioOutPath, Console.Error)) return 2;
-        if (!options.Headless) return WindowedRun.Run(options, GameScenes.Definition, Console.Out, Console.Error);
+        if (!options.Headless) return WindowedRun.Run(options, game, Console.Out, Console.Error);
 
         // Headless runs can print thousands of lines: buffer them rather than flush each.
         using var stdout = new StreamWriter(Console.OpenStandardOutput(), new System.Text.UTF8Encoding(false), 1 << 16) { AutoFlush = false };
         using var sound = options.AudioOutPath != null ? new Audio.AudioFileBackend(options.AudioOutPath) : null;
-        try { return HeadlessRunner.Run(options, GameScenes.Definition, stdout, Console.Error, sound == null ? null : sound.Sync); }
+        try { return HeadlessRunner.Run(options, game, stdout, Console.Error, sound == null ? null : sound.Sync); }
         finally { stdout.Flush(); }
     }
 }

@@ -1,27 +1,33 @@
 using VoxelPlanets.Desktop.Bench;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Desktop.Cli;
 
+/// <summary>The benchmarks this build runs: one table, which the command line's checks and usage text read too.</summary>
 internal static class Benchmarks
 {
+    private static readonly (BenchmarkInfo Info, Func<string[], int> Run)[] Entries =
+    {
+        (new("engine"), EngineBench.Run),
+        (new("render"), RenderBench.Run),
+        (new("battle"), BattleBench.Run),
+        (new("battle-render", "also takes --runs QUALITY:PEOPLE[,...] and --screenshot FILE", "--runs", "--screenshot"), BattleRenderBench.Run),
+        (new("audio"), _ => AudioBench.Run(Console.Out)),
+        (new("physics"), _ => { PhysicsBench.Run(Console.Out); return 0; }),
+        (new("ui"), _ => { UiBench.Run(Console.Out); return 0; }),
+        (new("resume"), _ => ResumeBench.Run(Console.Out)),
+        (new("longplay"), args => LongPlayBench.Run(args, Console.Out)),
+        (new("crowd"), args => CrowdBench.Run(args, Console.Out)),
+        (new("load"), LoadBench.Run),
+    };
+
+    public static readonly IReadOnlyList<BenchmarkInfo> Table = Entries.Select(e => e.Info).ToArray();
+
     public static int Run(string name, string[] args, TextWriter stderr)
     {
-        switch (name)
-        {
-            case "engine": return EngineBench.Run(args);
-            case "render": return RenderBench.Run(args);
-            case "battle": return BattleBench.Run(args);
-            case "audio": return AudioBench.Run(Console.Out);
-            case "physics": PhysicsBench.Run(Console.Out); return 0;
-            case "ui": UiBench.Run(Console.Out); return 0;
-            case "battle-render": return BattleRenderBench.Run(args);
-            case "resume": return ResumeBench.Run(Console.Out);
-            case "longplay": return LongPlayBench.Run(args, Console.Out);
-            case "crowd": return CrowdBench.Run(args, Console.Out);
-            case "load": return LoadBench.Run(args);
-            default:
-                stderr.WriteLine($"benchmark '{name}' is not available in this build");
-                return 2;
-        }
+        foreach (var (info, run) in Entries)
+            if (info.Name == name) return run(args);
+        stderr.WriteLine($"benchmark '{name}' is not available in this build");
+        return 2;
     }
 }

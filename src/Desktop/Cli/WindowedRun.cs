@@ -15,6 +15,7 @@ internal static class WindowedRun
     {
         var script = Script.Empty;
         if (options.ScriptPath != null && !HeadlessRunner.TryLoadScript(options.ScriptPath, stderr, out script)) return 2;
+        if (options.ScreenDumpPath != null && !ScreenListing.CanWrite(options.ScreenDumpPath, stderr)) return 2;
 
         ScriptSession session;
         try
@@ -65,6 +66,9 @@ internal static class WindowedRun
         };
         session.Executor.ScreenshotHandler = file => host.ScreenshotRequests.Enqueue(file);
         session.Play(script);
-        return WindowHost.Run(world, host);
+        int code = WindowHost.Run(world, host);
+        // What the last frame showed: the loop has stopped, so the world stands still.
+        if (options.ScreenDumpPath != null && !ScreenListing.TryWrite(world, options.ScreenDumpPath, stderr) && code == 0) code = 1;
+        return code;
     }
 }

@@ -13,10 +13,8 @@ public sealed class CommandLineOptions
     public const double DefaultHeadlessSeconds = 10;
     private const int MaxScreenSide = 16384;
 
-    public static readonly string[] Benchmarks = { "engine", "render", "battle", "battle-render", "audio", "physics", "ui", "resume", "longplay", "crowd", "load" };
-
-    public const string Usage = """
-        Usage: VoxelPlanets [options]
+    private const string UsageText = """
+        Usage: {program} [options]
 
           (no options)                 play in a window (boot scene)
           --scene NAME                 start in that scene instead
@@ -28,11 +26,14 @@ public sealed class CommandLineOptions
           --screen WxH                 logical screen size (headless default 1280x720)
           --script FILE                timed actions, one per line: at T tap X Y | down X Y | move X Y | up X Y |
                                        scroll X Y AMOUNT | key NAME | call Class.Operation [ARG ...] |
-                                       set Class.field VALUE | dump [Class ...] | tapon NAME | screenshot FILE
+                                       set Class.field VALUE | dump [Class ...] | screen | tapon NAME |
+                                       tapon "LABEL" | screenshot FILE
                                        (Class@Object picks the component on that object; # starts a comment;
                                        put words holding spaces or a leading # in double quotes)
           --screenshot FILE            windowed: write a PNG of the last frame and exit (without --seconds or
                                        --frames: just after the script's last action, else after 2 s)
+          --screen-dump FILE           at the end of the run, write what the screen shows to FILE: one JSON
+                                       line per visible interface element, front to back (as "at T screen")
           --frame-log FILE             windowed: write one line per frame (seconds since start, frame cost in
                                        ms, draw calls) to FILE
           --capture DIR                windowed: write every frame as DIR/frame000001.png ..., stepping at a
@@ -40,13 +41,25 @@ public sealed class CommandLineOptions
           --audio-out FILE.wav         mix what the voices play into a 16-bit stereo 44.1 kHz WAV for the
                                        whole run, instead of the sound device (windowed or headless)
           --inspect-save FILE          print a save file's record as JSON (exit 2 if unreadable)
-          --bench engine|render|battle|battle-render|audio|physics|ui|resume|longplay|crowd
-                                       run a benchmark and print its figures (battle-render also takes
-                                       --runs QUALITY:PEOPLE[,...] and --screenshot FILE)
           --help                       show this text
         """;
 
+    /// <summary>The usage text with the game's own name and benchmarks.</summary>
+    public static string Usage(GameDefinition game)
+    {
+        string text = UsageText.Replace("{program}", game.ProgramName, StringComparison.Ordinal);
+        if (game.Benchmarks.Count == 0) return text;
+        var bench = new System.Text.StringBuilder();
+        bench.Append("  --bench ").Append(string.Join('|', game.Benchmarks.Select(b => b.Name))).Append('\n');
+        bench.Append("                               run a benchmark and print its figures");
+        foreach (var b in game.Benchmarks.Where(b => b.Note != null))
+            bench.Append("\n                               (").Append(b.Name).Append(": ").Append(b.Note).Append(')');
+        int help = text.IndexOf("  --help", StringComparison.Ordinal);
+        return text[..help] + bench + "\n" + text[help..];
+    }
+
     private bool _dtGiven;
+    private BenchmarkInfo? _bench;
 
     public bool Help { get; private set; }
     public bool Headless { get; private set; }
@@ -61,10 +74,11 @@ public sealed class CommandLineOptions
     public string? ScriptPath { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? FrameLogPath { get; private set; }
+    public string? ScreenDumpPath { get; private set; }
     public string? AudioOutPath { get; private set; }
     public string? CaptureFolder { get; private set; }
 
-    /// <summary>The battle-render benchmark's runs, "QUALITY:PEOPLE" separated by commas; read by the benchmark.</summary>
+    /// <summary>A benchmark's runs (<c>--runs</c>), for the benchmarks that take them; read by the benchmark.</summary>
     public string? BenchRuns { get; private set; }
     public string? InspectSavePath { get; private set; }
     public string? Bench { get; private set; }
@@ -72,8 +86,10 @@ public sealed class CommandLineOptions
     /// <summary>The arguments other than <c>--bench NAME</c>, for the benchmark to read its own way.</summary>
     public string[] BenchArgs { get; private set; } = Array.Empty<string>();
 
-    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    /// <param name="game">Names the benchmarks <c>--bench</c> accepts (none without it).</param>
+    public static CommandLineOptions Parse(IReadOnlyList<string> args, GameDefinition? game = null)
     {
+        var benchmarks = game?.Benchmarks ?? Array.Empty<BenchmarkInfo>();
         var o = new CommandLineOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var benchArgs = new List<string>();
@@ -112,13 +128,16 @@ public sealed class CommandLineOptions
                 case "--script": o.ScriptPath = NonEmpty(); break;
                 case "--screenshot": o.ScreenshotPath = NonEmpty(); break;
                 case "--frame-log": o.FrameLogPath = NonEmpty(); break;
+                case "--screen-dump": o.ScreenDumpPath = NonEmpty(); break;
                 case "--audio-out": o.AudioOutPath = NonEmpty(); break;
                 case "--capture": o.CaptureFolder = NonEmpty(); break;
                 case "--runs": o.BenchRuns = NonEmpty(); break;
                 case "--inspect-save": o.InspectSavePath = NonEmpty(); break;
                 case "--bench":
                     string bench = Value();
-                    o.Bench = Benchmarks.Contains(bench) ? bench : throw Bad(string.Join(", ", Benchmarks));
+                    o._bench = benchmarks.FirstOrDefault(b => b.Name == bench)
+                        ?? throw (benchmarks.Count == 0 ? new CommandLineException("--bench: this build has no benchmarks") : Bad(string.Join(", ", benchmarks.Select(b => b.Name))));
+                    o.Bench = bench;
                     break;
                 default:
                     throw new CommandLineException($"unknown option '{name}' (see --help)");
@@ -174,17 +193,23 @@ public sealed class CommandLineOptions
         if (Seconds != null && Frames != null) throw new CommandLineException("--seconds and --frames cannot be used together");
         if (InspectSavePath != null && (Headless || Bench != null || Scene != null || ScriptPath != null || ScreenshotPath != null))
             throw new CommandLineException("--inspect-save runs on its own");
-        if (Bench != null && (Headless || ScriptPath != null || AudioOutPath != null || (ScreenshotPath != null && Bench != "battle-render")))
-            throw new CommandLineException("--bench cannot be combined with --headless, --script, --screenshot (battle-render takes one) or --audio-out");
+        if (Bench != null && (Headless || ScriptPath != null || AudioOutPath != null))
+            throw new CommandLineException("--bench cannot be combined with --headless, --script or --audio-out");
+        if (Bench != null && ScreenshotPath != null && !Takes("--screenshot"))
+            throw new CommandLineException($"--bench {Bench} takes no --screenshot");
         if (InspectSavePath != null && AudioOutPath != null) throw new CommandLineException("--inspect-save runs on its own");
+        if (ScreenDumpPath != null && (Bench != null || InspectSavePath != null))
+            throw new CommandLineException("--screen-dump goes with a run of the game, windowed or --headless");
         if (Headless && ScreenshotPath != null) throw new CommandLineException("--screenshot needs a window; drop --headless");
-        if (BenchRuns != null && Bench != "battle-render") throw new CommandLineException("--runs goes with --bench battle-render");
+        if (BenchRuns != null && !Takes("--runs")) throw new CommandLineException(Bench == null ? "--runs goes with --bench" : $"--bench {Bench} takes no --runs");
         if (FrameLogPath != null && (Headless || Bench != null || InspectSavePath != null))
             throw new CommandLineException("--frame-log needs a windowed run; drop --headless or --bench");
         if (CaptureFolder != null && (Headless || Bench != null || InspectSavePath != null))
             throw new CommandLineException("--capture needs a windowed run; drop --headless or --bench");
         if (!Headless && Bench == null && CaptureFolder == null && _dtGiven) throw new CommandLineException("--dt applies to --headless and --capture runs only");
     }
+
+    private bool Takes(string option) => _bench != null && _bench.Takes.Contains(option);
 
     /// <summary>"0.02", "1e-2" or "1/50".</summary>
     private static bool ParseSeconds(string text, out double value)

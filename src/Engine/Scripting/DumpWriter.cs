@@ -82,6 +82,7 @@ public static class DumpWriter
                 sb.Append("null");
             }
         }
+        if (target is Component component) VisibleState.Append(sb, component, first);
         sb.Append('}');
     }
 

@@ -3,14 +3,14 @@ namespace VoxelPlanets.Engine.Scripting;
 /// <summary>
 /// Runs a world without a window at a fixed frame time and prints one JSON object per line:
 /// log lines, scene changes, script dumps and a final dump. Exit 0; 2 for a bad command line
-/// or script (nothing runs then); 1 when the engine itself fails mid-frame.
+/// or script (nothing runs then); 1 when the engine itself fails mid-frame or the screen dump cannot be written.
 /// </summary>
 public static class HeadlessRunner
 {
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr, GameDefinition game)
     {
         CommandLineOptions options;
-        try { options = CommandLineOptions.Parse(args); }
+        try { options = CommandLineOptions.Parse(args, game); }
         catch (CommandLineException e)
         {
             stderr.WriteLine(e.Message);
@@ -18,7 +18,7 @@ public static class HeadlessRunner
         }
         if (options.Help)
         {
-            stdout.WriteLine(CommandLineOptions.Usage);
+            stdout.WriteLine(CommandLineOptions.Usage(game));
             return 0;
         }
         return Run(options, game, stdout, stderr);
@@ -32,6 +32,7 @@ public static class HeadlessRunner
         {
             if (!TryLoadScript(options.ScriptPath, stderr, out script)) return 2;
         }
+        if (options.ScreenDumpPath != null && !ScreenListing.CanWrite(options.ScreenDumpPath, stderr)) return 2;
 
         ScriptSession session;
         try
@@ -84,6 +85,7 @@ public static class HeadlessRunner
         }
         session.Dump();
         stdout.Flush();
+        if (options.ScreenDumpPath != null && !ScreenListing.TryWrite(world, options.ScreenDumpPath, stderr)) return 1;
         return 0;
     }
 

@@ -100,6 +100,12 @@ public sealed class Scenario : IDisposable
     public void Key(string name) => Session.Executor.Key(name);
     public void TapOn(string objectName) => Session.Executor.TapOn(objectName);
 
+    /// <summary>Taps the visible control that reads <paramref name="label"/>, as <c>tapon "LABEL"</c> does.</summary>
+    public void TapOnLabel(string label) => Session.Executor.TapOnLabel(label);
+
+    /// <summary>What the screen shows now, front to back (see <see cref="ScreenElements"/>).</summary>
+    public List<ScreenElement> Screen() => ScreenElements.Read(World);
+
     /// <summary>The active object at the end of a path of names below <paramref name="root"/> (a name may be any depth below the last).</summary>
     public GameObject Child(string root, params string[] path)
     {
@@ -153,7 +159,7 @@ public sealed class Scenario : IDisposable
         return g?.GetComponent<T>();
     }
 
-    /// <summary>The dump line for these classes (every component of "AllManager" when none are named).</summary>
+    /// <summary>The dump line for these classes (every component of the game's default dump object when none are named).</summary>
     public string Dump(params string[] classes) => Session.Dump(classes.Select(c => ScriptParser.ParseComponent(c)).ToArray());
 
     public void Dispose() => _ownedFolder?.Dispose();

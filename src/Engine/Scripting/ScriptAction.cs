@@ -1,6 +1,6 @@
 namespace VoxelPlanets.Engine.Scripting;
 
-public enum ScriptActionKind { Tap, Down, Move, Up, Scroll, Key, KeyDown, KeyUp, PadMove, PadPress, PadRelease, TouchDown, TouchMove, TouchUp, Call, Set, Dump, TapOn, Screenshot }
+public enum ScriptActionKind { Tap, Down, Move, Up, Scroll, Key, KeyDown, KeyUp, PadMove, PadPress, PadRelease, TouchDown, TouchMove, TouchUp, Call, Set, Dump, TapOn, TapOnLabel, Screen, Screenshot }
 
 /// <summary>A component chosen by class, optionally on the object of a given name (<c>Class@Object</c>).</summary>
 public readonly record struct ComponentRef(string ClassName, string? ObjectName)
@@ -31,7 +31,7 @@ public sealed class ScriptAction
     /// <summary>The finger of a touch action (1 and up; finger 0 is the pointer that down, move and up drive).</summary>
     public int Finger { get; init; }
 
-    /// <summary>Key name, object name (tapon) or file (screenshot).</summary>
+    /// <summary>Key name, object name (tapon), label (tapon "LABEL") or file (screenshot).</summary>
     public string Text { get; init; } = "";
 
     /// <summary>The member of call and set.</summary>
@@ -40,7 +40,7 @@ public sealed class ScriptAction
     /// <summary>Arguments of call, the single value of set.</summary>
     public IReadOnlyList<string> Args { get; init; } = Array.Empty<string>();
 
-    /// <summary>Classes of dump (empty: every component of the object "AllManager").</summary>
+    /// <summary>Classes of dump (empty: every component of the game's default dump object).</summary>
     public IReadOnlyList<ComponentRef> Classes { get; init; } = Array.Empty<ComponentRef>();
 }
 

@@ -49,6 +49,8 @@ public sealed class ScriptExecutor
             case ScriptActionKind.Set: Set(a.Member, a.Args[0]); break;
             case ScriptActionKind.Dump: Dump(a.Classes); break;
             case ScriptActionKind.TapOn: TapOn(a.Text); break;
+            case ScriptActionKind.TapOnLabel: TapOnLabel(a.Text); break;
+            case ScriptActionKind.Screen: Screen(); break;
             case ScriptActionKind.Screenshot: Screenshot(a.Text); break;
         }
     }
@@ -70,8 +72,72 @@ public sealed class ScriptExecutor
     /// <summary>Taps where the named object's centre shows through the first camera (by depth) that sees it, or on its screen rectangle for an interface element.</summary>
     public void TapOn(string objectName)
     {
-        var target = World.Find(objectName) ?? throw new ScriptRuntimeException($"tapon: no active object named '{objectName}'");
+        var target = World.Find(objectName) ?? FindByPath(objectName) ?? throw new ScriptRuntimeException($"tapon: no active object named '{objectName}'");
         World.Input.Tap(ScreenPointOf(target));
+    }
+
+    /// <summary>
+    /// The oldest active object whose path ends with <paramref name="path"/> ("Parent/Name", parents as deep as
+    /// needed): how a script tells apart objects that share a name. Null for a plain name.
+    /// </summary>
+    public GameObject? FindByPath(string path)
+    {
+        int slash = path.LastIndexOf('/');
+        if (slash < 0) return null;
+        var list = World.Index.Named(path[(slash + 1)..]);
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].ActiveInHierarchy && !list[i].IsDestroyed && EndsWithPath(list[i], path)) return list[i];
+        return null;
+    }
+
+    /// <summary>The object's name is <paramref name="nameOrPath"/>, or its path ends with it.</summary>
+    public static bool Names(GameObject g, string nameOrPath)
+        => g.Name == nameOrPath || (nameOrPath.Contains('/') && EndsWithPath(g, nameOrPath));
+
+    private static bool EndsWithPath(GameObject g, string path)
+    {
+        var t = g.Transform;
+        int end = path.Length;
+        while (true)
+        {
+            int slash = path.LastIndexOf('/', end - 1);
+            if (t == null || path.AsSpan(slash + 1, end - slash - 1).SequenceEqual(t.GameObject.Name) == false) return false;
+            if (slash < 0) return true;
+            end = slash;
+            t = t.Parent;
+            if (end == 0) return false;
+        }
+    }
+
+    /// <summary>
+    /// Taps the centre of the first visible, interactable, uncovered element (front to back) whose text is
+    /// <paramref name="label"/>; line breaks and runs of spaces read as one space.
+    /// </summary>
+    public void TapOnLabel(string label)
+    {
+        World.Input.Tap(ElementLabelled(label).Rect.Center);
+    }
+
+    /// <summary>The element <see cref="TapOnLabel"/> would tap; the error lists the labels there are.</summary>
+    public ScreenElement ElementLabelled(string label)
+    {
+        string wanted = ScreenElements.Plain(label);
+        var elements = ScreenElements.Read(World);
+        var match = elements.FirstOrDefault(e => e.Interactable && !e.Covered && e.Text != null && ScreenElements.Plain(e.Text) == wanted);
+        if (match != null) return match;
+        var there = elements.Where(e => e.Interactable && !e.Covered && e.Text != null).Select(e => JsonText.Quote(ScreenElements.Plain(e.Text!))).Distinct().ToList();
+        string why = elements.Any(e => e.Text != null && ScreenElements.Plain(e.Text) == wanted)
+            ? "it is shown but cannot be pressed (not interactable, or covered)"
+            : "nothing visible shows it";
+        throw new ScriptRuntimeException($"tapon \"{label}\": {why}; what can be pressed: {(there.Count == 0 ? "nothing" : string.Join(", ", there))}");
+    }
+
+    /// <summary>Prints (and returns) the screen listing: one JSON line per visible interface element, front to back.</summary>
+    public IReadOnlyList<string> Screen()
+    {
+        var lines = ScreenListing.Lines(World);
+        foreach (var line in lines) _emit(line);
+        return lines;
     }
 
     /// <summary>Engine screen pixels (origin bottom-left) at which the object's centre is seen.</summary>
@@ -93,7 +159,7 @@ public sealed class ScriptExecutor
 
     // ---------------- components ----------------
 
-    /// <summary>The first live component of the class (on the named object when given); active objects before inactive ones.</summary>
+    /// <summary>The first live component of the class (on the named object when given, or the one whose path ends so); active objects before inactive ones.</summary>
     public Component? Find(ComponentRef r)
     {
         var types = ComponentTypes.Named(r.ClassName);
@@ -105,7 +171,7 @@ public sealed class ScriptExecutor
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
-                if (c.IsDestroyed || (r.ObjectName != null && c.GameObject.Name != r.ObjectName)) continue;
+                if (c.IsDestroyed || (r.ObjectName != null && !Names(c.GameObject, r.ObjectName))) continue;
                 if (best == null || Better(c, best)) best = c;
                 if (c.GameObject.ActiveInHierarchy) break;
             }

@@ -92,7 +92,14 @@ public static class ScriptParser
                     Classes = args.Select(a => ParseComponent(a.Text, number)).ToArray(),
                 };
             case "tapon":
-                return new ScriptAction { Line = number, Time = time, Kind = ScriptActionKind.TapOn, Text = Rest("an object name", "name") };
+                // A quoted word is a label as the player reads it; bare words name an object.
+                if (args.Count == 1 && args[0].Quoted)
+                    return new ScriptAction { Line = number, Time = time, Kind = ScriptActionKind.TapOnLabel, Text = args[0].Text };
+                if (args.Any(a => a.Quoted)) Fail(number, "tapon takes an object name, or one \"label\" in quotes");
+                return new ScriptAction { Line = number, Time = time, Kind = ScriptActionKind.TapOn, Text = Rest("an object name or a \"label\"", "name") };
+            case "screen":
+                if (args.Count > 0) Fail(number, $"screen takes nothing after it, not '{args[0].Text}'");
+                return new ScriptAction { Line = number, Time = time, Kind = ScriptActionKind.Screen };
             case "screenshot":
                 return new ScriptAction { Line = number, Time = time, Kind = ScriptActionKind.Screenshot, Text = Rest("a file", "path") };
             default:

@@ -39,6 +39,9 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>The control that keys and pads act on; null while nothing holds the focus (the screen listing reports it).</summary>
+    public Selectable? Focused { get; set; }
+
     /// <summary>Enabled labels on active objects, oldest first.</summary>
     public IReadOnlyList<WorldLabel> WorldLabels => _labels;
 

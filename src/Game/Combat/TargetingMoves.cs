@@ -54,10 +54,7 @@ internal static class TargetingMoves
     public static void SetRemainingLabel(GameObject? label, GameObject? language, int slotsLeft)
     {
         if (!label.IsAlive() || !language.IsAlive()) return;
-        var text = label!.GetComponent<Text>();
-        string code = language!.Name;
-        if (code == "es") LabelText.Set(text, TargetsManager.SpanishLabel, slotsLeft, "");
-        else if (code == "en") LabelText.Set(text, TargetsManager.EnglishLabel, slotsLeft, "");
+        Content.CountLabels.RemainingAttacks(label!.GetComponent<Text>(), slotsLeft, language!.Name);
     }
 
     /// <summary>The launch button shows while markers are placed and the wave line is not full.</summary>

@@ -63,9 +63,6 @@ public partial class TargetsManager : Component
     /// <summary>How far a targeting tap reaches.</summary>
     public const float TapReach = 20f;
 
-    public const string SpanishLabel = "ATAQUES RESTANTES : ";
-    public const string EnglishLabel = "REMAINING ATTACKS : ";
-
     /// <summary>Holder poses around the enemy planet, in the space of that planet's parent.</summary>
     public static readonly Vector3[] ViewPositions =
     {

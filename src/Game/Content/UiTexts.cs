@@ -1,3 +1,5 @@
+using VoxelPlanets.Engine;
+
 namespace VoxelPlanets.Game.Content;
 
 /// <summary>Every text of the interface, by key.</summary>
@@ -30,6 +32,7 @@ public enum TextKey
     SaveAndMenu,
     QuitWithoutSaving,
     GameSaved,
+    CouldNotSave,
     NextWave,
     Help,
     HelpText,
@@ -81,11 +84,46 @@ public enum TextKey
     Record,
     PlayAgain,
     MainMenu,
+    QualityLow,
+    QualityMedium,
+    QualityHigh,
+    OneFree,
+    NoneFree,
+    ManyFreeBefore,
+    ManyFreeAfter,
+    RemainingAttacks,
+    Controls,
+    Player1,
+    Player2,
+    KeyboardTitle,
+    GamepadTitle,
+    MouseTitle,
+    Keyboard1,
+    Keyboard2,
+    Gamepad,
+    Mouse,
+    HintKeyboard1,
+    HintKeyboard2,
+    HintGamepad,
+    HintMouse,
+    TutorialReady,
+    PlayTutorial,
+    GoToMenu,
+    TutorialTitle,
+    Finish,
+    TutorialComplete,
+    TutorialCompleteNote,
+    Home,
+    HugeWave,
+    GameTitle,
+    ChooseLanguage,
+    English,
+    Spanish,
 }
 
 /// <summary>
-/// The interface's words in English and Spanish, one table for every scene. A language other than "es" reads
-/// English, as the game always has.
+/// The interface's words in English and Spanish, one table for every scene; the language comes from the localisation
+/// service (or the language marker, for components that compare its name). A language other than "es" reads English.
 /// </summary>
 public sealed class UiTexts
 {
@@ -118,6 +156,8 @@ public sealed class UiTexts
         [TextKey.SaveAndMenu] = ("SAVE AND QUIT", "GUARDAR Y SALIR"),
         [TextKey.QuitWithoutSaving] = ("QUIT WITHOUT SAVING", "SALIR SIN GUARDAR"),
         [TextKey.GameSaved] = ("GAME SAVED", "PARTIDA GUARDADA"),
+        // The reason follows the text.
+        [TextKey.CouldNotSave] = ("COULD NOT SAVE: ", "NO SE PUDO GUARDAR: "),
         [TextKey.NextWave] = ("NEXT WAVE", "PRÓXIMA OLEADA"),
         [TextKey.Help] = ("HOW TO PLAY", "CÓMO SE JUEGA"),
         [TextKey.HelpText] = (
@@ -180,6 +220,49 @@ public sealed class UiTexts
         [TextKey.Record] = ("MAXIMUM WAVE REACHED -> ", "OLEADA MÁXIMA ALCANZADA -> "),
         [TextKey.PlayAgain] = ("PLAY AGAIN", "JUGAR DE NUEVO"),
         [TextKey.MainMenu] = ("MAIN MENU", "MENÚ PRINCIPAL"),
+        [TextKey.QualityLow] = ("Low", "Bajo"),
+        [TextKey.QualityMedium] = ("Medium", "Medio"),
+        [TextKey.QualityHigh] = ("High", "Alto"),
+        // The free people's line; the count stands between the two parts of the last one.
+        [TextKey.OneFree] = ("THERE IS 1 UNOCCUPIED VOXEL", "HAY 1 VOXEL DESOCUPADO"),
+        [TextKey.NoneFree] = ("THERE ARE NO UNOCCUPIED VOXELS", "NO HAY VOXELS DESOCUPADOS"),
+        [TextKey.ManyFreeBefore] = ("THERE ARE ", "HAY "),
+        [TextKey.ManyFreeAfter] = (" UNOCCUPIED VOXELS", " VOXELS DESOCUPADOS"),
+        // The rockets still to place follow the text.
+        [TextKey.RemainingAttacks] = ("REMAINING ATTACKS : ", "ATAQUES RESTANTES : "),
+        [TextKey.Controls] = ("CONTROLS", "CONTROLES"),
+        [TextKey.Player1] = ("PLAYER 1 · BLUE · LEFT", "JUGADOR 1 · AZUL · IZQUIERDA"),
+        [TextKey.Player2] = ("PLAYER 2 · RED · RIGHT", "JUGADOR 2 · ROJO · DERECHA"),
+        [TextKey.KeyboardTitle] = ("KEYBOARD", "TECLADO"),
+        [TextKey.GamepadTitle] = ("GAMEPAD", "MANDO"),
+        [TextKey.MouseTitle] = ("MOUSE (EITHER HALF)", "RATÓN (CUALQUIER MITAD)"),
+        // The controls page's lists: one line each.
+        [TextKey.Keyboard1] = ("W A S D  move the cursor\nSPACE  press\nQ / E  zoom out / in",
+            "W A S D  mover el cursor\nESPACIO  pulsar\nQ / E  alejar / acercar"),
+        [TextKey.Keyboard2] = ("ARROWS  move the cursor\nENTER  press\n, / .  or  - / +  zoom out / in",
+            "FLECHAS  mover el cursor\nINTRO  pulsar\n, / .  o  - / +  alejar / acercar"),
+        [TextKey.Gamepad] = ("LEFT STICK  move the cursor\nA  press     B  back\nRIGHT STICK  turn the planet\nTRIGGERS  zoom     START  pause",
+            "STICK IZQUIERDO  mover el cursor\nA  pulsar     B  atrás\nSTICK DERECHO  girar el planeta\nGATILLOS  zoom     START  pausa"),
+        [TextKey.Mouse] = ("CLICK  press     DRAG  turn the planet\nWHEEL  zoom     ESC  pause",
+            "CLIC  pulsar     ARRASTRAR  girar el planeta\nRUEDA  zoom     ESC  pausa"),
+        [TextKey.HintKeyboard1] = ("W A S D + SPACE · Q/E ZOOM", "W A S D + ESPACIO · Q/E ZOOM"),
+        [TextKey.HintKeyboard2] = ("ARROWS + ENTER · , / . ZOOM", "FLECHAS + INTRO · , / . ZOOM"),
+        [TextKey.HintGamepad] = ("STICK + A · B BACK · START PAUSE", "STICK + A · B ATRÁS · START PAUSA"),
+        [TextKey.HintMouse] = ("CLICK · DRAG TO TURN · WHEEL ZOOM", "CLIC · ARRASTRA PARA GIRAR · RUEDA ZOOM"),
+        [TextKey.TutorialReady] = ("Ready to look after your planet?", "¿Listo para cuidar de tu planeta?"),
+        [TextKey.PlayTutorial] = ("PLAY THE TUTORIAL", "JUGAR EL TUTORIAL"),
+        [TextKey.GoToMenu] = ("GO TO THE MENU", "IR AL MENÚ"),
+        [TextKey.TutorialTitle] = ("TUTORIAL", "TUTORIAL"),
+        [TextKey.Finish] = ("FINISH", "TERMINAR"),
+        [TextKey.TutorialComplete] = ("Tutorial complete!", "¡Tutorial completado!"),
+        [TextKey.TutorialCompleteNote] = ("You know all you need. Your planet is waiting.", "Ya sabes todo lo necesario. Tu planeta te espera."),
+        [TextKey.Home] = ("HOME", "VOLVER"),
+        [TextKey.HugeWave] = ("HUGE WAVE!", "¡OLEADA GIGANTE!"),
+        // The same in both: the game's name, and each language's own name for itself.
+        [TextKey.GameTitle] = ("VOXEL PLANETS", "VOXEL PLANETS"),
+        [TextKey.ChooseLanguage] = ("CHOOSE YOUR LANGUAGE  ·  ELIGE TU IDIOMA", "CHOOSE YOUR LANGUAGE  ·  ELIGE TU IDIOMA"),
+        [TextKey.English] = ("English", "English"),
+        [TextKey.Spanish] = ("Español", "Español"),
     };
 
     private readonly bool _es;
@@ -195,10 +278,16 @@ public sealed class UiTexts
 
     public static UiTexts For(string? language) => language == "es" ? Spanish : English;
 
+    /// <summary>The texts of the language the localisation service shows.</summary>
+    public static UiTexts Of(World world) => For(world.Localization.SelectedCode);
+
     /// <summary>"en" or "es": the name the language marker carries.</summary>
     public string Language { get; }
 
     public string this[TextKey key] => Table.TryGetValue(key, out var t) ? (_es ? t.Es : t.En) : throw new KeyNotFoundException(key.ToString());
+
+    /// <summary>A text of several lines (a list on the controls page), one entry per line.</summary>
+    public string[] Lines(TextKey key) => this[key].Split('\n');
 
     /// <summary>Keys with no row yet (a table test keeps this empty).</summary>
     internal static IEnumerable<TextKey> Missing => Enum.GetValues<TextKey>().Where(k => !Table.ContainsKey(k));

@@ -1,6 +1,8 @@
+using VoxelPlanets.Game.Content;
+
 namespace VoxelPlanets.Game.Controls;
 
-/// <summary>The texts of the controls page and the battle's opening hints, in English and Spanish.</summary>
+/// <summary>The texts of the controls page and the battle's opening hints, taken from the interface's text table.</summary>
 internal sealed class ControlTexts
 {
     public static ControlTexts For(string? languageCode) => languageCode == "es" ? Spanish : English;
@@ -28,41 +30,26 @@ internal sealed class ControlTexts
         _ => player == 1 ? HintKeyboard1 : HintKeyboard2,
     };
 
-    public static readonly ControlTexts English = new()
-    {
-        Controls = "CONTROLS",
-        Back = "BACK",
-        Player1 = "PLAYER 1 · BLUE · LEFT",
-        Player2 = "PLAYER 2 · RED · RIGHT",
-        KeyboardTitle = "KEYBOARD",
-        GamepadTitle = "GAMEPAD",
-        MouseTitle = "MOUSE (EITHER HALF)",
-        Keyboard1 = ["W A S D  move the cursor", "SPACE  press", "Q / E  zoom out / in"],
-        Keyboard2 = ["ARROWS  move the cursor", "ENTER  press", ", / .  or  - / +  zoom out / in"],
-        Gamepad = ["LEFT STICK  move the cursor", "A  press     B  back", "RIGHT STICK  turn the planet", "TRIGGERS  zoom     START  pause"],
-        Mouse = ["CLICK  press     DRAG  turn the planet", "WHEEL  zoom     ESC  pause"],
-        HintKeyboard1 = "W A S D + SPACE · Q/E ZOOM",
-        HintKeyboard2 = "ARROWS + ENTER · , / . ZOOM",
-        HintGamepad = "STICK + A · B BACK · START PAUSE",
-        HintMouse = "CLICK · DRAG TO TURN · WHEEL ZOOM",
-    };
+    public static readonly ControlTexts English = From(UiTexts.English);
 
-    public static readonly ControlTexts Spanish = new()
+    public static readonly ControlTexts Spanish = From(UiTexts.Spanish);
+
+    private static ControlTexts From(UiTexts t) => new()
     {
-        Controls = "CONTROLES",
-        Back = "VOLVER",
-        Player1 = "JUGADOR 1 · AZUL · IZQUIERDA",
-        Player2 = "JUGADOR 2 · ROJO · DERECHA",
-        KeyboardTitle = "TECLADO",
-        GamepadTitle = "MANDO",
-        MouseTitle = "RATÓN (CUALQUIER MITAD)",
-        Keyboard1 = ["W A S D  mover el cursor", "ESPACIO  pulsar", "Q / E  alejar / acercar"],
-        Keyboard2 = ["FLECHAS  mover el cursor", "INTRO  pulsar", ", / .  o  - / +  alejar / acercar"],
-        Gamepad = ["STICK IZQUIERDO  mover el cursor", "A  pulsar     B  atrás", "STICK DERECHO  girar el planeta", "GATILLOS  zoom     START  pausa"],
-        Mouse = ["CLIC  pulsar     ARRASTRAR  girar el planeta", "RUEDA  zoom     ESC  pausa"],
-        HintKeyboard1 = "W A S D + ESPACIO · Q/E ZOOM",
-        HintKeyboard2 = "FLECHAS + INTRO · , / . ZOOM",
-        HintGamepad = "STICK + A · B ATRÁS · START PAUSA",
-        HintMouse = "CLIC · ARRASTRA PARA GIRAR · RUEDA ZOOM",
+        Controls = t[TextKey.Controls],
+        Back = t[TextKey.Back],
+        Player1 = t[TextKey.Player1],
+        Player2 = t[TextKey.Player2],
+        KeyboardTitle = t[TextKey.KeyboardTitle],
+        GamepadTitle = t[TextKey.GamepadTitle],
+        MouseTitle = t[TextKey.MouseTitle],
+        Keyboard1 = t.Lines(TextKey.Keyboard1),
+        Keyboard2 = t.Lines(TextKey.Keyboard2),
+        Gamepad = t.Lines(TextKey.Gamepad),
+        Mouse = t.Lines(TextKey.Mouse),
+        HintKeyboard1 = t[TextKey.HintKeyboard1],
+        HintKeyboard2 = t[TextKey.HintKeyboard2],
+        HintGamepad = t[TextKey.HintGamepad],
+        HintMouse = t[TextKey.HintMouse],
     };
 }

@@ -199,17 +199,6 @@ public abstract class JobRules : Component
     {
         if (label == null || n < 0) return;
         label.Color = n == 0 ? NobodyFreeColour : FreeColour;
-        if (language == "es")
-        {
-            if (n == 1) LabelText.Set(label, "HAY 1 VOXEL DESOCUPADO");
-            else if (n == 0) LabelText.Set(label, "NO HAY VOXELS DESOCUPADOS");
-            else LabelText.Set(label, "HAY ", n, " VOXELS DESOCUPADOS");
-        }
-        else if (language == "en")
-        {
-            if (n == 1) LabelText.Set(label, "THERE IS 1 UNOCCUPIED VOXEL");
-            else if (n == 0) LabelText.Set(label, "THERE ARE NO UNOCCUPIED VOXELS");
-            else LabelText.Set(label, "THERE ARE ", n, " UNOCCUPIED VOXELS");
-        }
+        Content.CountLabels.FreePeople(label, n, language);
     }
 }

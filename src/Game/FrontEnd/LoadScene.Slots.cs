@@ -1,5 +1,6 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Content;
 using VoxelPlanets.Game.Persistence;
 
 namespace VoxelPlanets.Game;
@@ -70,7 +71,7 @@ public sealed partial class LoadScene
         if (SaveManager.FileOf(slot) is not string file) return;
         if (!World.Storage.Exists(file))
         {
-            if (passTrought != null) passTrought.SaveFile = slot;
+            Choose(MatchStart.Battle2(World, slot, saved: null));
             CanLoad = true;
             ControlLaunch?.SetActive(false);
             NewGameMenu?.SetActive(false);
@@ -96,7 +97,7 @@ public sealed partial class LoadScene
             SlotButton(slot)?.SetTrigger("NaN");
             return;
         }
-        if (passTrought != null) passTrought.SaveFile = slot;
+        Choose(MatchStart.Battle2(World, slot, info.Data));
         CanLoad = true;
         ControlLaunch?.SetActive(false);
         ContinueMenu?.SetActive(false);
@@ -112,7 +113,7 @@ public sealed partial class LoadScene
     {
         if (!World.Storage.Exists(SingleSave.FileName))
         {
-            if (passTrought != null) passTrought.SaveFile = 4;
+            Choose(MatchStart.OnePlayer(World));
             CanLoad = true;
             ControlLaunch?.SetActive(false);
             singlePlayer?.SetActive(false);
@@ -120,13 +121,13 @@ public sealed partial class LoadScene
         }
         seguro?.SetActive(true);
         ControlLaunch?.SetActive(false);
-        currentSaveFile = 4;
+        currentSaveFile = MatchStart.OnePlayerSlot;
     }
 
     public void SaveSingle()
     {
         if (!World.Storage.Exists(SingleSave.FileName)) return;
-        if (passTrought != null) passTrought.SaveFile = 4;
+        Choose(MatchStart.OnePlayer(World));
         CanLoad = true;
         ControlLaunch?.SetActive(false);
         singlePlayer?.SetActive(false);
@@ -134,7 +135,7 @@ public sealed partial class LoadScene
 
     public void Rewrite()
     {
-        string? file = currentSaveFile == 4 ? SingleSave.FileName : SaveManager.FileOf(currentSaveFile);
+        string? file = currentSaveFile == MatchStart.OnePlayerSlot ? SingleSave.FileName : SaveManager.FileOf(currentSaveFile);
         if (file != null && World.Storage.Exists(file))
         {
             try { World.Storage.Delete(file); }
@@ -145,7 +146,7 @@ public sealed partial class LoadScene
                 return;
             }
         }
-        if (passTrought != null) passTrought.SaveFile = currentSaveFile;
+        Choose(MatchStart.ForSlot(World, currentSaveFile));
         CanLoad = true;
         NewGameMenu?.SetActive(false);
         seguro?.SetActive(false);
@@ -174,15 +175,23 @@ public sealed partial class LoadScene
                 return;
             }
         }
+        // The slot stays the one the carrier holds; its record is read again, as slot 0 may just have been cleared.
+        Choose(MatchStart.ForSlot(World, passTrought?.SaveFile ?? 0));
         CanLoad = true;
         ContinueMenu?.SetActive(false);
+    }
+
+    /// <summary>The match the launch starts: handed to the scenes that follow, and to the carrier.</summary>
+    private void Choose(MatchStart start)
+    {
+        MatchStart.Set(World, start);
+        passTrought?.Carry(start);
     }
 
     private void ShowRecord()
     {
         if (recordTxt == null) return;
-        if (language == "es") recordTxt.Value = "OLEADA MÁXIMA ALCANZADA -> " + maxWave;
-        else if (language == "en") recordTxt.Value = "MAXIMUM WAVE REACHED -> " + maxWave;
+        if (language is "es" or "en") recordTxt.Value = UiTexts.For(language)[TextKey.Record] + maxWave;
     }
 
     private void PrepareSingle()

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Content;
 using VoxelPlanets.Game.Persistence;
 using VoxelPlanets.Game.Scenes;
 
@@ -46,8 +47,7 @@ public sealed partial class LoadScene : Component
     public Color normal, disabled, normalTxt;
     public Text? recordTxt;
 
-    private static readonly string[] EnglishQuality = { "Low", "Medium", "High" };
-    private static readonly string[] SpanishQuality = { "Bajo", "Medio", "Alto" };
+    private static readonly TextKey[] QualityNames = { TextKey.QualityLow, TextKey.QualityMedium, TextKey.QualityHigh };
 
     /// <summary>The render preset in use (its name from <see cref="qualityLevels"/>); the window follows the quality level.</summary>
     internal string RenderPreset { get; private set; } = "";
@@ -59,12 +59,14 @@ public sealed partial class LoadScene : Component
         // has no pause menu to clear it, would otherwise take no taps on its planet.
         PauseMenu.SetGamePaused(World, false);
         Snl_PauseMenu.SetGamePaused(World, false);
+        // Whatever match an earlier visit chose is over; the next one is chosen here.
+        MatchStart.Clear(World);
         Invoke(nameof(LanguageStep), 0.5f);
         var stored = PlayerSave.LoadPlayerData(World);
         if (World.Storage.Exists(PlayerSave.FileName))
         {
             // A settings file that could not be read was set aside; its stand-in values are those of a first visit.
-            stored ??= new PlayerData { volMusic = Music?.Value ?? 0f, volSFX = Sfx?.Value ?? 0f, quality = World.Quality.Level, language = CurrentLanguage() };
+            stored ??= new PlayerData { volMusic = Music?.Value ?? 0f, volSFX = Sfx?.Value ?? 0f, quality = World.Quality.Level, language = World.Localization.Setting };
             RestoreSettings(stored);
             ShowAd();
             RaiseRecord();
@@ -96,7 +98,8 @@ public sealed partial class LoadScene : Component
             passTrought.volSFX = Sfx?.Value ?? stored.volSFX;
         }
         ApplyQuality(stored.quality);
-        language = stored.language;
+        World.Localization.RestoreSetting(stored.language);
+        language = World.Localization.Setting;
         maxWave = stored.maxWave;
     }
 
@@ -112,19 +115,12 @@ public sealed partial class LoadScene : Component
     private void FirstVisit()
     {
         Quality = World.Quality.Level;
-        language = CurrentLanguage();
+        // The language shown (the one chosen in the intro, on a first run) becomes the stored one.
+        World.Localization.RestoreSetting(World.Localization.Setting);
+        language = World.Localization.Setting;
         StoreSettings();
         passTrought?.SaveMusic();
         passTrought?.SaveSFX();
-    }
-
-    private string CurrentLanguage()
-    {
-        var locales = World.Localization.AvailableLocales;
-        var selected = World.Localization.SelectedLocale;
-        if (locales.Count > 0 && selected == locales[0]) return "en";
-        if (locales.Count > 1 && selected == locales[1]) return "es";
-        return "null";
     }
 
     private void StoreSettings()
@@ -132,26 +128,24 @@ public sealed partial class LoadScene : Component
         if (passTrought != null) PlayerSave.SavePlayerData(World, passTrought, this);
     }
 
+    // A stored "null" names no language: English is shown, the setting stays "null", and the dropdowns keep their texts.
     private void LanguageStep()
     {
         if (language == "es") World.Localization.SelectedIndex = 1;
-        else if (language is "en" or "null") World.Localization.SelectedIndex = 0;
-        if (language == "es")
+        else if (language == "en") World.Localization.SelectedIndex = 0;
+        else if (language == "null") World.Localization.Show(0);
+        if (language is "es" or "en")
         {
-            Language?.SetValueWithoutNotify(1);
-            NameQualities(SpanishQuality);
-        }
-        else if (language == "en")
-        {
-            Language?.SetValueWithoutNotify(0);
-            NameQualities(EnglishQuality);
+            Language?.SetValueWithoutNotify(World.Localization.SelectedIndex);
+            NameQualities();
         }
     }
 
-    private void NameQualities(string[] names)
+    private void NameQualities()
     {
         if (Graphics == null) return;
-        for (int i = 0; i < names.Length && i < Graphics.Options.Count; i++) Graphics.Options[i].Text = names[i];
+        var texts = UiTexts.Of(World);
+        for (int i = 0; i < QualityNames.Length && i < Graphics.Options.Count; i++) Graphics.Options[i].Text = texts[QualityNames[i]];
         Graphics.RefreshShownValue();
     }
 
@@ -248,17 +242,11 @@ public sealed partial class LoadScene : Component
 
     public void LanguageChange(int Idioma)
     {
-        if (Idioma == 0)
+        if (Idioma is 0 or 1)
         {
-            World.Localization.SelectedIndex = 0;
-            language = "en";
-            NameQualities(EnglishQuality);
-        }
-        else if (Idioma == 1)
-        {
-            World.Localization.SelectedIndex = 1;
-            language = "es";
-            NameQualities(SpanishQuality);
+            World.Localization.SelectedIndex = Idioma;
+            language = World.Localization.Setting;
+            NameQualities();
         }
         StoreSettings();
     }

@@ -25,9 +25,6 @@ public sealed class Loading : Component
     /// <summary>A bar beside the percentage, showing the same count.</summary>
     internal Slider? Bar;
 
-    /// <summary>The carrier's marker for the one-player game.</summary>
-    internal const int SingleSlot = 4;
-
     private bool _bannerAsked;
 
     protected override void Start()
@@ -40,6 +37,8 @@ public sealed class Loading : Component
         ChoosenOneNumber = World.Find(PassTroughtScenes.ObjectName);
         var carrier = Carrier;
         if (carrier != null) choosenone = carrier.TheChoosenOne;
+        // A loading screen opened without a menu's choice loads the battle.
+        whatLoad = MatchStart.Chosen(World)?.Scene ?? GameScenes.Battle;
         ShowOnly(planets, choosenone);
         ShowOnly(alsoplanets, choosenone);
         Invoke(nameof(advertisement), 2f);
@@ -52,11 +51,6 @@ public sealed class Loading : Component
     {
         foreach (var g in set) g.SetActive(false);
         if (index >= 0 && index < set.Length) set[index].SetActive(true);
-    }
-
-    protected override void Update()
-    {
-        whatLoad = Carrier?.SaveFile == SingleSlot ? GameScenes.SinglePlayer : GameScenes.Battle;
     }
 
     internal void advertisement()

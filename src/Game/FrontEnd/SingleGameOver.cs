@@ -48,7 +48,7 @@ public class SingleGameOver : Component
         var settings = PlayerSave.LoadPlayerData(world) ?? new PlayerData
         {
             quality = world.Quality.GetQualityLevel(),
-            language = world.Localization.SelectedCode,
+            language = world.Localization.Setting,
         };
         if (wave > settings.maxWave)
         {
@@ -66,10 +66,11 @@ public class SingleGameOver : Component
         if (panel.IsAlive()) panel!.SetActive(true);
     }
 
-    /// <summary>A fresh game: there is no file to continue from any more.</summary>
+    /// <summary>A fresh game: there is no file to continue from any more, nor the record the lost game was started with.</summary>
     public void PlayAgain()
     {
         World.Time.TimeScale = 1;
+        MatchStart.Set(World, MatchStart.OnePlayer(World));
         World.Scenes.LoadScene(GameScenes.SinglePlayer);
     }
 

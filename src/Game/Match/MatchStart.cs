@@ -15,12 +15,13 @@ public sealed class MatchStart
 
     private const string Key = "MatchStart";
 
-    private MatchStart(PlayMode mode, int slot, GameData? battle, SingleData? single)
+    private MatchStart(World? world, PlayMode mode, int slot, GameData? battle, SingleData? single)
     {
         Mode = mode;
         Slot = slot;
         Battle = battle;
         Single = single;
+        Language = world?.Localization.SelectedCode ?? "en";
     }
 
     public PlayMode Mode { get; }
@@ -33,6 +34,9 @@ public sealed class MatchStart
 
     /// <summary>The one-player record this game continues; null for a new game and in the tutorial.</summary>
     public SingleData? Single { get; }
+
+    /// <summary>The language the match was started in ("en" or "es"), as the localisation service held it.</summary>
+    public string Language { get; }
 
     /// <summary>True when the match continues a saved game.</summary>
     public bool Continues => Battle != null || Single != null;
@@ -47,18 +51,31 @@ public sealed class MatchStart
 
     /// <summary>A two-player battle in slot 0, 1 or 2, its file read now.</summary>
     public static MatchStart Battle2(World world, int slot) =>
-        new(PlayMode.TwoPlayer, slot, SaveManager.LoadSavedBattle(world, slot), null);
+        new(world, PlayMode.TwoPlayer, slot, SaveManager.LoadSavedBattle(world, slot), null);
+
+    /// <summary>A two-player battle in slot 0, 1 or 2 continuing a record the caller has read already (null: a new battle).</summary>
+    public static MatchStart Battle2(World world, int slot, GameData? saved) =>
+        new(world, PlayMode.TwoPlayer, slot, saved == null ? null : SaveLimits.Apply(world, saved), null);
 
     /// <summary>The one-player game, its file read now.</summary>
     public static MatchStart OnePlayer(World world) =>
-        new(PlayMode.OnePlayer, OnePlayerSlot,
+        new(world, PlayMode.OnePlayer, OnePlayerSlot,
             null, world.Storage.Exists(SingleSave.FileName) ? SingleSave.LoadPlayerData(world) : null);
 
     /// <summary>The tutorial: always a new game on one planet.</summary>
-    public static MatchStart Tutorial() => new(PlayMode.Tutorial, OnePlayerSlot, null, null);
+    public static MatchStart Tutorial(World? world = null) => new(world, PlayMode.Tutorial, OnePlayerSlot, null, null);
+
+    /// <summary>The match the slot number stands for: the one-player game for <see cref="OnePlayerSlot"/>, else a battle.</summary>
+    public static MatchStart ForSlot(World world, int slot) => slot == OnePlayerSlot ? OnePlayer(world) : Battle2(world, slot);
 
     /// <summary>Hands the match to the scenes that come next.</summary>
     public static void Set(World world, MatchStart start) => world.Statics[Key] = start;
+
+    /// <summary>The match a menu chose, whatever scene is playing; null when none was chosen since the last menu visit.</summary>
+    public static MatchStart? Chosen(World world) => world.Statics.TryGetValue(Key, out var v) ? v as MatchStart : null;
+
+    /// <summary>Forgets the chosen match, so a later match never continues a record read on an earlier visit.</summary>
+    public static void Clear(World world) => world.Statics.Remove(Key);
 
     /// <summary>The match being started or played; when no menu chose one, the default of the scene's mode.</summary>
     public static MatchStart Of(World world)
@@ -70,7 +87,7 @@ public sealed class MatchStart
         {
             PlayMode.TwoPlayer => Battle2(world, 0),
             PlayMode.OnePlayer => OnePlayer(world),
-            _ => Tutorial(),
+            _ => Tutorial(world),
         };
         Set(world, start);
         return start;

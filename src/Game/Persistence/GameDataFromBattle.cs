@@ -62,7 +62,7 @@ public static partial class SaveManager
     /// Saves the live battle into slot <paramref name="SaveFile"/>. A missing manager writes nothing (and a log
     /// line): a record with zeros in its place would resume as a dead planet.
     /// </summary>
-    public static bool SaveGameData(World world, int SaveFile, AllManager? allmanager, Counter? counter,
+    public static SaveResult SaveGameData(World world, int SaveFile, AllManager? allmanager, Counter? counter,
         HealthManager? healthmanager, OficiosManager? oficiosmanager, IdleManager? idlemanager,
         warningLineController? warningLineController, PeoplePostLife? peoplePostLife)
     {
@@ -77,7 +77,7 @@ public static partial class SaveManager
         if (missing != null)
         {
             world.Log.Write($"The battle was not saved: there is no {missing}");
-            return false;
+            return SaveResult.Failed($"there is no {missing}");
         }
         var data = new GameData(allmanager!, counter!, healthmanager!, oficiosmanager!, idlemanager!,
             warningLineController!, peoplePostLife!);

@@ -7,7 +7,7 @@ using VoxelPlanets.Game.Scenes;
 namespace VoxelPlanets.Game;
 
 /// <summary>
-/// The settings carrier: made by the main menu, it survives the scene changes and hands the chosen
+/// The settings carrier: made by the main menu, it survives the scene changes and hands the chosen match's
 /// slot to the two-player battle on its first frame, then goes.
 /// </summary>
 public class PassTroughtScenes : Component
@@ -32,6 +32,9 @@ public class PassTroughtScenes : Component
         music = musicSlider;
         SFX = sfxSlider;
     }
+
+    /// <summary>Carries the chosen match's slot; the menu calls it for every choice, the last one counts.</summary>
+    internal void Carry(MatchStart start) => SaveFile = start.Slot;
 
     /// <summary>Stores the music slider's value with the rest of the settings.</summary>
     public void SaveMusic()
@@ -74,11 +77,11 @@ public class PassTroughtScenes : Component
     protected override void Update()
     {
         if (World.Scenes.ActiveSceneName != GameScenes.Battle) return;
-        allManager = World.Find("AllManager");
-        var match = allManager.IsAlive() ? allManager!.GetComponent<AllManager>() : null;
+        var match = World.FindObjectOfType<AllManager>();
         // Going without handing the slot over would make the battle save into slot 0, over another battle.
         if (match == null) return;
-        match.SaveFile = SaveFile;
+        allManager = match.GameObject;
+        match.SaveFile = MatchStart.Of(World).Slot;
         Destroy(GameObject);
     }
 }

@@ -7,11 +7,11 @@ public static partial class PlayerSave
 {
     public const string FileName = "/player.data";
 
-    /// <summary>Writes the record; false (and a log line) when nothing was written.</summary>
-    public static bool SavePlayerData(World world, PlayerData data) => SaveFiles.Save(world, FileName, data);
+    /// <summary>Writes the record; a failure (and a log line) when nothing was written.</summary>
+    public static SaveResult SavePlayerData(World world, PlayerData data) => SaveFiles.Save(world, FileName, data);
 
     /// <summary>Builds the record from the settings carrier and the menu and writes it.</summary>
-    public static bool SavePlayerData(World world, PassTroughtScenes settings, LoadScene allManager)
+    public static SaveResult SavePlayerData(World world, PassTroughtScenes settings, LoadScene allManager)
         => SavePlayerData(world, new PlayerData(settings, allManager));
 
     /// <summary>The stored settings, or null when there are none or they cannot be read.</summary>

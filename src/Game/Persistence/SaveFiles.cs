@@ -7,20 +7,27 @@ internal static class SaveFiles
 {
     public const string BadSuffix = ".bad";
 
-    /// <summary>Replaces the file atomically; on failure the old file stays whole and the reason is logged.</summary>
-    public static bool Save(World world, string file, object record)
+    /// <summary>Replaces the file atomically; on failure the old file stays whole and the reason is logged and returned.</summary>
+    public static SaveResult Save(World world, string file, object record)
     {
         byte[] bytes = SaveFormat.Write(record);
         try
         {
             world.Storage.ReplaceAtomically(file, bytes);
-            return true;
+            return SaveResult.Done;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             world.Log.Write($"Could not save {file}: {e.Message}");
-            return false;
+            return SaveResult.Failed(Reason(world, file, e));
         }
+    }
+
+    // The system's own words, with the data folder's path cut down to the file's name, so the reason fits a line on screen.
+    private static string Reason(World world, string file, Exception e)
+    {
+        string full = world.Storage.PathOf(file), name = Path.GetFileName(full);
+        return e.Message.Replace(full + ".tmp", name).Replace(full, name).Trim();
     }
 
     /// <summary>

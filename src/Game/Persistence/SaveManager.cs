@@ -18,14 +18,14 @@ public static partial class SaveManager
         _ => null,
     };
 
-    /// <summary>Writes the record into the slot's file; false (and a log line) when nothing was written.</summary>
-    public static bool SaveGameData(World world, int SaveFile, GameData data)
+    /// <summary>Writes the record into the slot's file; a failure (and a log line) when nothing was written.</summary>
+    public static SaveResult SaveGameData(World world, int SaveFile, GameData data)
     {
         // An unknown slot must not quietly overwrite slot 0.
         if (FileOf(SaveFile) is not string file)
         {
             world.Log.Write($"There is no save slot {SaveFile}");
-            return false;
+            return SaveResult.Failed($"there is no save slot {SaveFile}");
         }
         return SaveFiles.Save(world, file, data);
     }

@@ -42,7 +42,7 @@ public static partial class SingleSave
     /// Saves the live one-player game into "single.data". A missing manager writes nothing (and a log line):
     /// a record with zeros in its place would resume as a dead planet.
     /// </summary>
-    public static bool SavePlayerData(World world, TUT_AllManager? allmanager, Counter? counter, TUT_HealthManager? healthmanager,
+    public static SaveResult SavePlayerData(World world, TUT_AllManager? allmanager, Counter? counter, TUT_HealthManager? healthmanager,
         TUT_OficiosManager? oficiosmanager, TUT_IdleManager? idlemanager, warningLineController? warningLineController,
         TUT_PeoplePostLife? peoplePostLife)
     {
@@ -57,7 +57,7 @@ public static partial class SingleSave
         if (missing != null)
         {
             world.Log.Write($"The game was not saved: there is no {missing}");
-            return false;
+            return SaveResult.Failed($"there is no {missing}");
         }
         return SavePlayerData(world, new SingleData(allmanager!, counter!, healthmanager!, oficiosmanager!, idlemanager!,
             warningLineController!, peoplePostLife!));

@@ -118,16 +118,16 @@ public class MenuWindowTests
     [Fact]
     public void A_dropdown_opens_under_the_mouse_and_the_chosen_quality_is_applied()
     {
-        var at = Places(s => s.Get<LoadScene>()!.Settings(), "Dropdown");
+        var at = Places(s => s.Get<LoadScene>()!.Settings(), "GraphicsDropdown");
         using var game = StartMenu("at 1.3 call LoadScene.Settings\n", 5);
         string window = WaitReady(game);
         Settled(game, 1.3, "the settings panel");
-        double opened = Click(game, window, at["Dropdown"], "the quality dropdown");
+        double opened = Click(game, window, at["GraphicsDropdown"], "the quality dropdown");
         Settled(game, opened, "the dropdown's list");
         // The list opens below the dropdown, one row per option of the dropdown's own height: "High" is the third.
         int row = 80 * 720 / 1080;
         int mark = game.Mark;
-        Click(game, window, (at["Dropdown"].X, at["Dropdown"].Y + row * 3), "the list's third row");
+        Click(game, window, (at["GraphicsDropdown"].X, at["GraphicsDropdown"].Y + row * 3), "the list's third row");
 
         game.AwaitDump("LoadScene", l => Field(l, "Quality") == "2", "the quality High", mark);
         Assert.Equal(0, game.WaitForExit(Timeout));

@@ -121,7 +121,7 @@ public sealed class HeadlessRunnerTests : IDisposable
     [InlineData(new[] { "extra" }, "unexpected argument 'extra'")]
     [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--frame-log", "frames.txt" }, "--frame-log needs a windowed run")]
-    [InlineData(new[] { "--runs", "1:1000" }, "--runs goes with --bench battle-render")]
+    [InlineData(new[] { "--runs", "1:1000" }, "--runs goes with --bench")]
     [InlineData(new[] { "--scene", "Nowhere" }, "no scene named 'Nowhere'")]
     [InlineData(new[] { "--script", "/nonexistent/run.script" }, "--script: cannot read '/nonexistent/run.script'")]
     public void Bad_options_exit_2_naming_the_option(string[] args, string message)
@@ -130,6 +130,30 @@ public sealed class HeadlessRunnerTests : IDisposable
         Assert.Equal(2, code);
         Assert.Empty(lines);
         Assert.Contains(message, err);
+    }
+
+    private static readonly GameDefinition Benched = new(ScriptFixtures.Register)
+    {
+        ProgramName = "Probe",
+        Benchmarks = new BenchmarkInfo[] { new("fast"), new("shots", "also takes --runs and --screenshot", "--runs", "--screenshot") },
+    };
+
+    [Theory]
+    [InlineData(new[] { "--bench", "shots", "--runs", "1:2", "--screenshot", "a.png" }, null)]
+    [InlineData(new[] { "--bench", "fast", "--runs", "1:2" }, "--bench fast takes no --runs")]
+    [InlineData(new[] { "--bench", "fast", "--screenshot", "a.png" }, "--bench fast takes no --screenshot")]
+    [InlineData(new[] { "--bench", "slow" }, "--bench: 'slow' is not valid; expected fast, shots")]
+    [InlineData(new[] { "--bench", "fast", "--screen-dump", "s.jsonl" }, "--screen-dump goes with a run of the game")]
+    public void Benchmarks_and_what_they_take_come_from_the_game(string[] args, string? message)
+    {
+        if (message == null) Assert.Equal("shots", CommandLineOptions.Parse(args, Benched).Bench);
+        else Assert.Contains(message, Assert.Throws<CommandLineException>(() => CommandLineOptions.Parse(args, Benched)).Message);
+
+        string usage = CommandLineOptions.Usage(Benched);
+        Assert.StartsWith("Usage: Probe [options]", usage);
+        Assert.Contains("--bench fast|shots", usage);
+        Assert.Contains("(shots: also takes --runs and --screenshot)", usage);
+        Assert.DoesNotContain("--bench", CommandLineOptions.Usage(ScriptFixtures.Game));
     }
 
     [Fact]

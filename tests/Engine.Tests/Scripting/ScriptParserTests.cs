@@ -22,12 +22,14 @@ public class ScriptParserTests
             at 4 dump
             at 4 dump AllManager Materials@Main Camera
             at 5 tapon Main Camera Pl1
-            at 5 tapon "Col_roca1"
+            at 5 tapon Col_roca1
+            at 5 tapon "NEW  BATTLE"
+            at 5 screen
             at 6 screenshot out/shot one.png
             """);
 
         var a = script.Actions;
-        Assert.Equal(14, a.Count);
+        Assert.Equal(16, a.Count);
         Assert.Equal((ScriptActionKind.Tap, 640f, 360f, 3), (a[0].Kind, a[0].X, a[0].Y, a[0].Line));
         Assert.Equal((ScriptActionKind.Down, 10f, 20f), (a[1].Kind, a[1].X, a[1].Y));
         Assert.Equal((ScriptActionKind.Move, 15.5f), (a[2].Kind, a[2].X));
@@ -43,8 +45,11 @@ public class ScriptParserTests
         // An object name after '@' runs to the end of the word: spaces need quotes, so "Camera" is a class here.
         Assert.Equal(new[] { "AllManager", "Materials@Main", "Camera" }, a[10].Classes.Select(c => c.ToString()));
         Assert.Equal("Main Camera Pl1", a[11].Text);
-        Assert.Equal("Col_roca1", a[12].Text);
-        Assert.Equal((ScriptActionKind.Screenshot, "out/shot one.png"), (a[13].Kind, a[13].Text));
+        Assert.Equal((ScriptActionKind.TapOn, "Col_roca1"), (a[12].Kind, a[12].Text));
+        // Quoted, it is a label as the player reads it.
+        Assert.Equal((ScriptActionKind.TapOnLabel, "NEW  BATTLE"), (a[13].Kind, a[13].Text));
+        Assert.Equal(ScriptActionKind.Screen, a[14].Kind);
+        Assert.Equal((ScriptActionKind.Screenshot, "out/shot one.png"), (a[15].Kind, a[15].Text));
     }
 
     [Fact]
@@ -96,7 +101,8 @@ public class ScriptParserTests
     [InlineData("at 1 set A.b 1 2", 1, "set needs Class.field VALUE")]
     [InlineData("at 1 dump A-B", 1, "'A-B' is not a class name")]
     [InlineData("at 1 tapon", 1, "tapon needs an object name")]
-    [InlineData("at 1 tapon \"a b\" c", 1, "put all of it in quotes")]
+    [InlineData("at 1 screen all", 1, "screen takes nothing after it")]
+    [InlineData("at 1 tapon \"a b\" c", 1, "tapon takes an object name, or one \"label\" in quotes")]
     [InlineData("at 1 screenshot", 1, "screenshot needs a file")]
     [InlineData("at 1 set A.b \"open", 1, "quote is not closed")]
     [InlineData("at 1 pad 1", 1, "pad needs a player and")]

@@ -25,6 +25,24 @@ public class LocalizationAndQualityTests
     }
 
     [Theory]
+    [InlineData(null, "en", "en")]
+    [InlineData("es", "en", "es")]
+    [InlineData("null", "en", "null")]
+    public void The_setting_is_what_was_restored_until_a_language_is_chosen(string? restored, string shown, string? setting)
+    {
+        var loc = TestWorlds.New().Localization;
+        if (restored != null) loc.RestoreSetting(restored);
+        loc.Show(0);
+        Assert.Equal((shown, setting), (loc.SelectedCode, loc.Setting));
+
+        // Choosing, even the language already shown, makes it the setting.
+        loc.SelectedIndex = 0;
+        Assert.Equal("en", loc.Setting);
+        loc.SelectedCode = "es";
+        Assert.Equal(("es", "es"), (loc.SelectedCode, loc.Setting));
+    }
+
+    [Theory]
     [InlineData(0, 0, "Low")]
     [InlineData(1, 1, "Medium")]
     [InlineData(2, 2, "High")]

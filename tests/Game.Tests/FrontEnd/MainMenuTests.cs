@@ -88,6 +88,14 @@ public class MainMenuTests
         menu.recordTxt!.Value = "before";
         menu.SinglePlayer();
         Assert.Equal("before", menu.recordTxt.Value);
+
+        // Held as read, English shown: storing the settings again writes "null" back.
+        Assert.Equal("null", menu.language);
+        Assert.Equal("null", s.World.Localization.Setting);
+        menu.QualityChange(0);
+        Assert.Equal("null", s.StoredSettings().language);
+        menu.LanguageChange(1);
+        Assert.Equal(("es", "es", "es"), (menu.language, s.World.Localization.SelectedCode, s.StoredSettings().language));
     }
 
     [Fact]

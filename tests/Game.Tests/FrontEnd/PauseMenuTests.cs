@@ -25,8 +25,10 @@ internal sealed class PauseWorld : IDisposable
         {
             w.Scenes.Register(GameScenes.MainMenu, GameScenes.MainMenuPosition, m =>
             {
-                var carrier = m.Create(PassTroughtScenes.ObjectName).AddComponent<PassTroughtScenes>();
-                carrier.SaveFile = CarrierSlot;
+                // As the menu does: the chosen match, and the carrier taking its slot.
+                var start = MatchStart.Battle2(m, CarrierSlot);
+                MatchStart.Set(m, start);
+                m.Create(PassTroughtScenes.ObjectName).AddComponent<PassTroughtScenes>().Carry(start);
             });
             w.Scenes.Register(GameScenes.Loading, GameScenes.LoadingPosition, l => l.Create("LoadingScreen"));
             w.Scenes.Register(GameScenes.Battle, GameScenes.BattlePosition, b => BuildBattle(b, withCounter));

@@ -109,7 +109,12 @@ public sealed class SaveFilesTests : IDisposable
         // The temporary file beside the save cannot be created: as on a full or read-only disk.
         Directory.CreateDirectory(PathOf("data.save.tmp"));
 
-        Assert.False(SaveManager.SaveGameData(_world, 0, new GameData { wave = 4 }));
+        var failed = SaveManager.SaveGameData(_world, 0, new GameData { wave = 4 });
+        Assert.False(failed);
+        Assert.True(failed.IsFailure);
+        // The reason names the file, not where the data folder is.
+        Assert.Contains("'data.save'", failed.Reason);
+        Assert.DoesNotContain(_world.Storage.Root, failed.Reason);
         Assert.Equal(before, File.ReadAllBytes(PathOf("data.save")));
         Assert.StartsWith("Could not save /data.save:", Assert.Single(_world.Log.Lines));
 
@@ -129,7 +134,7 @@ public sealed class SaveFilesTests : IDisposable
     {
         SaveManager.SaveGameData(_world, 0, new GameData { wave = 1 });
 
-        Assert.False(SaveManager.SaveGameData(_world, slot, new GameData { wave = 99 }));
+        Assert.Equal("there is no save slot " + slot, SaveManager.SaveGameData(_world, slot, new GameData { wave = 99 }).Reason);
         Assert.Null(SaveManager.LoadGameData(_world, slot));
         Assert.Equal(1, SaveManager.LoadGameData(_world, 0)!.wave);
         Assert.Equal(["data.save"], FilesInFolder());

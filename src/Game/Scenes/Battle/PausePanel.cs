@@ -1,3 +1,4 @@
+using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
 using VoxelPlanets.Game.Controls;
@@ -15,15 +16,15 @@ internal static class PausePanel
     {
         var holder = world.Create("PauseMenu");
         var pause = holder.AddComponent<PauseMenu>();
-        (pause.pauseMenuUI, pause.GameIsSaved) = Panel(world, texts, pause.Resume, pause.SaveGame, pause.GoMenu, pause.GoMenuNonSave);
+        Panel(world, texts, pause.Resume, pause.SaveGame, pause.GoMenu, pause.GoMenuNonSave).Attach(pause);
         return pause;
     }
 
     /// <summary>
-    /// The panel and its saved notice, for any pause menu's operations; hidden. The controls page tells two players
+    /// The panel, its saved notice and the line that tells a failed save, for any pause menu's operations; hidden. The controls page tells two players
     /// their cursors; a game without them (the one-player portrait area, mouse only) leaves it out.
     /// </summary>
-    public static (GameObject Ui, GameObject Saved) Panel(World world, UiTexts texts, Action resume, Action save, Action goMenu,
+    public static PauseParts Panel(World world, UiTexts texts, Action resume, Action save, Action goMenu,
         Action goMenuNonSave, LayoutProfile? layout = null, RatioFit? fit = null, bool playerCursors = true)
     {
         var canvas = UiKit.ScreenCanvas(world, "PauseCanvas", sortOrder: 10, layout, fit);
@@ -45,7 +46,33 @@ internal static class PausePanel
         var saved = UiKit.Label(panel, "GameIsSaved", texts[TextKey.GameSaved], Box.At(0.5f, 0f, 0f, 18f, 480, 40), 26, TextAnchor.MiddleCenter, Palette.Affordable, bold: true);
         saved.GameObject.SetActive(false);
         ui.GameObject.SetActive(false);
-        return (ui.GameObject, saved.GameObject);
+        var failed = FailureLine(canvas.GameObject);
+        return new PauseParts(ui.GameObject, saved.GameObject, failed.Transform.Parent!.Parent!.GameObject, failed);
+    }
+
+    // Over the top of the play area, outside the panel: a wave save fails with the panel closed, and must be seen too.
+    // Across the whole width, whatever the play area's shape; it takes no pointer, so the interface under it still works.
+    private static Text FailureLine(GameObject canvas)
+    {
+        var edge = UiKit.Panel(canvas, "SaveFailed", Box.At(0.5f, 1f, 0f, -30f, 0, 150), Palette.Danger, takesPointer: false);
+        var rt = edge.RectTransform;
+        (rt.AnchorMin, rt.AnchorMax, rt.SizeDelta, rt.AnchoredPosition) = (new Vector2(0f, 1f), Vector2.One, new Vector2(-60f, 150f), new Vector2(0f, -30f));
+        var back = UiKit.Panel(edge.GameObject, "Back", Box.Centre(0, 0, 0, 0), Palette.PanelDark, takesPointer: false);
+        back.RectTransform.Stretch(5f);
+        var line = UiKit.Label(back.GameObject, "Reason", "", Box.Centre(0, 0, 0, 0), 34, TextAnchor.MiddleCenter, Palette.Text, bold: true);
+        line.RectTransform.Stretch(12f);
+        edge.GameObject.SetActive(false);
+        return line;
+    }
+
+    /// <summary>What a pause menu is handed: its panel, its saved notice, and the box and line that tell a failed save.</summary>
+    public sealed record PauseParts(GameObject Ui, GameObject Saved, GameObject FailedBox, Text FailedLine)
+    {
+        public void Attach(MatchPause pause)
+        {
+            (pause.pauseMenuUI, pause.GameIsSaved) = (Ui, Saved);
+            pause.TellFailuresIn(FailedBox, FailedLine);
+        }
     }
 
     private static void Row(GameObject panel, string name, string caption, ref float y, Color colour, Action onClick, Color? text = null)

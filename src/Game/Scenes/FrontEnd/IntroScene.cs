@@ -44,10 +44,11 @@ public static class IntroScene
     private static GameObject LanguagePanel(GameObject canvas, IntroManager intro)
     {
         var panel = UiKit.FramedPanel(canvas, "Language", Box.Centre(0, -60, 900, 420), UiKit.PanelColour, 5f).GameObject;
-        UiKit.Label(panel, "Question", "CHOOSE YOUR LANGUAGE  ·  ELIGE TU IDIOMA", Box.At(0.5f, 1f, 0f, -30f, 840, 70), 36,
+        var texts = UiTexts.Of(canvas.World);
+        UiKit.Label(panel, "Question", texts[TextKey.ChooseLanguage], Box.At(0.5f, 1f, 0f, -30f, 840, 70), 36,
             TextAnchor.MiddleCenter, Palette.Text, bold: true);
-        UiKit.TextButton(panel, "English", "ENGLISH", Box.At(0.5f, 0f, -210f, 60f, 380, 200), Palette.Button, 54, () => intro.LanguageSel("eng"));
-        UiKit.TextButton(panel, "Spanish", "ESPAÑOL", Box.At(0.5f, 0f, 210f, 60f, 380, 200), Palette.Button, 54, () => intro.LanguageSel("esp"));
+        UiKit.TextButton(panel, "English", texts[TextKey.English].ToUpperInvariant(), Box.At(0.5f, 0f, -210f, 60f, 380, 200), Palette.Button, 54, () => intro.LanguageSel("eng"));
+        UiKit.TextButton(panel, "Spanish", texts[TextKey.Spanish].ToUpperInvariant(), Box.At(0.5f, 0f, 210f, 60f, 380, 200), Palette.Button, 54, () => intro.LanguageSel("esp"));
         panel.SetActive(false);
         return panel;
     }

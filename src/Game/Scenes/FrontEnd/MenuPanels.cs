@@ -58,8 +58,9 @@ internal static class MenuPanels
     public static void Title(GameObject parent, Box box, int size)
     {
         var shadow = box with { Position = box.Position + new Vector2(5f, -6f) };
-        UiKit.Label(parent, "TitleShadow", "VOXEL PLANETS", shadow, size, TextAnchor.MiddleCenter, Palette.Outline.WithAlpha(0.85f), bold: true);
-        UiKit.Label(parent, "Title", "VOXEL PLANETS", box, size, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
+        string title = UiTexts.Of(parent.World)[TextKey.GameTitle];
+        UiKit.Label(parent, "TitleShadow", title, shadow, size, TextAnchor.MiddleCenter, Palette.Outline.WithAlpha(0.85f), bold: true);
+        UiKit.Label(parent, "Title", title, box, size, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
     }
 
     /// <summary>A soft shadow below where a button stands, so it looks raised off the screen.</summary>
@@ -139,7 +140,7 @@ internal static class MenuPanels
 
     private static GameObject Confirmation(GameObject canvas, LoadScene menu)
     {
-        var texts = UiTexts.For(canvas.World.Localization.SelectedCode);
+        var texts = UiTexts.Of(canvas.World);
         var parts = UiKit.ConfirmPanel(canvas, "seguro", texts[TextKey.Overwrite], texts[TextKey.Yes], texts[TextKey.No], menu.Rewrite, () =>
         {
             menu.cancelRewrite();

@@ -19,7 +19,7 @@ internal static class MenuSettings
         var frame = UiKit.FramedPanel(dim.GameObject, "Frame", Box.Centre(0, 0, 1100, 720), UiKit.PanelColour, 5f).GameObject;
         UiKit.Say(frame, "Title", TextKey.SettingsButton, Box.At(0.5f, 1f, 0f, -26f, 1000, 70), 48, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
 
-        var texts = UiTexts.For(canvas.World.Localization.SelectedCode);
+        var texts = UiTexts.Of(canvas.World);
         menu.Music = Volume(frame, "Music", texts[TextKey.MusicVolume], 170f, () => menu.passTrought?.SaveMusic());
         menu.Sfx = Volume(frame, "Effects", texts[TextKey.EffectsVolume], 60f, () => menu.passTrought?.SaveSFX());
         Localize(menu.Music, TextKey.MusicVolume);
@@ -27,7 +27,9 @@ internal static class MenuSettings
 
         menu.Graphics = UiKit.DropdownRow(frame, "Graphics", texts[TextKey.Graphics], Box.Centre(0, -60, 900, 80), menu.qualityLevels, 1, menu.QualityChange);
         menu.Language = UiKit.DropdownRow(frame, "Language", texts[TextKey.LanguageLabel], Box.Centre(0, -170, 900, 80),
-            new[] { "English", "Español" }, 0, menu.LanguageChange);
+            new[] { texts[TextKey.English], texts[TextKey.Spanish] }, 0, menu.LanguageChange);
+        menu.Graphics.GameObject.Name = "GraphicsDropdown";
+        menu.Language.GameObject.Name = "LanguageDropdown";
         Localize(menu.Graphics, TextKey.Graphics);
         Localize(menu.Language, TextKey.LanguageLabel);
 
@@ -41,6 +43,8 @@ internal static class MenuSettings
     {
         // Full volume by default: a first visit stores these values.
         var slider = UiKit.SliderRow(frame, name, caption, Box.Centre(0, y, 900, 80), -80f, 0f, 0f);
+        // A name of its own, so a script reaches either slider (Slider@MusicSlider, Slider@EffectsSlider).
+        slider.GameObject.Name = name + "Slider";
         slider.OnPointerUp.AddListener(store);
         slider.GameObject.Transform.Parent!.GameObject.GetComponent<WheelStep>()!.Stepped = store;
         return slider;

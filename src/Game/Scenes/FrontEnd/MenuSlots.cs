@@ -74,7 +74,7 @@ internal static class MenuSlots
         face.Transform.LocalScale = undo;
         var inner = UiKit.Panel(face, "Inner", Box.Centre(0, 0, 0, 0), Palette.PanelDark, takesPointer: false);
         inner.RectTransform.Stretch();
-        var texts = UiTexts.For(button.World.Localization.SelectedCode);
+        var texts = UiTexts.Of(button.World);
         UiKit.Label(inner.GameObject, "Title", texts[TextKey.Slot] + " " + (slot + 1), Box.At(0.5f, 1f, 0f, -30f, 380, 60), 44,
             TextAnchor.MiddleCenter, Palette.Warning, bold: true).GameObject.AddComponent<LocalizedText>().Init(TextKey.Slot, suffix: " " + (slot + 1));
         if (plus) UiKit.Icon(inner.GameObject, "Plus", Icons.Plus, Box.Centre(0, 10, 110, 110), Palette.Text.WithAlpha(0.35f));
@@ -85,7 +85,7 @@ internal static class MenuSlots
     /// <summary>The slot card (its <see cref="InfoSaveFile"/>): title, state line, and both planets' bars and people.</summary>
     private static GameObject Card(GameObject button, string name, int slot, Vector3 undo)
     {
-        var texts = UiTexts.For(button.World.Localization.SelectedCode);
+        var texts = UiTexts.Of(button.World);
         var parts = UiKit.SlotCard(button, name, texts[TextKey.Slot] + " " + (slot + 1), Box.Centre(0, 0, CardSize.X - 12, CardSize.Y - 12));
         var card = parts.Root;
         card.Transform.LocalScale = undo;
@@ -99,7 +99,7 @@ internal static class MenuSlots
     /// <summary>How a shown card reads: its state line, the planets or not, and whether its slot button can be pressed.</summary>
     public static void Describe(GameObject card, SlotInfo info, bool forNewGame)
     {
-        var texts = UiTexts.For(card.World.Localization.SelectedCode);
+        var texts = UiTexts.Of(card.World);
         var button = card.Transform.Parent?.GameObject;
         button?.Transform.Find("Empty")?.GameObject.SetActive(false);
         var state = card.Transform.Find("Inner/State")?.GameObject.GetComponent<Text>();

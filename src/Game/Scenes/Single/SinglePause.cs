@@ -14,8 +14,8 @@ internal static class SinglePause
     public static Snl_PauseMenu Build(World world, UiTexts texts, LayoutProfile layout, RatioFit fit)
     {
         var pause = world.Create("PauseMenu").AddComponent<Snl_PauseMenu>();
-        (pause.pauseMenuUI, pause.GameIsSaved) = PausePanel.Panel(world, texts, pause.Resume, pause.SaveGame, pause.GoMenu,
-            pause.GoMenuNonSave, layout, fit, playerCursors: false);
+        PausePanel.Panel(world, texts, pause.Resume, pause.SaveGame, pause.GoMenu, pause.GoMenuNonSave, layout, fit,
+            playerCursors: false).Attach(pause);
         return pause;
     }
 }

@@ -1,21 +1,23 @@
+using VoxelPlanets.Game.Content;
+
 namespace VoxelPlanets.Game.Scenes.Tutorial;
 
-/// <summary>The tutorial scene's own captions in the active language.</summary>
+/// <summary>The tutorial scene's own captions in the active language, taken from the interface's text table.</summary>
 internal sealed class TutorialTexts
 {
     public TutorialTexts(string code)
     {
-        Language = code == "es" ? "es" : "en";
-        bool es = Language == "es";
-        Ready = es ? "¿Listo para cuidar de tu planeta?" : "Ready to look after your planet?";
-        PlayTutorial = es ? "JUGAR EL TUTORIAL" : "PLAY THE TUTORIAL";
-        GoToMenu = es ? "IR AL MENÚ" : "GO TO THE MENU";
-        TutorialTitle = "TUTORIAL";
-        Finish = es ? "TERMINAR" : "FINISH";
-        Complete = es ? "¡Tutorial completado!" : "Tutorial complete!";
-        CompleteNote = es ? "Ya sabes todo lo necesario. Tu planeta te espera." : "You know all you need. Your planet is waiting.";
-        Home = es ? "VOLVER" : "HOME";
-        HugeWave = es ? "¡OLEADA GIGANTE!" : "HUGE WAVE!";
+        var t = UiTexts.For(code);
+        Language = t.Language;
+        Ready = t[TextKey.TutorialReady];
+        PlayTutorial = t[TextKey.PlayTutorial];
+        GoToMenu = t[TextKey.GoToMenu];
+        TutorialTitle = t[TextKey.TutorialTitle];
+        Finish = t[TextKey.Finish];
+        Complete = t[TextKey.TutorialComplete];
+        CompleteNote = t[TextKey.TutorialCompleteNote];
+        Home = t[TextKey.Home];
+        HugeWave = t[TextKey.HugeWave];
     }
 
     /// <summary>The language marker's name, "en" or "es".</summary>
