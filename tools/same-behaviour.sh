@@ -35,7 +35,7 @@ cleanup() {
 trap cleanup EXIT
 trap 'exit 2' INT TERM
 
-export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 LC_ALL=C
 # Nothing of these runs may reach the user's own data folder.
 export XDG_DATA_HOME="$work/xdg"
 
@@ -87,6 +87,9 @@ dumps battle    "0.1 0.5 1 2 3 5 8 13 21 34 55 89" $battle_classes
 dumps single    "0.1 0.5 1 2 3 5 8 13 21 34 55"    $single_classes
 dumps tutorial  "0.1 0.5 1 2 3 5 8 13 21 34"       TutorialManager TutorialGame Dialogue IntroToTUtorial TUT_OficiosManager TUT_IdleManager
 dumps trailer   "0.1 0.5 1 2 3 5 8 13 21"          TrailerController TrailerTimeline TrailerCamera
+# The tutorial's introduction read through, a tap on the dialogue now and then.
+dumps tutorial-taps "3 6 10 15 21 28 36 44"       Dialogue TutorialManager TutorialGame TUT_OficiosManager
+for t in $(seq 2 0.75 44); do echo "at $t tap 960 200"; done >>"$scripts/tutorial-taps.script"
 
 # One headless run: OUT NAME DLL DATA SCRIPT SECONDS [OPTION ...]. Its data folder's files are kept after it.
 play() {
@@ -119,6 +122,7 @@ side() {  # OUT DLL
   play "$out" single-tall "$dll" "$data/single-tall" single 40 --scene "Single player" --seed 12 --screen 720x1280 &
   play "$out" tutorial "$dll" "$data/tutorial" tutorial 35 --scene Tutorial --seed 7 &
   play "$out" trailer  "$dll" "$data/trailer"  trailer  22 --scene Trailer --seed 7 &
+  play "$out" tutorial-taps "$dll" "$data/tutorial-taps" tutorial-taps 45 --scene Tutorial --seed 5 --screen 1920x1080 &
   # Saved, then continued on the same data folder: the continued run's early dumps cover the staged return.
   { play "$out" battle-1-play "$dll" "$data/saved-battle" battle-play 145 --scene MainMenu --seed 5 --screen 1920x1080
     play "$out" battle-2-continue "$dll" "$data/saved-battle" battle-continue 66 --scene MainMenu --seed 5 --screen 1920x1080; } &
