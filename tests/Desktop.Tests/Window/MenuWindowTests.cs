@@ -67,7 +67,7 @@ public class MenuWindowTests
         return game.TakenIn(mark, watch, "the click on " + what);
     }
 
-    /// <summary>Waits until what <paramref name="opened"/> at game time <paramref name="t"/> has settled into place.</summary>
+    /// <summary>Waits until <paramref name="what"/>, opened at game time <paramref name="t"/>, has settled into place.</summary>
     private static void Settled(GameProcess game, double t, string what, string watch = "LoadScene") =>
         game.AwaitGameTime(watch, t + Settle, what + " settled into place");
 
