@@ -3,10 +3,11 @@
 #
 #   bash tools/same-behaviour.sh [--keep] [BASE_REV]
 #
-# Builds BASE_REV (in a temporary git worktree) and this tree as it stands, uncommitted changes included (a copy),
-# both under one folder in /tmp, then runs the same seeded headless set on each, every run with its own fresh data
-# folder: every scene dumped at several times, a battle and a one-player game played, saved and continued, and the
-# long-play ledger. Dumps and logs are compared as JSON values (key order ignored), save files byte for byte.
+# Builds BASE_REV (in a temporary git worktree) and the worktree it is run from as it stands, uncommitted changes
+# included (a copy), both under one folder in /tmp, then runs the same seeded headless set on each, every run with its
+# own fresh data folder: every scene dumped at several times, a battle and a one-player game played, saved and
+# continued, the tutorial's introduction read, and the long-play ledger. Dumps and logs are compared as JSON values
+# (key order ignored), save files byte for byte.
 # Exit 0 when the same, 1 on any difference (each one printed), 2 when a build or the set-up fails.
 # --keep leaves the folder (outputs in before/ and after/) for a closer look.
 set -uo pipefail
@@ -16,14 +17,15 @@ base_rev=main
 for arg in "$@"; do
   case "$arg" in
     --keep) keep=1 ;;
-    -h|--help) sed -n '2,11p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h|--help) sed -n '2,12p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     -*) echo "same-behaviour: unknown option $arg" >&2; exit 2 ;;
     *) base_rev="$arg" ;;
   esac
 done
 
 tools="$(cd "$(dirname "$0")" && pwd)"
-repo="$(git -C "$tools" rev-parse --show-toplevel)" || exit 2
+# The tree compared is the worktree this is run from (a branch without tools/ may run another worktree's copy).
+repo="$(git rev-parse --show-toplevel 2>/dev/null || git -C "$tools" rev-parse --show-toplevel)" || exit 2
 base_commit="$(git -C "$repo" rev-parse --verify --quiet "$base_rev^{commit}")" || { echo "same-behaviour: no commit '$base_rev'" >&2; exit 2; }
 
 work="$(mktemp -d /tmp/same-behaviour.XXXXXX)" || exit 2
@@ -52,7 +54,7 @@ build() {  # TREE LOG
 build_errors() {  # LOG
   { grep -E ': error ' "$1" | sort -u | head -20; } || tail -20 "$1"
 }
-echo "building $base_rev (${base_commit:0:10}) and this tree ..."
+echo "building $base_rev (${base_commit:0:10}) and $repo as it stands ..."
 build "$work/base" "$work/build-before.log" & pb=$!
 build "$work/current" "$work/build-after.log" & pc=$!
 failed=0
