@@ -4,7 +4,7 @@ namespace VoxelPlanets.Game.Persistence;
 
 public partial class SingleData
 {
-    /// <summary>A snapshot of the live one-player game, taken from its seven managers.</summary>
+    /// <summary>A snapshot of the live one-player game: its planet, and the wave of its wave timer.</summary>
     public SingleData(TUT_AllManager allmanager, Counter counter, TUT_HealthManager healthmanager, TUT_OficiosManager oficiosmanager,
         TUT_IdleManager idlemanager, warningLineController warningLineController, TUT_PeoplePostLife peoplePostLife)
     {
@@ -16,23 +16,11 @@ public partial class SingleData
         ArgumentNullException.ThrowIfNull(warningLineController);
         ArgumentNullException.ThrowIfNull(peoplePostLife);
 
-        wave = warningLineController.Wave;
-        Pl1points = counter.PersonasPL1;
-        Pl1health = healthmanager.currentHealthPl1;
-        Pl1MaxHealth = healthmanager.maxHealthPl1;
-        Pl1wood = allmanager.MaderaPl1;
-        Pl1stone = allmanager.RocaPl1;
-        Pl1metal = allmanager.MetalPl1;
-        Pl1NumberHouses = peoplePostLife.PRHouseBlue;
-        Pl1NumberFabric = peoplePostLife.PRFabricBlue;
-        Pl1NumberRecolecting = oficiosmanager._personasRecojer1;
-        Pl1NumberFree = oficiosmanager._personasLibres1;
-        Pl1Houses = idlemanager.Pl1Houses;
-        Pl1Fabric = idlemanager.Pl1Fabric;
-        Pl1NumberShields = idlemanager.Pl1Shields;
-        Pl1UpgradeLife = idlemanager.PL1LifeUpgrade;
-        Pl1UpgradeShield = idlemanager.PL1ShieldUpgrade;
-        Pl1UpgradeShed = idlemanager.PL1ShedUpgrade;
+        // A part of a continued game not yet restored is saved as the record held it, so an early save keeps it.
+        var match = allmanager.Match;
+        var kept = allmanager.isSingle ? match.SingleRecord() : null;
+        wave = kept != null && !match.IsRestored(RestorePart.Wave) ? kept.wave : warningLineController.Wave;
+        PlanetRecord.Live(match.Blue, match, kept == null ? null : PlanetRecord.Of(kept)).WriteTo(this);
     }
 }
 

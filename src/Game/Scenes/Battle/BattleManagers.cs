@@ -18,8 +18,8 @@ internal sealed record BattleWiring(
     GameObject RecolContainer);
 
 /// <summary>
-/// The scene object "AllManager" and every manager it carries, in the order of the battle's description, plus
-/// the people pool and the zoom beside it; <see cref="Wire"/> gives each the scene references and values it needs.
+/// The scene object "AllManager" with the battle's two planets and every manager it carries, in the order the battle
+/// starts them, plus the people pool and the zoom beside it; <see cref="Wire"/> gives each the scene references and values it needs.
 /// </summary>
 internal sealed class BattleManagers
 {
@@ -48,6 +48,7 @@ internal sealed class BattleManagers
     {
         var m = new BattleManagers { Object = world.Create(GameScenes.ManagersObject) };
         var g = m.Object;
+        MatchPlanets.Create(g, planets: 2);
         m.All = g.AddComponent<AllManager>();
         m.Health = g.AddComponent<HealthManager>();
         m.Alert = g.AddComponent<AlertMode>();
