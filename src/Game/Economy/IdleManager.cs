@@ -71,7 +71,6 @@ public class IdleManager : ShopRules
 
     private AllManager? All => allManager ??= GetComponent<AllManager>();
 
-    internal PlanetState P2 => Match.Red!;
 
     internal override int PlanetCount => 2;
 
@@ -93,21 +92,13 @@ public class IdleManager : ShopRules
 
     // ---------------- purchases ----------------
 
-    public void BuyTouchPl1() => BuyHouse(1);
     public void BuyTouchPl2() => BuyHouse(2);
-    public void buyautopl1() => BuyFactory(1);
     public void buyautopl2() => BuyFactory(2);
-    public void BuyShieldPl1() => BuyShield(1);
     public void BuyShieldPl2() => BuyShield(2);
-    public void BuyLauncherPl1() => BuyLauncher(1);
     public void BuyLauncherPl2() => BuyLauncher(2);
-    public void HealPl1() => Heal(1);
     public void HealPl2() => Heal(2);
-    public void UpgradeMaxLifePl1() => UpgradeMaxLife(1);
     public void UpgradeMaxLifePl2() => UpgradeMaxLife(2);
-    public void UpgradeShieldPL1() => UpgradeShieldStrength(1);
     public void UpgradeShieldPL2() => UpgradeShieldStrength(2);
-    public void UpgradeShedPL1() => UpgradeShed(1);
     public void UpgradeShedPL2() => UpgradeShed(2);
 
     /// <summary>Switches a planet's built shields off for 3 s.</summary>

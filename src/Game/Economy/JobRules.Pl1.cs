@@ -36,24 +36,26 @@ public abstract partial class JobRules
     [Dumped] public float CoolDownTimerFabrica { get => P1.FactoryTimer; set => P1.FactoryTimer = value; }
     [Dumped] public float CoolDownFabrica { get => P1.FactoryCooldown; set => P1.FactoryCooldown = value; }
 
+    // ---------------- player 1's buttons: true on press, false on release ----------------
+
+    public void masPersonasRecogerMantein(bool MoreRecojerMantein) => Press(true, Job.GatherIn, MoreRecojerMantein);
+    public void menosPersonasRecojer(bool LessRecojerMantein) => Press(true, Job.GatherOut, LessRecojerMantein);
+    public void masPersonasCasas(bool MoreCasasMantein) => Press(true, Job.HouseIn, MoreCasasMantein);
+    public void menosPersonasCasas(bool LessCasasMantein) => Press(true, Job.HouseOut, LessCasasMantein);
+    public void masPersonasFabricas(bool MoreFabricasMantein) => Press(true, Job.FactoryIn, MoreFabricasMantein);
+    public void menosPersonasFabrica(bool LessFabricaMantein) => Press(true, Job.FactoryOut, LessFabricaMantein);
+
     /// <summary>Workers go back once the shop (0.05 s) has handed out the people they are taken from.</summary>
     internal const float JobRestoreDelay = 2f;
 
-    internal abstract int PlanetCount { get; }
-
-    private MatchPlanets? _match;
     private List<GameObject> _found = new();
-
-    internal MatchPlanets Match => _match ??= MatchPlanets.Of(GameObject, PlanetCount);
-
-    internal PlanetState P1 => Match.Blue;
 
     /// <summary>Scratch for the per-frame tag searches.</summary>
     private protected List<GameObject> Found => _found;
 
     protected override void OnCopied()
     {
-        _match = null;
+        base.OnCopied();
         _found = new List<GameObject>();
     }
 

@@ -7,7 +7,7 @@ namespace VoxelPlanets.Game;
 /// one job change with its figure, population queue and sound; and what both job managers have for player 1.
 /// The two-player manager adds player 2.
 /// </summary>
-public abstract partial class JobRules : Component
+public abstract partial class JobRules : MatchComponent
 {
     /// <summary>Holding a button repeats after this long, then a little faster each time.</summary>
     internal const float RepeatDelay = 0.5f;

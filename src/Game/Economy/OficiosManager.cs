@@ -42,7 +42,6 @@ public class OficiosManager : JobRules
 
     internal override int PlanetCount => 2;
 
-    internal PlanetState P2 => Match.Red!;
 
     protected override void Start()
     {
@@ -52,13 +51,6 @@ public class OficiosManager : JobRules
     }
 
     // ---------------- buttons: true on press, false on release ----------------
-
-    public void masPersonasRecogerMantein(bool MoreRecojerMantein) => Press(true, Job.GatherIn, MoreRecojerMantein);
-    public void menosPersonasRecojer(bool LessRecojerMantein) => Press(true, Job.GatherOut, LessRecojerMantein);
-    public void masPersonasCasas(bool MoreCasasMantein) => Press(true, Job.HouseIn, MoreCasasMantein);
-    public void menosPersonasCasas(bool LessCasasMantein) => Press(true, Job.HouseOut, LessCasasMantein);
-    public void masPersonasFabricas(bool MoreFabricasMantein) => Press(true, Job.FactoryIn, MoreFabricasMantein);
-    public void menosPersonasFabrica(bool LessFabricaMantein) => Press(true, Job.FactoryOut, LessFabricaMantein);
 
     public void masPersonasRecogerMantein2(bool MoreRecojerMantein) => Press(false, Job.GatherIn, MoreRecojerMantein);
     public void menosPersonasRecojer2(bool LessRecojerMantein) => Press(false, Job.GatherOut, LessRecojerMantein);

@@ -38,7 +38,6 @@ public class PeoplePostLife : PopulationRules
 
     internal override int PlanetCount => 2;
 
-    internal PlanetState P2 => Match.Red!;
 
     protected override void Start()
     {

@@ -34,20 +34,14 @@ public abstract partial class PopulationRules
     public GameObject[] CasasPl1 = Array.Empty<GameObject>();
     public GameObject[] FabricaPl1 = Array.Empty<GameObject>();
 
-    internal abstract int PlanetCount { get; }
-
-    private MatchPlanets? _match;
     private List<GameObject> _found = new();
 
-    internal MatchPlanets Match => _match ??= MatchPlanets.Of(GameObject, PlanetCount);
-
-    internal PlanetState P1 => Match.Blue;
-
+    /// <summary>Scratch for the per-frame tag searches.</summary>
     private protected List<GameObject> Found => _found;
 
     protected override void OnCopied()
     {
-        _match = null;
+        base.OnCopied();
         _found = new List<GameObject>();
     }
 

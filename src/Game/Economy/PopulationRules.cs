@@ -6,7 +6,7 @@ namespace VoxelPlanets.Game;
 /// The population rules, written once for any planet: settling people put into jobs, and the birth, stone, wood
 /// and metal clocks; and what both population managers have for player 1. The two-player manager adds player 2.
 /// </summary>
-public abstract partial class PopulationRules : Component
+public abstract partial class PopulationRules : MatchComponent
 {
     /// <summary>Gathering and metal clocks never run faster than these periods.</summary>
     private const float GatherFloor = 0.1f;

@@ -66,6 +66,15 @@ public abstract partial class ShopRules
     [Dumped] public bool canUpShieldPl1 { get => P1.CanUpShield; set => P1.CanUpShield = value; }
     [Dumped] public bool canUpShedPl1 { get => P1.CanUpShed; set => P1.CanUpShed = value; }
 
+    public void BuyTouchPl1() => BuyHouse(1);
+    public void buyautopl1() => BuyFactory(1);
+    public void BuyShieldPl1() => BuyShield(1);
+    public void BuyLauncherPl1() => BuyLauncher(1);
+    public void HealPl1() => Heal(1);
+    public void UpgradeMaxLifePl1() => UpgradeMaxLife(1);
+    public void UpgradeShieldPL1() => UpgradeShieldStrength(1);
+    public void UpgradeShedPL1() => UpgradeShed(1);
+
     /// <summary>Player 1's shop in the scene.</summary>
     internal ShopPlace Place1(IPlanetHealth? health, bool onePlayerLaunchers) => new()
     {

@@ -10,22 +10,10 @@ namespace VoxelPlanets.Game;
 /// labels and the views of player 1's <see cref="PlanetState"/>. The two-player shop adds player 2; the one-player
 /// shop only its own start.
 /// </summary>
-public abstract partial class ShopRules : Component
+public abstract partial class ShopRules : MatchComponent
 {
-    /// <summary>Planets of the match this shop serves: one or two.</summary>
-    internal abstract int PlanetCount { get; }
-
     /// <summary>Player 1 or 2's planet and its place in the scene; a shop without that player says false.</summary>
     internal abstract bool TryPlace(int player, out PlanetState planet, out ShopPlace place);
-
-    private MatchPlanets? _match;
-
-    /// <summary>The planets of the match whose managers share this object.</summary>
-    internal MatchPlanets Match => _match ??= MatchPlanets.Of(GameObject, PlanetCount);
-
-    protected override void OnCopied() => _match = null;
-
-    internal PlanetState P1 => Match.Blue;
 
     internal GameObject? LauncherTemplate => Launcher;
 

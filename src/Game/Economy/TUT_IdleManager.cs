@@ -34,17 +34,6 @@ public class TUT_IdleManager : ShopRules
         else RestorePlanets(healthManager, PlanetRecord.Of(data));
     }
 
-    // ---------------- purchases ----------------
-
-    public void BuyTouchPl1() => BuyHouse(1);
-    public void buyautopl1() => BuyFactory(1);
-    public void BuyShieldPl1() => BuyShield(1);
-    public void BuyLauncherPl1() => BuyLauncher(1);
-    public void HealPl1() => Heal(1);
-    public void UpgradeMaxLifePl1() => UpgradeMaxLife(1);
-    public void UpgradeShieldPL1() => UpgradeShieldStrength(1);
-    public void UpgradeShedPL1() => UpgradeShed(1);
-
     /// <summary>Switches the planet's built shields off for 3 s; there is no other planet here.</summary>
     public void DesactivarEscudos(bool isPL1)
     {

@@ -52,7 +52,6 @@ public class AllManager : MatchRules
 
     internal override int PlanetCount => 2;
 
-    internal PlanetState P2 => Match.Red!;
 
     /// <summary>Seconds before the saved stocks are read back: the other managers restore first.</summary>
     public const float StockRestoreDelay = 2f;
@@ -112,7 +111,7 @@ public class AllManager : MatchRules
 
     protected override void Update()
     {
-        HandleTouches();
+        HandleTouches(audioManager);
         if (World.Scenes.ActiveSceneName == GameScenes.MainMenu) Destroy(GameObject);
         EndCountdown();
         GrowTrees();
@@ -123,19 +122,17 @@ public class AllManager : MatchRules
 
     // ---------------- touches ----------------
 
-    private void HandleTouches()
+    private protected override void AimRays()
     {
-        var touches = World.Input.Touches;
-        for (int i = 0; i < touches.Count; i++)
-        {
-            var touch = touches[i];
-            if (touch.Phase != TouchPhase.Began) continue;
-            if (!WorldTaps.ReachWorld(World, touch.Position)) continue;
-            rayPL1 = PL1;
-            rayPL2 = PL2;
-            if (rayPL1.IsAlive()) TouchThrough(rayPL1!, touch.Position, P1, audioManager);
-            if (rayPL2.IsAlive()) TouchThrough(rayPL2!, touch.Position, P2, audioManager);
-        }
+        base.AimRays();
+        rayPL2 = PL2;
+    }
+
+    // Both rays for every new touch, wherever it lies: each camera only finds what lies in front of it.
+    private protected override void TouchThroughRays(Vector2 at, AudioManager? collectSound)
+    {
+        base.TouchThroughRays(at, collectSound);
+        if (rayPL2.IsAlive()) TouchThrough(rayPL2!, at, P2, collectSound);
     }
 
     // ---------------- end of the battle ----------------

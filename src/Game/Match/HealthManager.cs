@@ -16,7 +16,6 @@ public class HealthManager : HealthRules
 
     internal override int PlanetCount => 2;
 
-    internal PlanetState P2 => Match.Red!;
 
     protected override void Start() => StartCoroutine(RestoreHealth());
 

@@ -7,7 +7,7 @@ namespace VoxelPlanets.Game;
 /// What both health managers have for player 1: the bars, the death presentation's pieces, the music state, and
 /// player 1's health and maximum, views of the planet. The two-player manager adds player 2.
 /// </summary>
-public abstract class HealthRules : Component, IPlanetHealth
+public abstract class HealthRules : MatchComponent, IPlanetHealth
 {
     public HealthBar? healthBarPl1;
     public HealthBar? menuhealthBarPl1;
@@ -25,16 +25,6 @@ public abstract class HealthRules : Component, IPlanetHealth
 
     /// <summary>Health restores first of all managers: practically on the next frame.</summary>
     public const float HealthRestoreDelay = 0.001f;
-
-    internal abstract int PlanetCount { get; }
-
-    private MatchPlanets? _match;
-
-    internal MatchPlanets Match => _match ??= MatchPlanets.Of(GameObject, PlanetCount);
-
-    protected override void OnCopied() => _match = null;
-
-    internal PlanetState P1 => Match.Blue;
 
     public abstract void setHealth();
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 
@@ -38,17 +39,27 @@ public abstract partial class MatchRules
     [Dumped] public int instaSpacesHouseBlue { get => P1.HouseSpaces; set => P1.HouseSpaces = value; }
     [Dumped] public int instaSpacesFabricaBlue { get => P1.FactorySpaces; set => P1.FactorySpaces = value; }
 
-    /// <summary>Planets of this match: one or two.</summary>
-    internal abstract int PlanetCount { get; }
+    /// <summary>Every touch that began this frame and reaches the world goes through the players' cameras.</summary>
+    private protected void HandleTouches(AudioManager? collectSound)
+    {
+        var touches = World.Input.Touches;
+        for (int i = 0; i < touches.Count; i++)
+        {
+            var touch = touches[i];
+            if (touch.Phase != TouchPhase.Began) continue;
+            if (!WorldTaps.ReachWorld(World, touch.Position)) continue;
+            AimRays();
+            TouchThroughRays(touch.Position, collectSound);
+        }
+    }
 
-    private MatchPlanets? _match;
+    /// <summary>The touch rays come from the players' cameras as they are at each new touch.</summary>
+    private protected virtual void AimRays() => rayPL1 = PL1;
 
-    /// <summary>The planets of the match whose managers share this object.</summary>
-    public MatchPlanets Match => _match ??= MatchPlanets.Of(GameObject, PlanetCount);
-
-    protected override void OnCopied() => _match = null;
-
-    internal PlanetState P1 => Match.Blue;
+    private protected virtual void TouchThroughRays(Vector2 at, AudioManager? collectSound)
+    {
+        if (rayPL1.IsAlive()) TouchThrough(rayPL1!, at, P1, collectSound);
+    }
 
     private readonly NumberLabel _maderaLabel1 = new(), _rocaLabel1 = new(), _metalLabel1 = new();
     private readonly RocketLabel _rocketLabel1 = new();

@@ -8,7 +8,7 @@ namespace VoxelPlanets.Game;
 /// the backpack panel and the asteroid waves; and what both match managers have for player 1. The two-player
 /// manager adds player 2, the one-player one its own start and the tutorial's alerts.
 /// </summary>
-public abstract partial class MatchRules : Component
+public abstract partial class MatchRules : MatchComponent
 {
     /// <summary>A planet never grows a tree or rock while it counts this many.</summary>
     public const int NatureCap = 20;

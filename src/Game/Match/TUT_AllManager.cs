@@ -86,7 +86,8 @@ public class TUT_AllManager : MatchRules
 
     protected override void Update()
     {
-        HandleTouches();
+        // One ray, from player 1's camera; collecting is silent here.
+        HandleTouches(collectSound: null);
         if (World.Scenes.ActiveSceneName == GameScenes.MainMenu) Destroy(GameObject);
         if (GrowthDue(ref timeTree))
         {
@@ -101,20 +102,6 @@ public class TUT_AllManager : MatchRules
         NumberMarkers1();
         _idle ??= GetComponent<TUT_IdleManager>();
         ShowTexts1(_idle?.PL1Launcher ?? 0);
-    }
-
-    // One ray, from player 1's camera; collecting is silent here.
-    private void HandleTouches()
-    {
-        var touches = World.Input.Touches;
-        for (int i = 0; i < touches.Count; i++)
-        {
-            var touch = touches[i];
-            if (touch.Phase != TouchPhase.Began) continue;
-            if (!WorldTaps.ReachWorld(World, touch.Position)) continue;
-            rayPL1 = PL1;
-            if (rayPL1.IsAlive()) TouchThrough(rayPL1!, touch.Position, P1, collectSound: null);
-        }
     }
 
     public void OpenBack() => OpenBackPanel(backPack);

@@ -8,18 +8,11 @@ public partial class GameData
     public GameData(AllManager allmanager, Counter counter, HealthManager healthmanager, OficiosManager oficiosmanager,
         IdleManager idlemanager, warningLineController warningLineController, PeoplePostLife peoplePostLife)
     {
-        ArgumentNullException.ThrowIfNull(allmanager);
-        ArgumentNullException.ThrowIfNull(counter);
-        ArgumentNullException.ThrowIfNull(healthmanager);
-        ArgumentNullException.ThrowIfNull(oficiosmanager);
-        ArgumentNullException.ThrowIfNull(idlemanager);
-        ArgumentNullException.ThrowIfNull(warningLineController);
-        ArgumentNullException.ThrowIfNull(peoplePostLife);
-
+        SaveSources.Require(allmanager, counter, healthmanager, oficiosmanager, idlemanager, warningLineController, peoplePostLife);
         // A part of a continued battle not yet restored is saved as the record held it, so an early save keeps it.
         var match = allmanager.Match;
         var kept = match.BattleRecord(allmanager.SaveFile);
-        wave = kept != null && !match.IsRestored(RestorePart.Wave) ? kept.wave : warningLineController.Wave;
+        wave = SaveSources.Wave(match, kept?.wave, warningLineController);
         for (int player = 1; player <= 2; player++)
             PlanetRecord.Live(match.Of(player)!, match, kept == null ? null : PlanetRecord.Of(kept, player)).WriteTo(this, player);
     }
@@ -35,19 +28,8 @@ public static partial class SaveManager
         HealthManager? healthmanager, OficiosManager? oficiosmanager, IdleManager? idlemanager,
         warningLineController? warningLineController, PeoplePostLife? peoplePostLife)
     {
-        string? missing = allmanager == null ? nameof(AllManager)
-            : counter == null ? nameof(Counter)
-            : healthmanager == null ? nameof(HealthManager)
-            : oficiosmanager == null ? nameof(OficiosManager)
-            : idlemanager == null ? nameof(IdleManager)
-            : warningLineController == null ? nameof(warningLineController)
-            : peoplePostLife == null ? nameof(PeoplePostLife)
-            : null;
-        if (missing != null)
-        {
-            world.Log.Write($"The battle was not saved: there is no {missing}");
-            return false;
-        }
+        if (SaveSources.Missing(world, onePlayer: false, allmanager, counter, healthmanager, oficiosmanager, idlemanager,
+                warningLineController, peoplePostLife)) return false;
         var data = new GameData(allmanager!, counter!, healthmanager!, oficiosmanager!, idlemanager!,
             warningLineController!, peoplePostLife!);
         return SaveGameData(world, SaveFile, data);

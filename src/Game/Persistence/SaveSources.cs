@@ -1,0 +1,32 @@
+using VoxelPlanets.Engine;
+
+namespace VoxelPlanets.Game.Persistence;
+
+/// <summary>The managers a save is taken from, checked the same way for the battle and the one-player game.</summary>
+internal static class SaveSources
+{
+    public static void Require(params Component?[] managers)
+    {
+        foreach (var m in managers) ArgumentNullException.ThrowIfNull(m);
+    }
+
+    /// <summary>True (and a log line naming the first missing class) when a manager is missing.</summary>
+    public static bool Missing(World world, bool onePlayer, params Component?[] managers)
+    {
+        int missing = Array.IndexOf(managers, null);
+        if (missing < 0) return false;
+        string what = onePlayer ? "The game" : "The battle";
+        world.Log.Write($"{what} was not saved: there is no {(onePlayer ? OnePlayerNames : BattleNames)[missing]}");
+        return true;
+    }
+
+    // The classes a save is taken from, in the order the save operations take them.
+    private static readonly string[] BattleNames = { nameof(AllManager), nameof(Counter), nameof(HealthManager),
+        nameof(OficiosManager), nameof(IdleManager), nameof(warningLineController), nameof(PeoplePostLife) };
+    private static readonly string[] OnePlayerNames = { nameof(TUT_AllManager), nameof(Counter), nameof(TUT_HealthManager),
+        nameof(TUT_OficiosManager), nameof(TUT_IdleManager), nameof(warningLineController), nameof(TUT_PeoplePostLife) };
+
+    /// <summary>The wave to save: the record's until the wave timer has restored it.</summary>
+    public static int Wave(MatchPlanets match, int? kept, warningLineController line)
+        => kept is int k && !match.IsRestored(RestorePart.Wave) ? k : line.Wave;
+}
