@@ -84,7 +84,15 @@ public abstract partial class JobRules
     /// </summary>
     private protected System.Collections.IEnumerator SettleRestoredJobs()
     {
-        while (Match.Planets.Any(p => p.HouseQueue > 0 || p.FactoryQueue > 0 || p.GatherQueue > 0)) yield return null;
+        while (StillSettling()) yield return null;
         Match.Done(RestorePart.Jobs);
+    }
+
+    private bool StillSettling()
+    {
+        var planets = Match.Planets;
+        for (int i = 0; i < planets.Count; i++)
+            if (planets[i].HouseQueue > 0 || planets[i].FactoryQueue > 0 || planets[i].GatherQueue > 0) return true;
+        return false;
     }
 }

@@ -73,7 +73,8 @@ public class OficiosManager : JobRules
         var all = GetComponent<AllManager>();
         if (all != null)
         {
-            foreach (var p in Match.Planets) (p.HouseSpacesSeen, p.FactorySpacesSeen) = (p.HouseSpaces, p.FactorySpaces);
+            (P1.HouseSpacesSeen, P1.FactorySpacesSeen) = (P1.HouseSpaces, P1.FactorySpaces);
+            (P2.HouseSpacesSeen, P2.FactorySpacesSeen) = (P2.HouseSpaces, P2.FactorySpaces);
         }
 
         TrySide(true, out var blue);

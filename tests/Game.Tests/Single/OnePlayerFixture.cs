@@ -49,7 +49,8 @@ public sealed class OnePlayerFixture : IDisposable
         Pause = S.Get<Snl_PauseMenu>()!;
         Line = S.Get<warningLineController>()!;
         GameOver = Manager.GetComponent<SingleGameOver>()!;
-        GameOverPanel = GameOver.panel!;
+        // The tutorial has no game-over.
+        GameOverPanel = GameOver?.panel!;
         PlanetBlue = All.pl1planet!;
         PlanetRed = Targets.pl2planet!;
         Camera = All.PL1!;
