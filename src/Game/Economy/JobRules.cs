@@ -58,7 +58,7 @@ public abstract partial class JobRules : MatchComponent
         }
         if (timer > 0) timer -= DeltaTime;
         // Player 1's house-out also fires on a frame that steps past zero, and (below) yields to a held factory plus;
-        // player 2's does neither. Kept as the game plays: every seeded battle and saved slot rests on these steps.
+        // player 2's does neither. Kept as the game plays: every seeded battle and replay rests on these steps.
         bool due = s.Blue && job == Job.HouseOut ? timer <= 0 : timer == 0;
         if (due) RepeatStep(in s, job);
     }

@@ -237,6 +237,8 @@ public class AllManager : MatchRules
     public void AsteroidWaves(int wave)
     {
         NextMultiplier(ref asteroidMultiplier, wave);
+        // Only the red wave redraws starts near the centre. Either way an asteroid starting inside 50 moves out on its own
+        // start, so the planets play alike; the redraws stay because each one is a draw every seeded battle and replay rests on.
         SpawnWave(Asteroid, asteroidsRandom, asteroidMultiplier, pl1planet, wave, WaveLow, WaveHigh, keepClearOfCentre: false);
         SpawnWave(Asteroid, asteroidsRandom, asteroidMultiplier, pl2planet, wave, WaveLow, WaveHigh, keepClearOfCentre: true);
     }
