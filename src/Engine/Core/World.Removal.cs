@@ -123,6 +123,7 @@ public sealed partial class World
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
         _startQueue.RemoveAll(static c => c.IsDestroyed);
+        RenderRegistry.SettleIn(this);
         _updatersDirty = false;
     }
 }
