@@ -29,6 +29,7 @@ internal static class WindowedRun
             return 2;
         }
         var world = session.World;
+        DataFolderClaim.Take(world);
 
         double? seconds = options.Seconds;
         // "--screenshot FILE" alone must still end: after the script has played, else once the scene has settled.
@@ -65,6 +66,7 @@ internal static class WindowedRun
         };
         session.Executor.ScreenshotHandler = file => host.ScreenshotRequests.Enqueue(file);
         session.Play(script);
-        return WindowHost.Run(world, host);
+        try { return WindowHost.Run(world, host); }
+        finally { world.Storage.Release(); }
     }
 }
