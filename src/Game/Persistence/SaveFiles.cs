@@ -66,22 +66,30 @@ internal static class SaveFiles
     // no copy is ever written over and the lowest is the oldest.
     private static void SetAside(World world, string file, string reason)
     {
+        var kept = AsideCopies(world, file);
+        long next = kept.Count == 0 ? 1 : kept[^1].Number + 1;
+        string bad = next == 1 ? file + BadSuffix : $"{file}.{next}{BadSuffix}";
         try
         {
-            var kept = AsideCopies(world, file);
-            long next = kept.Count == 0 ? 1 : kept[^1].Number + 1;
-            string bad = next == 1 ? file + BadSuffix : $"{file}.{next}{BadSuffix}";
             world.Storage.Move(file, bad);
             world.Log.Write($"{file} could not be read ({reason}); kept as {bad}");
-            for (int i = 0; i <= kept.Count - KeptAside; i++)
-            {
-                world.Storage.Delete(kept[i].Name);
-                world.Log.Write($"{kept[i].Name} removed: only the last {KeptAside} unreadable copies of {file} are kept");
-            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             world.Log.Write($"{file} could not be read ({reason}); it could not be set aside either: {e.Message}");
+            return;
+        }
+        for (int i = 0; i <= kept.Count - KeptAside; i++)
+        {
+            try
+            {
+                world.Storage.Delete(kept[i].Name);
+                world.Log.Write($"{kept[i].Name} removed: only the last {KeptAside} unreadable copies of {file} are kept");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                world.Log.Write($"{kept[i].Name} could not be removed to make room for {bad}: {e.Message}");
+            }
         }
     }
 
