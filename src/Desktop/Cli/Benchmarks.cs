@@ -19,6 +19,7 @@ internal static class Benchmarks
             case "longplay": return LongPlayBench.Run(args, Console.Out);
             case "crowd": return CrowdBench.Run(args, Console.Out);
             case "load": return LoadBench.Run(args);
+            case "saves": return SaveRaceBench.Run(args, Console.Out);
             default:
                 stderr.WriteLine($"benchmark '{name}' is not available in this build");
                 return 2;

@@ -13,7 +13,7 @@ public sealed class CommandLineOptions
     public const double DefaultHeadlessSeconds = 10;
     private const int MaxScreenSide = 16384;
 
-    public static readonly string[] Benchmarks = { "engine", "render", "battle", "battle-render", "audio", "physics", "ui", "resume", "longplay", "crowd", "load" };
+    public static readonly string[] Benchmarks = { "engine", "render", "battle", "battle-render", "audio", "physics", "ui", "resume", "longplay", "crowd", "load", "saves" };
 
     public const string Usage = """
         Usage: VoxelPlanets [options]
@@ -40,7 +40,7 @@ public sealed class CommandLineOptions
           --audio-out FILE.wav         mix what the voices play into a 16-bit stereo 44.1 kHz WAV for the
                                        whole run, instead of the sound device (windowed or headless)
           --inspect-save FILE          print a save file's record as JSON (exit 2 if unreadable)
-          --bench engine|render|battle|battle-render|audio|physics|ui|resume|longplay|crowd
+          --bench engine|render|battle|battle-render|audio|physics|ui|resume|longplay|crowd|load|saves
                                        run a benchmark and print its figures (battle-render also takes
                                        --runs QUALITY:PEOPLE[,...] and --screenshot FILE)
           --help                       show this text
