@@ -119,8 +119,10 @@ public sealed class Storage
     {
         if (IsReadOnly) return;
         string side = Path.Combine(Path.GetTempPath(), "voxelplanets-readonly", $"{Environment.ProcessId}-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(side);
+        // Should the side folder not be made, writes fail and are reported as failed saves: none reaches the real folder.
         _sideRoot = side;
+        try { Directory.CreateDirectory(side); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try { Directory.Delete(side, recursive: true); }
