@@ -62,7 +62,7 @@ public class TwoGamesOneFolderTests
     {
         using var scratch = new ScratchFolder();
         string data = scratch.File("data");
-        using var first = new Game("--headless", "--data", data, "--scene", "MainMenu", "--seconds", "600");
+        using var first = new Game("--headless", "--data", data, "--scene", "MainMenu", "--seconds", "1000000");
         // The menu's first visit writes the settings: from then on the first game is settled on its folder.
         var wait = Stopwatch.StartNew();
         while (!File.Exists(Path.Combine(data, "player.data")) && wait.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
@@ -79,6 +79,7 @@ public class TwoGamesOneFolderTests
             Assert.Contains("is in use by another game: this one opens it read-only", second.Output);
         }
         Assert.Equal(before, Snapshot(data));
+        Assert.Equal(FolderClaim.InUse, new Storage(data).Claim());
 
         first.Crash();
         var next = new Storage(data);
