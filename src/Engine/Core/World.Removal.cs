@@ -112,6 +112,7 @@ public sealed partial class World
         _destroyQueue.RemoveAll(static g => g.IsDestroyed);
         _delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
         Tweens.KillDead();
+        Physics.ForgetPooledPairs();
         _updatersDirty = true;
         ProcessRemovalsLists();
     }
