@@ -11,7 +11,7 @@ public static class Program
     {
         NativeHeap.KeepFreedMemory();
 
-        var game = GameScenes.Definition with { Benchmarks = Benchmarks.Table };
+        var game = Benchmarks.Game;
         CommandLineOptions options;
         try { options = CommandLineOptions.Parse(args, game); }
         catch (CommandLineException e)

@@ -1,5 +1,6 @@
 using VoxelPlanets.Desktop.Bench;
 using VoxelPlanets.Engine.Scripting;
+using VoxelPlanets.Game.Scenes;
 
 namespace VoxelPlanets.Desktop.Cli;
 
@@ -19,9 +20,13 @@ internal static class Benchmarks
         (new("longplay"), args => LongPlayBench.Run(args, Console.Out)),
         (new("crowd"), args => CrowdBench.Run(args, Console.Out)),
         (new("load"), LoadBench.Run),
+        (new("saves"), args => SaveRaceBench.Run(args, Console.Out)),
     };
 
     public static readonly IReadOnlyList<BenchmarkInfo> Table = Entries.Select(e => e.Info).ToArray();
+
+    /// <summary>The game as this build's command line knows it: its scenes and these benchmarks.</summary>
+    public static GameDefinition Game => GameScenes.Definition with { Benchmarks = Table };
 
     public static int Run(string name, string[] args, TextWriter stderr)
     {

@@ -30,6 +30,7 @@ internal static class WindowedRun
             return 2;
         }
         var world = session.World;
+        DataFolderClaim.Take(world);
 
         double? seconds = options.Seconds;
         // "--screenshot FILE" alone must still end: after the script has played, else once the scene has settled.
@@ -66,7 +67,9 @@ internal static class WindowedRun
         };
         session.Executor.ScreenshotHandler = file => host.ScreenshotRequests.Enqueue(file);
         session.Play(script);
-        int code = WindowHost.Run(world, host);
+        int code;
+        try { code = WindowHost.Run(world, host); }
+        finally { world.Storage.Release(); }
         // What the last frame showed: the loop has stopped, so the world stands still.
         if (options.ScreenDumpPath != null && !ScreenListing.TryWrite(world, options.ScreenDumpPath, stderr) && code == 0) code = 1;
         return code;

@@ -99,7 +99,7 @@ internal sealed class GameWindow : IDisposable
         var clock = Stopwatch.StartNew();
         // The frame log counts from the process's start, so its first line shows the start-up time.
         double sinceProcessStart = SecondsSinceProcessStart();
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
         {
             double frameStart = clock.Elapsed.TotalSeconds;
             // A capture steps in lockstep with its pictures; the first frame has nothing to draw before a step.

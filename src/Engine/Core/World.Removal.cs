@@ -112,6 +112,7 @@ public sealed partial class World
         _destroyQueue.RemoveAll(static g => g.IsDestroyed);
         _delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
         Tweens.KillDead();
+        Physics.ForgetPooledPairs();
         _updatersDirty = true;
         ProcessRemovalsLists();
     }
@@ -123,6 +124,7 @@ public sealed partial class World
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
         _startQueue.RemoveAll(static c => c.IsDestroyed);
+        RenderRegistry.SettleIn(this);
         _updatersDirty = false;
     }
 }

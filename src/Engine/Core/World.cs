@@ -52,6 +52,12 @@ public sealed partial class World
 
     public CameraRegistry Cameras { get; } = new();
 
+    /// <summary>Set by <see cref="Quit"/>: the host ends the run after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game (a window closes, a headless run stops).</summary>
+    public void Quit() => QuitRequested = true;
+
     /// <summary>Values the game keeps "static" (one per world), by key.</summary>
     public Dictionary<string, object?> Statics { get; } = new();
 

@@ -21,9 +21,11 @@ internal sealed class ContactPair
     public Collision CollisionFor(bool sideA) => sideA ? _forA ??= new Collision() : _forB ??= new Collision();
 
     // The Collision objects keep their last contents: game code that held on to one still reads
-    // something sensible until the pair is reused.
+    // something sensible until the pair is reused. One about an object that is gone is left to whoever kept it:
+    // held here for reuse, it would keep that object and all it was attached to.
     public void Clear()
     {
+        if (A.IsDestroyed || B.IsDestroyed) _forA = _forB = null;
         A = null!; B = null!;
         BodyA = BodyB = null;
         Entered = false;

@@ -20,6 +20,12 @@ public sealed partial class PhysicsWorld
         c.Slot = -1;
     }
 
+    /// <summary>
+    /// A scene change lets go of the pairs kept for reuse: their last reports still name the old scene's objects,
+    /// and through them would keep whole scenes that are gone.
+    /// </summary>
+    internal void ForgetPooledPairs() => _pairPool.Clear();
+
     internal void RegisterBody(Rigidbody rb)
     {
         if (rb.Slot >= 0) return;

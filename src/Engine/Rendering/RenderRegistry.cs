@@ -20,6 +20,19 @@ public sealed class RenderRegistry
 
     public static RenderRegistry Of(World world) => world.Static<RenderRegistry>(StaticsKey);
 
+    /// <summary>
+    /// Drops what left the lists this frame. The world calls it once removals have taken effect, so a destroyed
+    /// drawable is let go even where nothing reads the lists (headless runs, tools).
+    /// </summary>
+    internal static void SettleIn(World world)
+    {
+        if (!world.Statics.TryGetValue(StaticsKey, out var value) || value is not RenderRegistry r) return;
+        r._meshes.Settle();
+        r._sprites.Settle();
+        r._bursts.Settle();
+        r._occluders.Settle();
+    }
+
     internal void Add(Component c)
     {
         switch (c)
@@ -43,8 +56,8 @@ public sealed class RenderRegistry
     }
 
     /// <summary>
-    /// Drawables in the order they joined. Leaving is noted and the list is compacted once when next read, so
-    /// thousands of figures switched off in one frame cost one pass instead of a search each.
+    /// Drawables in the order they joined. Leaving is noted and the list is compacted once, when next read or at
+    /// the end of the frame, so thousands of figures switched off in one frame cost one pass instead of a search each.
     /// </summary>
     private sealed class Bucket<T> where T : Component
     {
@@ -66,13 +79,16 @@ public sealed class RenderRegistry
         {
             get
             {
-                if (_left.Count > 0)
-                {
-                    _items.RemoveAll(_hasLeft);
-                    _left.Clear();
-                }
+                Settle();
                 return _items;
             }
+        }
+
+        public void Settle()
+        {
+            if (_left.Count == 0) return;
+            _items.RemoveAll(_hasLeft);
+            _left.Clear();
         }
     }
 }

@@ -8,7 +8,7 @@ using System.Text;
 namespace VoxelPlanets.Engine.Scripting;
 
 /// <summary>
-/// Writes components' public fields as JSON. Numbers are invariant and shortest round-trip (NaN and
+/// Writes components' public fields (then their properties marked <see cref="DumpedAttribute"/>) as JSON. Numbers are invariant and shortest round-trip (NaN and
 /// infinities become null), enums print their names, vectors and quaternions are arrays, a
 /// <see cref="Color"/> is [r, g, b, a] (exact, channels over 1 included), a <see cref="Rect"/> is
 /// [x, y, width, height]. Scene objects, transforms and components print as their object's name
@@ -22,6 +22,7 @@ public static class DumpWriter
 
     private static readonly Assembly EngineAssembly = typeof(Component).Assembly;
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, PropertyInfo[]> PropertyCache = new();
 
     /// <summary>The dump line: <c>{"t": ..., "scene": ..., "components": {key: fields or null, ...}}</c>.</summary>
     public static string Line(double unscaledTime, string scene, IEnumerable<KeyValuePair<string, Component?>> components)
@@ -67,24 +68,49 @@ public static class DumpWriter
     {
         sb.Append('{');
         bool first = true;
-        foreach (var f in PublicFields(target.GetType()))
-        {
-            if (!first) sb.Append(", ");
-            first = false;
-            JsonText.AppendString(sb, f.Name);
-            sb.Append(": ");
-            int mark = sb.Length;
-            try { AppendValue(sb, f.GetValue(target), objectDepth, nesting + 1); }
-            catch (Exception)
-            {
-                // A collection that throws while enumerated must not take the whole dump with it.
-                sb.Length = mark;
-                sb.Append("null");
-            }
-        }
+        foreach (var f in PublicFields(target.GetType())) AppendMember(sb, ref first, f.Name, () => f.GetValue(target), objectDepth, nesting);
+        foreach (var p in DumpedProperties(target.GetType())) AppendMember(sb, ref first, p.Name, () => p.GetValue(target), objectDepth, nesting);
         if (target is Component component) VisibleState.Append(sb, component, first);
         sb.Append('}');
     }
+
+    private static void AppendMember(StringBuilder sb, ref bool first, string name, Func<object?> read, int objectDepth, int nesting)
+    {
+        if (!first) sb.Append(", ");
+        first = false;
+        JsonText.AppendString(sb, name);
+        sb.Append(": ");
+        int mark = sb.Length;
+        try { AppendValue(sb, read(), objectDepth, nesting + 1); }
+        catch (Exception)
+        {
+            // A collection that throws while enumerated (or a property that throws) must not take the whole dump with it.
+            sb.Length = mark;
+            sb.Append("null");
+        }
+    }
+
+    /// <summary>Public readable properties marked <see cref="DumpedAttribute"/>, base classes first, in declaration order; a field of the same name wins.</summary>
+    internal static PropertyInfo[] DumpedProperties(Type type) => PropertyCache.GetOrAdd(type, static t =>
+    {
+        var fields = new HashSet<string>(PublicFields(t).Select(f => f.Name));
+        var chain = new List<Type>();
+        for (var b = t; b != null && b != typeof(object) && b.Assembly != EngineAssembly && !(b == typeof(ValueType)); b = b.BaseType)
+            chain.Add(b);
+        var props = new List<PropertyInfo>();
+        for (int i = chain.Count - 1; i >= 0; i--)
+        {
+            foreach (var p in chain[i].GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly).OrderBy(p => p.MetadataToken))
+            {
+                if (p.GetIndexParameters().Length != 0 || p.GetMethod is not { IsPublic: true }) continue;
+                if (!p.IsDefined(typeof(DumpedAttribute), true) || fields.Contains(p.Name)) continue;
+                int hidden = props.FindIndex(x => x.Name == p.Name);
+                if (hidden >= 0) props[hidden] = p;
+                else props.Add(p);
+            }
+        }
+        return props.ToArray();
+    });
 
     /// <summary>Public instance fields, base classes first, stopping at the engine's own classes.</summary>
     internal static FieldInfo[] PublicFields(Type type) => FieldCache.GetOrAdd(type, static t =>

@@ -47,6 +47,7 @@ public static class HeadlessRunner
             return 2;
         }
         var world = session.World;
+        DataFolderClaim.Take(world);
 
         float dt = options.Dt;
         try
@@ -63,6 +64,7 @@ public static class HeadlessRunner
 
             bool Done()
             {
+                if (world.QuitRequested) return true;
                 if (options.Frames is long n) return frames >= n;
                 if (options.Seconds is double s) return world.Time.UnscaledTimeExact >= s - 1e-6;
                 if (script.Actions.Count == 0) return world.Time.UnscaledTimeExact >= CommandLineOptions.DefaultHeadlessSeconds - 1e-6;
@@ -81,11 +83,15 @@ public static class HeadlessRunner
             stdout.Flush();
             stderr.WriteLine(message);
             stderr.WriteLine(e.StackTrace);
+            world.Storage.Release();
             return 1;
         }
         session.Dump();
         stdout.Flush();
-        if (options.ScreenDumpPath != null && !ScreenListing.TryWrite(world, options.ScreenDumpPath, stderr)) return 1;
+        bool screenWritten = options.ScreenDumpPath == null || ScreenListing.TryWrite(world, options.ScreenDumpPath, stderr);
+        // The folder is free for whatever runs next in this process.
+        world.Storage.Release();
+        if (!screenWritten) return 1;
         return 0;
     }
 

@@ -60,19 +60,7 @@ public class LauncherManager : Component
     /// <summary>The prepared-rocket count the launcher's rocket belongs to (a stand-in when there is none).</summary>
     private ref int Prepared(string? planet)
     {
-        allManager ??= World.Find("AllManager");
-        var owner = allManager.IsAlive() ? allManager : null;
-        if (OnePlayer(planet))
-        {
-            var one = owner?.GetComponent<TUT_AllManager>();
-            if (one != null) return ref one.rocketsPreparedPL1;
-        }
-        else
-        {
-            var all = owner?.GetComponent<AllManager>();
-            if (all != null && planet == "PlanetBlue") return ref all.rocketsPreparedPL1;
-            if (all != null && planet == "PlanetRed") return ref all.rocketsPreparedPL2;
-        }
+        if (PlanetOf(planet, shop: false) is { } p) return ref p.RocketsPrepared;
         _none = 0;
         return ref _none;
     }
@@ -80,13 +68,22 @@ public class LauncherManager : Component
     /// <summary>The launcher count of the shop that built it (a stand-in when there is none).</summary>
     private ref int Launchers(string? planet)
     {
-        allManager ??= World.Find("AllManager");
-        var owner = allManager.IsAlive() ? allManager : null;
-        ShopRules? shop = OnePlayer(planet) ? owner?.GetComponent<TUT_IdleManager>() : owner?.GetComponent<IdleManager>();
-        int player = planet == "PlanetBlue" ? 1 : planet == "PlanetRed" ? 2 : 0;
-        if (shop != null && shop.TrySide(player, out var s)) return ref s.Launchers;
+        if (PlanetOf(planet, shop: true) is { } p) return ref p.Launchers;
         _none = 0;
         return ref _none;
+    }
+
+    // The planet of the managers this launcher counts in: the one-player ones for a one-player blue launcher, else
+    // the battle's; none when those managers are not in the scene.
+    private PlanetState? PlanetOf(string? planet, bool shop)
+    {
+        allManager ??= World.Find("AllManager");
+        var owner = allManager.IsAlive() ? allManager : null;
+        if (owner == null || planet is not ("PlanetBlue" or "PlanetRed")) return null;
+        Component? manager = OnePlayer(planet)
+            ? (shop ? owner.GetComponent<TUT_IdleManager>() : owner.GetComponent<TUT_AllManager>())
+            : (shop ? owner.GetComponent<IdleManager>() : owner.GetComponent<AllManager>());
+        return manager == null ? null : MatchPlanets.Of(owner).Of(planet == "PlanetBlue");
     }
 
     private int _none;

@@ -65,9 +65,9 @@ public class Shield : Component
             var owner = _AllManager.IsAlive() ? _AllManager : null;
             // A one-player segment hands its slot back to the one-player managers.
             ShopRules? shop = IsSingle ? owner?.GetComponent<TUT_IdleManager>() : owner?.GetComponent<IdleManager>();
-            if (shop != null && shop.TrySide(player, out var s))
+            if (shop != null && shop.TryPlace(player, out var s, out _))
             {
-                if (s.HasStocks) s.ShieldsRemoved.Add(GameObject);
+                s.ShieldsRemoved.Add(GameObject);
                 s.Shields--;
             }
             else if (!IsSingle && owner?.GetComponent<AllManager>() is { } all)

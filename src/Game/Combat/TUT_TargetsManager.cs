@@ -122,13 +122,11 @@ public class TUT_TargetsManager : Component
 
     private void PlaceMarkers()
     {
-        // As in the battle: no aim while paused, and a press on the interface is not a tap on the planet behind it.
         var touches = World.Input.Touches;
         for (int i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];
-            if (touch.Phase != TouchPhase.Ended) continue;
-            if (!WorldTaps.ReachWorld(World, touch.Position)) continue;
+            if (!TargetingMoves.IsAimTap(World, touch)) continue;
             // The ray goes through the camera the player looks through (the targeting one while aiming).
             rayPL1 = TargetingMoves.ViewOf(PL1, PL1BluePrint);
             if (!rayPL1.IsAlive()) continue;

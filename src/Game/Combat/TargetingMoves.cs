@@ -6,6 +6,12 @@ namespace VoxelPlanets.Game;
 /// <summary>The camera flights and the marker of targeting, shared by the two-player and one-player targeting.</summary>
 internal static class TargetingMoves
 {
+    /// <summary>
+    /// A touch that places a marker as it ends: one that reaches the world. A paused battle takes no aim, and a press on
+    /// a button (pause, arrows) is not a tap on the planet behind it.
+    /// </summary>
+    public static bool IsAimTap(World world, in Touch touch) => touch.Phase == TouchPhase.Ended && WorldTaps.ReachWorld(world, touch.Position);
+
     /// <summary>Seconds of the flight to the enemy, of the approach to the first viewpoint and of a viewpoint change.</summary>
     public const float FlightSeconds = 2.5f, ApproachSeconds = 1f, ViewMoveSeconds = 1f, ViewTurnSeconds = 0.5f;
 

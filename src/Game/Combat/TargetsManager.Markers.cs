@@ -8,13 +8,11 @@ public partial class TargetsManager
 {
     private void PlaceMarkers()
     {
-        // A paused battle takes no aim, and a press on a button (pause, arrows) is not a tap on the planet behind it.
         var touches = World.Input.Touches;
         for (int i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];
-            if (touch.Phase != TouchPhase.Ended) continue;
-            if (!WorldTaps.ReachWorld(World, touch.Position)) continue;
+            if (!TargetingMoves.IsAimTap(World, touch)) continue;
             rayPL1 = TargetingMoves.ViewOf(PL1, PL1BluePrint);
             rayPL2 = TargetingMoves.ViewOf(PL2, PL2BluePrint);
             TryPlace(rayPL1, touch.Position);

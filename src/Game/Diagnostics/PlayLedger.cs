@@ -47,11 +47,12 @@ public static class PlayLedger
             // Once a planet is gone its battle is over; its books are closed with it.
             if (!planet.IsAlive()) continue;
 
-            jobs.TrySide(blue, out var j);
-            post.TrySide(blue, out var p);
-            shop.TrySide(blue ? 1 : 2, out var s);
+            jobs.TrySide(blue, out var js);
+            post.TrySide(blue, out var ps);
+            shop.TryPlace(blue ? 1 : 2, out var s, out _);
+            var (j, p) = (js.P, ps.P);
             AtLeastZero(faults, pl, ("free people", j.Free), ("gatherers", j.Gatherers), ("dwellers", j.Dwellers), ("workers", j.Workers),
-                ("settled dwellers", p.Dwellers), ("settled workers", p.Workers), ("tree gatherers", p.TreeGatherers), ("rock gatherers", p.RockGatherers),
+                ("settled dwellers", p.SettledDwellers), ("settled workers", p.SettledWorkers), ("tree gatherers", p.TreeGatherers), ("rock gatherers", p.RockGatherers),
                 ("gatherers to settle", p.GatherQueue), ("dwellers to settle", p.HouseQueue), ("workers to settle", p.FactoryQueue),
                 ("wood", s.Wood), ("stone", s.Stone), ("metal", s.Metal),
                 ("house wood price", s.HouseWood), ("house stone price", s.HouseStone), ("factory wood price", s.FactoryWood),

@@ -4,10 +4,10 @@ namespace VoxelPlanets.Game;
 
 /// <summary>
 /// The job rules, written once for any planet: the plus and minus buttons with hold-to-repeat, the guards, and
-/// one job change with its figure, population queue and sound. The two-player and one-player job managers hand
-/// over a planet's fields as a <see cref="JobSide"/>. Holds no public fields, so dumps show only the manager's own.
+/// one job change with its figure, population queue and sound; and what both job managers have for player 1.
+/// The two-player manager adds player 2.
 /// </summary>
-public abstract class JobRules : Component
+public abstract partial class JobRules : MatchComponent
 {
     /// <summary>Holding a button repeats after this long, then a little faster each time.</summary>
     internal const float RepeatDelay = 0.5f;
@@ -20,10 +20,8 @@ public abstract class JobRules : Component
     // A light red: pure red on the shop's navy reads at barely 2.3 : 1.
     private static readonly Color NobodyFreeColour = Color.Hex("#FF8A80");
 
+    /// <summary>A planet of the match and its free figures; false for a planet this manager does not have.</summary>
     internal abstract bool TrySide(bool blue, out JobSide side);
-
-    /// <summary>The population bookkeeping whose queues the job changes fill.</summary>
-    internal abstract PopulationRules? Population { get; }
 
     internal void Press(bool blue, Job job, bool pressed)
     {
@@ -32,79 +30,78 @@ public abstract class JobRules : Component
         s.Timer(job) = RepeatDelay;
         if (pressed)
         {
-            if (!s.Held(JobSide.Opposite(job)) && Guard(ref s, job, repeating: false)) Step(ref s, job, sound: true);
+            if (!s.Held(JobSide.Opposite(job)) && Guard(in s, job, repeating: false)) Step(in s, job, sound: true);
         }
         else s.Cooldown(job) = RepeatDelay;
     }
 
-    internal void Repeat(ref JobSide s)
+    internal void Repeat(in JobSide s)
     {
         for (var job = Job.GatherIn; job <= Job.FactoryOut; job++)
         {
             if (!s.Held(job) || s.Held(JobSide.Opposite(job))) continue;
             // Taking people out of a house or factory keeps its clock running while nobody is there to take.
             bool clockRunsRegardless = job is Job.HouseOut or Job.FactoryOut;
-            if (!clockRunsRegardless && !Guard(ref s, job, repeating: true)) continue;
-            RepeatTick(ref s, job);
+            if (!clockRunsRegardless && !Guard(in s, job, repeating: true)) continue;
+            RepeatTick(in s, job);
         }
     }
 
-    private void RepeatTick(ref JobSide s, Job job)
+    private void RepeatTick(in JobSide s, Job job)
     {
         ref float timer = ref s.Timer(job);
         if (timer < 0)
         {
             timer = 0;
-            RepeatStep(ref s, job);
+            RepeatStep(in s, job);
             return;
         }
         if (timer > 0) timer -= DeltaTime;
+        // Player 1's house-out also fires on a frame that steps past zero, and (below) yields to a held factory plus;
+        // player 2's does neither. Kept as the game plays: every seeded battle and replay rests on these steps.
         bool due = s.Blue && job == Job.HouseOut ? timer <= 0 : timer == 0;
-        if (due) RepeatStep(ref s, job);
+        if (due) RepeatStep(in s, job);
     }
 
-    private void RepeatStep(ref JobSide s, Job job)
+    private void RepeatStep(in JobSide s, Job job)
     {
-        if (!Guard(ref s, job, repeating: true)) return;
-        if (!Step(ref s, job, sound: true)) return;
+        if (!Guard(in s, job, repeating: true)) return;
+        if (!Step(in s, job, sound: true)) return;
         ref float cooldown = ref s.Cooldown(job);
         s.Timer(job) += cooldown;
         if (cooldown > FastestRepeat) cooldown -= RepeatSpeedUp;
     }
 
-    private static bool Guard(ref JobSide s, Job job, bool repeating)
+    private static bool Guard(in JobSide s, Job job, bool repeating)
     {
         switch (job)
         {
-            case Job.GatherIn: return s.Free > 0;
-            case Job.GatherOut: return s.Gatherers > 0;
-            case Job.HouseIn: return s.HouseSpaces > 0 && s.Free > 0;
+            case Job.GatherIn: return s.P.Free > 0;
+            case Job.GatherOut: return s.P.Gatherers > 0;
+            case Job.HouseIn: return s.P.HouseSpacesSeen > 0 && s.P.Free > 0;
             case Job.HouseOut:
-                if (s.Blue && !repeating && s.MoreFactory) return false;
-                return s.Dwellers > 0;
-            case Job.FactoryIn: return s.FactorySpaces > 0 && s.Free > 0;
-            default: return s.Workers > 0;
+                if (s.Blue && !repeating && s.P.MoreFactory) return false;
+                return s.P.Dwellers > 0;
+            case Job.FactoryIn: return s.P.FactorySpacesSeen > 0 && s.P.Free > 0;
+            default: return s.P.Workers > 0;
         }
     }
 
     /// <summary>Performs one job change; false when there was nobody to move.</summary>
-    internal bool Step(ref JobSide s, Job job, bool sound)
+    internal bool Step(in JobSide s, Job job, bool sound)
     {
-        var population = Population;
-        PopulationSide p = default;
-        bool hasPopulation = population != null && population.TrySide(s.Blue, out p);
+        var p = s.P;
         switch (job)
         {
             case Job.GatherIn:
                 if (!TakeFreeFigure(s.Blue, s.Figures)) return false;
-                if (hasPopulation) p.GatherQueue++;
-                s.Gatherers++;
-                s.Free--;
+                p.GatherQueue++;
+                s.P.Gatherers++;
+                s.P.Free--;
                 if (sound) PlaySound("pop");
                 return true;
 
             case Job.GatherOut:
-                if (hasPopulation)
                 {
                     bool rockFirst = World.Random.Range(0, 2) == 1;
                     bool takeRock = rockFirst ? p.RockGatherers > 0 : p.TreeGatherers <= 0;
@@ -112,40 +109,42 @@ public abstract class JobRules : Component
                     else { p.TreeGatherers--; p.TreePeriod += PopulationRules.GatherSpeedUp; }
                 }
                 RequestFigure(s.Blue, "New");
-                s.Gatherers--;
-                s.Free++;
+                s.P.Gatherers--;
+                s.P.Free++;
                 if (sound) PlaySound("multiPop");
                 return true;
 
             case Job.HouseIn:
                 if (!TakeFreeFigure(s.Blue, s.Figures)) return false;
-                if (hasPopulation) p.HouseQueue++;
-                s.Free--;
-                s.Dwellers++;
+                p.HouseQueue++;
+                s.P.Free--;
+                s.P.Dwellers++;
                 if (sound) PlaySound("pop");
                 return true;
 
             case Job.HouseOut:
-                if (hasPopulation) { p.Dwellers--; p.BirthPeriod += PopulationRules.BuildingSpeedUp; }
+                p.SettledDwellers--;
+                p.BirthPeriod += PopulationRules.BuildingSpeedUp;
                 RequestFigure(s.Blue, "LeaveHouse");
-                s.Free++;
-                s.Dwellers--;
+                s.P.Free++;
+                s.P.Dwellers--;
                 if (sound) PlaySound("multiPop");
                 return true;
 
             case Job.FactoryIn:
                 if (!TakeFreeFigure(s.Blue, s.Figures)) return false;
-                if (hasPopulation) p.FactoryQueue++;
-                s.Free--;
-                s.Workers++;
+                p.FactoryQueue++;
+                s.P.Free--;
+                s.P.Workers++;
                 if (sound) PlaySound("pop");
                 return true;
 
             default:
-                if (hasPopulation) { p.Workers--; p.MetalPeriod += PopulationRules.BuildingSpeedUp; }
+                p.SettledWorkers--;
+                p.MetalPeriod += PopulationRules.BuildingSpeedUp;
                 RequestFigure(s.Blue, "LeaveFabrica");
-                s.Free++;
-                s.Workers--;
+                s.P.Free++;
+                s.P.Workers--;
                 if (sound) PlaySound("multiPop");
                 return true;
         }
@@ -185,9 +184,9 @@ public abstract class JobRules : Component
         {
             for (int i = 0; i < figures && (gatherers > 0 || dwellers > 0 || workers > 0); i++)
             {
-                if (gatherers > 0) { Step(ref s, Job.GatherIn, sound: false); gatherers--; }
-                if (dwellers > 0) { Step(ref s, Job.HouseIn, sound: false); dwellers--; }
-                if (workers > 0) { Step(ref s, Job.FactoryIn, sound: false); workers--; }
+                if (gatherers > 0) { Step(in s, Job.GatherIn, sound: false); gatherers--; }
+                if (dwellers > 0) { Step(in s, Job.HouseIn, sound: false); dwellers--; }
+                if (workers > 0) { Step(in s, Job.FactoryIn, sound: false); workers--; }
             }
         }
         finally { _restoring = null; }

@@ -5,28 +5,29 @@ namespace VoxelPlanets.Game;
 /// <summary>The six job buttons: into and out of gathering, houses and factories.</summary>
 internal enum Job { GatherIn, GatherOut, HouseIn, HouseOut, FactoryIn, FactoryOut }
 
-/// <summary>
-/// One planet's share of the job manager: references to its head counts, free places, held buttons, repeat
-/// timers and cooldowns, handed over by the two-player or the one-player class so that each rule is written once.
-/// </summary>
-internal ref struct JobSide
+/// <summary>One planet as the job rules see it: its state and the free figures found on it last frame.</summary>
+internal readonly struct JobSide
 {
-    public bool Blue;
-    public ref int Free, Gatherers, Dwellers, Workers, HouseSpaces, FactorySpaces;
-    public ref bool MoreGather, LessGather, MoreHouse, LessHouse, MoreFactory, LessFactory;
-    public ref float GatherTimer, HouseTimer, FactoryTimer, GatherCooldown, HouseCooldown, FactoryCooldown;
-    public GameObject[] Figures;
+    public JobSide(PlanetState planet, GameObject[] figures)
+    {
+        P = planet;
+        Figures = figures;
+    }
+
+    public PlanetState P { get; }
+    public GameObject[] Figures { get; }
+    public bool Blue => P.Blue;
 
     public readonly ref bool Held(Job job)
     {
         switch (job)
         {
-            case Job.GatherIn: return ref MoreGather;
-            case Job.GatherOut: return ref LessGather;
-            case Job.HouseIn: return ref MoreHouse;
-            case Job.HouseOut: return ref LessHouse;
-            case Job.FactoryIn: return ref MoreFactory;
-            default: return ref LessFactory;
+            case Job.GatherIn: return ref P.MoreGather;
+            case Job.GatherOut: return ref P.LessGather;
+            case Job.HouseIn: return ref P.MoreHouse;
+            case Job.HouseOut: return ref P.LessHouse;
+            case Job.FactoryIn: return ref P.MoreFactory;
+            default: return ref P.LessFactory;
         }
     }
 
@@ -35,9 +36,9 @@ internal ref struct JobSide
     {
         switch (job)
         {
-            case Job.GatherIn or Job.GatherOut: return ref GatherTimer;
-            case Job.HouseIn or Job.HouseOut: return ref HouseTimer;
-            default: return ref FactoryTimer;
+            case Job.GatherIn or Job.GatherOut: return ref P.GatherTimer;
+            case Job.HouseIn or Job.HouseOut: return ref P.HouseTimer;
+            default: return ref P.FactoryTimer;
         }
     }
 
@@ -45,9 +46,9 @@ internal ref struct JobSide
     {
         switch (job)
         {
-            case Job.GatherIn or Job.GatherOut: return ref GatherCooldown;
-            case Job.HouseIn or Job.HouseOut: return ref HouseCooldown;
-            default: return ref FactoryCooldown;
+            case Job.GatherIn or Job.GatherOut: return ref P.GatherCooldown;
+            case Job.HouseIn or Job.HouseOut: return ref P.HouseCooldown;
+            default: return ref P.FactoryCooldown;
         }
     }
 

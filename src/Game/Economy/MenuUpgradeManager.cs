@@ -99,7 +99,7 @@ public class MenuUpgradeManager : Component
         // The one-player panel reads the one-player shop, which keeps its own flags.
         ShopRules? shop = noTUT ? AllManager?.GetComponent<TUT_IdleManager>() : AllManager?.GetComponent<IdleManager>();
         int player = Name == "UpgradeScreenPl1" ? 1 : Name == "UpgradeScreenPl2" ? 2 : 0;
-        if (shop != null && shop.TrySide(player, out var s))
+        if (shop != null && shop.TryPlace(player, out var s, out _))
             ColourBuyButtons(s.CanHouse, s.CanFactory, s.CanShield, s.CanLauncher, s.CanHeal);
         GlideMarker();
     }

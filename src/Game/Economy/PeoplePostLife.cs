@@ -1,80 +1,50 @@
-using System.Collections;
-using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Game;
 
 /// <summary>
 /// Turns head counts into production on both planets: settles people newly put into jobs, and runs the
-/// birth, stone, wood and metal clocks. Production goes to the planet's materials panel.
+/// birth, stone, wood and metal clocks. Production goes to the planet's materials panel. Player 1's half is
+/// <see cref="PopulationRules"/>'s; this adds player 2's.
 /// </summary>
 public class PeoplePostLife : PopulationRules
 {
-    public int PeopleInHousesBlue;
-    public int PeopleInHousesRed;
-    public int PRHouseBlue;
-    public int PRHouseRed;
-    public int PeopleInFabricsBlue;
-    public int PeopleInFabricsRed;
-    public int PRFabricBlue;
-    public int PRFabricRed;
-    public int PRTreeBlue;
-    public int PRTreeRed;
-    public int PRRockBlue;
-    public int PRRockRed;
-    public int PeopleInRecolectingBlue;
-    public int PeopleInRecolectingRed;
-    public float multiplierTreeBlue;
-    public float multiplierTreeRed;
-    public float multiplierRockBlue;
-    public float multiplierRockRed;
-    public float multiplierFabricBlue;
-    public float multiplierFabricRed;
-    public float multiplierHouseBlue;
-    public float multiplierHouseRed;
-    public float StartReproduceBlueTime;
-    public float StartMetalBlueTime;
-    public float StartReproduceRedTime;
-    public float StartMetalRedTime;
-    public float RockBlueTime;
-    public float StartRockBlueTime;
-    public float RockRedTime;
-    public float StartRockRedTime;
-    public float TreeBlueTime;
-    public float StartTreeBlueTime;
-    public float TreeRedTime;
-    public float StartTreeRedTime;
-    public int untilTreeBlue;
-    public int untilTreeRed;
-    public int untilRockBlue;
-    public int untilRockRed;
-    public float ReproduceBlueTime;
-    public float ReproduceRedTime;
-    public float MetalBlueTime;
-    public float MetalRedTime;
-    public Materials? materialsPL1;
+    [Dumped] public int PeopleInHousesRed { get => P2.HouseQueue; set => P2.HouseQueue = value; }
+    [Dumped] public int PRHouseRed { get => P2.SettledDwellers; set => P2.SettledDwellers = value; }
+    [Dumped] public int PeopleInFabricsRed { get => P2.FactoryQueue; set => P2.FactoryQueue = value; }
+    [Dumped] public int PRFabricRed { get => P2.SettledWorkers; set => P2.SettledWorkers = value; }
+    [Dumped] public int PRTreeRed { get => P2.TreeGatherers; set => P2.TreeGatherers = value; }
+    [Dumped] public int PRRockRed { get => P2.RockGatherers; set => P2.RockGatherers = value; }
+    [Dumped] public int PeopleInRecolectingRed { get => P2.GatherQueue; set => P2.GatherQueue = value; }
+    [Dumped] public float multiplierTreeRed { get => P2.TreeBonus; set => P2.TreeBonus = value; }
+    [Dumped] public float multiplierRockRed { get => P2.RockBonus; set => P2.RockBonus = value; }
+    [Dumped] public float multiplierFabricRed { get => P2.FactoryBonus; set => P2.FactoryBonus = value; }
+    [Dumped] public float multiplierHouseRed { get => P2.HouseBonus; set => P2.HouseBonus = value; }
+    [Dumped] public float StartReproduceRedTime { get => P2.BirthPeriod; set => P2.BirthPeriod = value; }
+    [Dumped] public float StartMetalRedTime { get => P2.MetalPeriod; set => P2.MetalPeriod = value; }
+    [Dumped] public float RockRedTime { get => P2.RockClock; set => P2.RockClock = value; }
+    [Dumped] public float StartRockRedTime { get => P2.RockPeriod; set => P2.RockPeriod = value; }
+    [Dumped] public float TreeRedTime { get => P2.TreeClock; set => P2.TreeClock = value; }
+    [Dumped] public float StartTreeRedTime { get => P2.TreePeriod; set => P2.TreePeriod = value; }
+    [Dumped] public int untilTreeRed { get => P2.UntilTree; set => P2.UntilTree = value; }
+    [Dumped] public int untilRockRed { get => P2.UntilRock; set => P2.UntilRock = value; }
+    [Dumped] public float ReproduceRedTime { get => P2.BirthClock; set => P2.BirthClock = value; }
+    [Dumped] public float MetalRedTime { get => P2.MetalClock; set => P2.MetalClock = value; }
     public Materials? materialsPL2;
-    public WeightedRandomList<int> NumeroGeneracionesPersonas = new();
-    public WeightedRandomList<string> RecolectingTable = new();
     public AllManager? allManager;
-    public GameObject[] CasasPl1 = Array.Empty<GameObject>();
     public GameObject[] CasasPl2 = Array.Empty<GameObject>();
-    public GameObject[] FabricaPl1 = Array.Empty<GameObject>();
     public GameObject[] FabricaPl2 = Array.Empty<GameObject>();
 
-    private List<GameObject> _found = new();
+    internal override int PlanetCount => 2;
 
-    protected override void OnCopied() => _found = new List<GameObject>();
-
-    internal override WeightedRandomList<int> BirthTable => NumeroGeneracionesPersonas;
-    internal override WeightedRandomList<string> GathererTable => RecolectingTable;
 
     protected override void Start()
     {
         TrySide(true, out var blue);
         TrySide(false, out var red);
-        StartClocks(ref blue);
-        StartClocks(ref red);
+        StartClocks(in blue);
+        StartClocks(in red);
         untilTreeBlue = World.Random.Range(UntilMin, UntilFirstMax);
         untilTreeRed = World.Random.Range(UntilMin, UntilFirstMax);
         untilRockBlue = World.Random.Range(UntilMin, UntilFirstMax);
@@ -85,84 +55,44 @@ public class PeoplePostLife : PopulationRules
     protected override void Update()
     {
         var world = World;
-        FabricaPl2 = TaggedObjects.Refresh(world, "FabricaRed", FabricaPl2, _found);
-        CasasPl2 = TaggedObjects.Refresh(world, "Casas", CasasPl2, _found);
-        FabricaPl1 = TaggedObjects.Refresh(world, "FabricaBlue", FabricaPl1, _found);
-        CasasPl1 = TaggedObjects.Refresh(world, "CasasBlue", CasasPl1, _found);
+        FabricaPl2 = TaggedObjects.Refresh(world, "FabricaRed", FabricaPl2, Found);
+        CasasPl2 = TaggedObjects.Refresh(world, "Casas", CasasPl2, Found);
+        FabricaPl1 = TaggedObjects.Refresh(world, "FabricaBlue", FabricaPl1, Found);
+        CasasPl1 = TaggedObjects.Refresh(world, "CasasBlue", CasasPl1, Found);
         TrySide(true, out var blue);
         TrySide(false, out var red);
 
         // Blue and red take turns at each step, so the shared random draws keep their order.
-        SettleGatherer(ref blue);
-        SettleGatherer(ref red);
-        SettleDweller(ref blue);
-        SettleDweller(ref red);
-        SettleWorker(ref blue);
-        SettleWorker(ref red);
-        Births(ref blue);
-        Births(ref red);
+        SettleGatherer(in blue);
+        SettleGatherer(in red);
+        SettleDweller(in blue);
+        SettleDweller(in red);
+        SettleWorker(in blue);
+        SettleWorker(in red);
+        Births(in blue);
+        Births(in red);
 
         var all = allManager;
-        int stone = GatherStone(ref blue, all?.rockBlueInt ?? 0);
+        int stone = GatherStone(in blue, all?.rockBlueInt ?? 0);
         if (stone > 0 && materialsPL1 != null) materialsPL1._rocaPL1 += stone;
-        stone = GatherStone(ref red, all?.rockRedInt ?? 0);
+        stone = GatherStone(in red, all?.rockRedInt ?? 0);
         if (stone > 0 && materialsPL2 != null) materialsPL2._rocaPL2 += stone;
-        int wood = GatherWood(ref red, all?.treesRedInt ?? 0);
+        int wood = GatherWood(in red, all?.treesRedInt ?? 0);
         if (wood > 0 && materialsPL2 != null) materialsPL2._maderaPL2 += wood;
-        wood = GatherWood(ref blue, all?.treesBlueInt ?? 0);
+        wood = GatherWood(in blue, all?.treesBlueInt ?? 0);
         if (wood > 0 && materialsPL1 != null) materialsPL1._maderaPL1 += wood;
 
-        int metal = Metal(ref blue);
+        int metal = Metal(in blue);
         if (metal > 0 && materialsPL1 != null) materialsPL1._metalPL1 += metal;
-        metal = Metal(ref red);
+        metal = Metal(in red);
         if (metal > 0 && materialsPL2 != null) materialsPL2._metalPL2 += metal;
-    }
-
-    internal override void CountBirth(bool blue)
-    {
-        var jobs = GetComponent<OficiosManager>();
-        var counter = GetComponent<Counter>();
-        if (blue)
-        {
-            if (jobs != null) jobs._personasLibres1++;
-            if (counter != null) counter.PersonasPL1++;
-        }
-        else
-        {
-            if (jobs != null) jobs._personasLibres2++;
-            if (counter != null) counter.PersonasPL2++;
-        }
     }
 
     internal override void UseUpSource(bool blue, bool tree) => allManager?.deleteResource(blue, tree);
 
     internal override bool TrySide(bool blue, out PopulationSide s)
     {
-        s = default;
-        s.Blue = blue;
-        s.GatherQueue = ref blue ? ref PeopleInRecolectingBlue : ref PeopleInRecolectingRed;
-        s.HouseQueue = ref blue ? ref PeopleInHousesBlue : ref PeopleInHousesRed;
-        s.FactoryQueue = ref blue ? ref PeopleInFabricsBlue : ref PeopleInFabricsRed;
-        s.TreeGatherers = ref blue ? ref PRTreeBlue : ref PRTreeRed;
-        s.RockGatherers = ref blue ? ref PRRockBlue : ref PRRockRed;
-        s.Dwellers = ref blue ? ref PRHouseBlue : ref PRHouseRed;
-        s.Workers = ref blue ? ref PRFabricBlue : ref PRFabricRed;
-        s.TreePeriod = ref blue ? ref StartTreeBlueTime : ref StartTreeRedTime;
-        s.RockPeriod = ref blue ? ref StartRockBlueTime : ref StartRockRedTime;
-        s.BirthPeriod = ref blue ? ref StartReproduceBlueTime : ref StartReproduceRedTime;
-        s.MetalPeriod = ref blue ? ref StartMetalBlueTime : ref StartMetalRedTime;
-        s.TreeClock = ref blue ? ref TreeBlueTime : ref TreeRedTime;
-        s.RockClock = ref blue ? ref RockBlueTime : ref RockRedTime;
-        s.BirthClock = ref blue ? ref ReproduceBlueTime : ref ReproduceRedTime;
-        s.MetalClock = ref blue ? ref MetalBlueTime : ref MetalRedTime;
-        s.UntilTree = ref blue ? ref untilTreeBlue : ref untilTreeRed;
-        s.UntilRock = ref blue ? ref untilRockBlue : ref untilRockRed;
-        s.TreeBonus = ref blue ? ref multiplierTreeBlue : ref multiplierTreeRed;
-        s.RockBonus = ref blue ? ref multiplierRockBlue : ref multiplierRockRed;
-        s.FactoryBonus = ref blue ? ref multiplierFabricBlue : ref multiplierFabricRed;
-        s.HouseBonus = ref blue ? ref multiplierHouseBlue : ref multiplierHouseRed;
-        s.Houses = blue ? CasasPl1 : CasasPl2;
-        s.Factories = blue ? FabricaPl1 : FabricaPl2;
+        s = blue ? Side1 : new PopulationSide(P2, CasasPl2, FabricaPl2);
         return true;
     }
 }

@@ -4,10 +4,9 @@ namespace VoxelPlanets.Game;
 
 /// <summary>
 /// The population rules, written once for any planet: settling people put into jobs, and the birth, stone, wood
-/// and metal clocks. The two-player and one-player classes hand over a planet's fields as a <see cref="PopulationSide"/>.
-/// Holds no public fields, so dumps show only the class's own.
+/// and metal clocks; and what both population managers have for player 1. The two-player manager adds player 2.
 /// </summary>
-public abstract class PopulationRules : Component
+public abstract partial class PopulationRules : MatchComponent
 {
     /// <summary>Gathering and metal clocks never run faster than these periods.</summary>
     private const float GatherFloor = 0.1f;
@@ -25,41 +24,43 @@ public abstract class PopulationRules : Component
 
     internal abstract bool TrySide(bool blue, out PopulationSide side);
 
-    internal abstract WeightedRandomList<int> BirthTable { get; }
-    internal abstract WeightedRandomList<string> GathererTable { get; }
 
-    /// <summary>A birth's new free person: the job manager's free count and the people counter.</summary>
-    internal abstract void CountBirth(bool blue);
+    /// <summary>A birth's new free person: the free count and the head count.</summary>
+    private static void CountBirth(PlanetState p)
+    {
+        p.Free++;
+        p.People++;
+    }
 
     /// <summary>A gatherer used up a tree or a rock of the planet.</summary>
     internal abstract void UseUpSource(bool blue, bool tree);
 
-    internal void StartClocks(ref PopulationSide s)
+    internal void StartClocks(in PopulationSide s)
     {
-        s.BirthClock = s.BirthPeriod;
-        s.MetalClock = s.MetalPeriod;
-        s.TreeClock = s.TreePeriod;
-        s.RockClock = s.RockPeriod;
+        s.P.BirthClock = s.P.BirthPeriod;
+        s.P.MetalClock = s.P.MetalPeriod;
+        s.P.TreeClock = s.P.TreePeriod;
+        s.P.RockClock = s.P.RockPeriod;
     }
 
     // One new gatherer a frame: the first goes to the trees, the second to the rocks, then the table decides.
-    internal void SettleGatherer(ref PopulationSide s)
+    internal void SettleGatherer(in PopulationSide s)
     {
-        if (s.GatherQueue <= 0) return;
-        s.GatherQueue--;
-        if (s.TreeGatherers == 0) { s.TreeGatherers = 1; s.TreePeriod -= GatherSpeedUp; }
-        else if (s.RockGatherers == 0) { s.RockGatherers = 1; s.RockPeriod -= GatherSpeedUp; }
+        if (s.P.GatherQueue <= 0) return;
+        s.P.GatherQueue--;
+        if (s.P.TreeGatherers == 0) { s.P.TreeGatherers = 1; s.P.TreePeriod -= GatherSpeedUp; }
+        else if (s.P.RockGatherers == 0) { s.P.RockGatherers = 1; s.P.RockPeriod -= GatherSpeedUp; }
         else
         {
             string where = GathererTable.GetRandom(World.Random);
-            if (where == "Tree") { s.TreeGatherers++; s.TreePeriod -= GatherSpeedUp; }
-            else if (where == "Rock") { s.RockGatherers++; s.RockPeriod -= GatherSpeedUp; }
+            if (where == "Tree") { s.P.TreeGatherers++; s.P.TreePeriod -= GatherSpeedUp; }
+            else if (where == "Rock") { s.P.RockGatherers++; s.P.RockPeriod -= GatherSpeedUp; }
         }
     }
 
-    internal void SettleDweller(ref PopulationSide s) => SettleInBuilding(ref s.HouseQueue, s.Houses, ref s.BirthPeriod, ref s.Dwellers);
+    internal void SettleDweller(in PopulationSide s) => SettleInBuilding(ref s.P.HouseQueue, s.Houses, ref s.P.BirthPeriod, ref s.P.SettledDwellers);
 
-    internal void SettleWorker(ref PopulationSide s) => SettleInBuilding(ref s.FactoryQueue, s.Factories, ref s.MetalPeriod, ref s.Workers);
+    internal void SettleWorker(in PopulationSide s) => SettleInBuilding(ref s.P.FactoryQueue, s.Factories, ref s.P.MetalPeriod, ref s.P.SettledWorkers);
 
     // A building lost between queuing and settling leaves no place to take; the person settles all the same.
     private void SettleInBuilding(ref int queue, GameObject[] buildings, ref float period, ref int settled)
@@ -72,33 +73,33 @@ public abstract class PopulationRules : Component
         settled++;
     }
 
-    internal void Births(ref PopulationSide s)
+    internal void Births(in PopulationSide s)
     {
-        if (s.Dwellers <= 0) return;
-        s.BirthClock -= DeltaTime;
-        if (s.BirthClock > 0) return;
+        if (s.P.SettledDwellers <= 0) return;
+        s.P.BirthClock -= DeltaTime;
+        if (s.P.BirthClock > 0) return;
 
         var pool = PeoplePoolManager.Instance(World);
         // Nobody is born on a planet that is gone.
         if (pool != null && pool.PlanetGone(s.Blue)) return;
-        int bonus = s.Dwellers / WorkersPerBonus;
-        s.HouseBonus = bonus;
+        int bonus = s.P.SettledDwellers / WorkersPerBonus;
+        s.P.HouseBonus = bonus;
         int n = BirthTable.GetRandom(World.Random) + bonus;
         for (int i = 0; i < n; i++)
         {
             pool?.RequestPeople(s.Blue, "New");
-            CountBirth(s.Blue);
+            CountBirth(s.P);
         }
-        if (s.BirthPeriod <= BirthAndMetalFloor) s.BirthPeriod = BirthAndMetalFloor;
-        s.BirthClock = s.BirthPeriod + World.Random.Range(0f, BirthExtraMax);
+        if (s.P.BirthPeriod <= BirthAndMetalFloor) s.P.BirthPeriod = BirthAndMetalFloor;
+        s.P.BirthClock = s.P.BirthPeriod + World.Random.Range(0f, BirthExtraMax);
     }
 
     /// <summary>One tick of the stone clock: the amount produced (0 when it did not fire).</summary>
-    internal int GatherStone(ref PopulationSide s, int rocks)
-        => Gather(s.RockGatherers, rocks, ref s.RockClock, ref s.RockPeriod, ref s.UntilRock, s.Blue, false, ref s.RockBonus);
+    internal int GatherStone(in PopulationSide s, int rocks)
+        => Gather(s.P.RockGatherers, rocks, ref s.P.RockClock, ref s.P.RockPeriod, ref s.P.UntilRock, s.Blue, false, ref s.P.RockBonus);
 
-    internal int GatherWood(ref PopulationSide s, int trees)
-        => Gather(s.TreeGatherers, trees, ref s.TreeClock, ref s.TreePeriod, ref s.UntilTree, s.Blue, true, ref s.TreeBonus);
+    internal int GatherWood(in PopulationSide s, int trees)
+        => Gather(s.P.TreeGatherers, trees, ref s.P.TreeClock, ref s.P.TreePeriod, ref s.P.UntilTree, s.Blue, true, ref s.P.TreeBonus);
 
     private int Gather(int gatherers, int sources, ref float clock, ref float period, ref int until, bool blue, bool tree, ref float multiplier)
     {
@@ -119,16 +120,16 @@ public abstract class PopulationRules : Component
         return 1 + bonus;
     }
 
-    internal int Metal(ref PopulationSide s)
+    internal int Metal(in PopulationSide s)
     {
-        if (s.Workers <= 0) return 0;
-        if (s.MetalClock > 0) s.MetalClock -= DeltaTime;
-        if (s.MetalClock > 0) return 0;
+        if (s.P.SettledWorkers <= 0) return 0;
+        if (s.P.MetalClock > 0) s.P.MetalClock -= DeltaTime;
+        if (s.P.MetalClock > 0) return 0;
 
-        s.MetalClock = s.MetalPeriod;
-        int bonus = s.Workers / WorkersPerBonus;
-        s.FactoryBonus = bonus;
-        if (s.MetalPeriod <= BirthAndMetalFloor) s.MetalPeriod = BirthAndMetalFloor;
+        s.P.MetalClock = s.P.MetalPeriod;
+        int bonus = s.P.SettledWorkers / WorkersPerBonus;
+        s.P.FactoryBonus = bonus;
+        if (s.P.MetalPeriod <= BirthAndMetalFloor) s.P.MetalPeriod = BirthAndMetalFloor;
         return 1 + bonus;
     }
 }

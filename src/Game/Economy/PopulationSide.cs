@@ -2,20 +2,18 @@ using VoxelPlanets.Engine;
 
 namespace VoxelPlanets.Game;
 
-/// <summary>
-/// One planet's share of the population bookkeeping: references to its queues, settled counts, clocks, base
-/// periods and bonuses, handed over by the two-player or the one-player class so that each rule is written once.
-/// </summary>
-internal ref struct PopulationSide
+/// <summary>One planet as the population rules see it: its state and the houses and factories standing on it.</summary>
+internal readonly struct PopulationSide
 {
-    public bool Blue;
-    // Queued by the job manager, settled here one a frame.
-    public ref int GatherQueue, HouseQueue, FactoryQueue;
-    public ref int TreeGatherers, RockGatherers, Dwellers, Workers;
-    // The base periods the job manager also nudges, and the running clocks.
-    public ref float TreePeriod, RockPeriod, BirthPeriod, MetalPeriod;
-    public ref float TreeClock, RockClock, BirthClock, MetalClock;
-    public ref int UntilTree, UntilRock;
-    public ref float TreeBonus, RockBonus, FactoryBonus, HouseBonus;
-    public GameObject[] Houses, Factories;
+    public PopulationSide(PlanetState planet, GameObject[] houses, GameObject[] factories)
+    {
+        P = planet;
+        Houses = houses;
+        Factories = factories;
+    }
+
+    public PlanetState P { get; }
+    public GameObject[] Houses { get; }
+    public GameObject[] Factories { get; }
+    public bool Blue => P.Blue;
 }

@@ -6,18 +6,18 @@ namespace VoxelPlanets.Game;
 // Every frame: the heal price, the labels and what the player can afford, from the current counts.
 public abstract partial class ShopRules
 {
-    internal static void Refresh(ref ShopSide s, Sprite? alertComputer, Sprite? normalComputer)
+    internal static void Refresh(PlanetState s, in ShopPlace place, Sprite? alertComputer, Sprite? normalComputer)
     {
-        int max = s.MaxHealth, cur = s.CurrentHealth;
+        int max = s.MaxHealth, cur = s.Health;
         int wood = s.Wood, stone = s.Stone, metal = s.Metal;
 
         // The missing health rounded up to tens; one metal per 10 health, 25 % dearer per max-life level.
         s.ToHeal = MathF.Ceiling((max - cur) * 0.1f) * HealthPerMetal;
         s.HealPrice = s.ToHeal * (1f / HealthPerMetal) * (1f + HealDearerPerLevel * s.LifeLevel);
-        if (s.HealPrice <= metal) LabelText.Set(s.Labels.Heal, s.HealPrice);
-        else LabelText.Set(s.Labels.Heal, metal);
+        if (s.HealPrice <= metal) LabelText.Set(place.Labels.Heal, s.HealPrice);
+        else LabelText.Set(place.Labels.Heal, metal);
 
-        ShowPrices(ref s);
+        ShowPrices(s, place.Labels);
 
         s.CanFactory = wood >= s.FactoryWood && stone >= s.FactoryStone;
         s.CanHouse = wood >= s.HouseWood && stone >= s.HouseStone;
@@ -29,12 +29,11 @@ public abstract partial class ShopRules
         s.CanUpShed = Covers(wood, stone, metal, s.ShedPrice);
         s.Can = s.CanFactory || s.CanHouse || s.CanShield || s.CanLauncher || s.CanHeal
             || s.CanUpLife || s.CanUpShield || s.CanUpShed;
-        if (s.Computer != null) s.Computer.Sprite = s.Can ? alertComputer : normalComputer;
+        if (place.Computer != null) place.Computer.Sprite = s.Can ? alertComputer : normalComputer;
     }
 
-    private static void ShowPrices(ref ShopSide s)
+    private static void ShowPrices(PlanetState s, in ShopLabels l)
     {
-        var l = s.Labels;
         LabelText.Set(l.HouseWood, s.HouseWood);
         LabelText.Set(l.HouseStone, s.HouseStone);
         LabelText.Set(l.ShieldMetal, s.ShieldMetal);

@@ -1,4 +1,5 @@
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Persistence;
 using static VoxelPlanets.Game.ShopValues;
 
 namespace VoxelPlanets.Game;
@@ -7,22 +8,86 @@ namespace VoxelPlanets.Game;
 // and the prices, which are not saved, come back by replaying each purchase's growth.
 public abstract partial class ShopRules
 {
-    internal void RestoreFactories(ref ShopSide s, int n)
+    /// <summary>The shop restores after health (0.001 s) and before the stocks: practically the third frame.</summary>
+    internal const float RestoreDelay = 0.05f;
+
+    /// <summary>
+    /// Rebuilds the saved planets (player 1's record first), in the order the rebuilding draws its random placements:
+    /// factories, houses, shields and launchers of every planet in turn, then levels, prices, people and health.
+    /// </summary>
+    internal void RestorePlanets(IPlanetHealth? health, params PlanetRecord[] records)
     {
-        for (int i = 0; i < n; i++) if (s.Factory != null && s.Planet != null) { BuildOnPlanet(s.Factory, s.Planet); s.Factories++; }
+        int n = records.Length;
+        var planets = new PlanetState[n];
+        var places = new ShopPlace[n];
+        for (int i = 0; i < n; i++) TryPlace(i + 1, out planets[i], out places[i]);
+
+        for (int i = 0; i < n; i++) RestoreFactories(planets[i], places[i], records[i].Fabric);
+        for (int i = 0; i < n; i++) RestoreHouses(planets[i], places[i], records[i].Houses);
+        var shields = new int[n];
+        for (int i = 0; i < n; i++) shields[i] = RestoreShields(planets[i], places[i], records[i].NumberShields);
+        for (int i = 0; i < n; i++) RestoreLaunchers(planets[i], places[i], records[i].NumberLaunchers);
+
+        var levels = new (int life, int shield, int shed)[n];
+        for (int i = 0; i < n; i++) levels[i] = ClampLevels(records[i].UpgradeLife, records[i].UpgradeShield, records[i].UpgradeShed);
+        for (int i = 0; i < n; i++) ApplyShieldAndShedLevels(planets[i], places[i], levels[i].shield, levels[i].shed);
+        for (int i = 0; i < n; i++) ReplayPrices(planets[i], shields[i], levels[i].life, levels[i].shield, levels[i].shed);
+
+        for (int i = 0; i < n; i++) GivePeople(planets[i], records[i].Points);
+        for (int i = 0; i < n; i++)
+        {
+            planets[i].MaxHealth = records[i].MaxHealth;
+            planets[i].Health = records[i].Health;
+        }
+        for (int i = 0; i < n; i++) planets[i].LifeLevel = levels[i].life;
+        health?.setHealth();
+        for (int i = 0; i < n; i++) ShowLevels(planets[i], places[i].Labels);
+        Match.Done(RestorePart.Shop);
     }
 
-    internal void RestoreHouses(ref ShopSide s, int n)
+    /// <summary>A new match: each planet gets its first free people, the last planet first.</summary>
+    internal void StartNewPlanets()
     {
-        for (int i = 0; i < n; i++) if (BuildHouse(s.HouseVariants, s.Planet) != null) s.Houses++;
+        for (int player = PlanetCount; player >= 1; player--)
+            if (Match.Of(player) is { } planet) GivePeople(planet, NewMatchPeople);
+        Match.Done(RestorePart.Shop);
+    }
+
+    // Everybody comes back free; the job manager puts the workers back 2 s after the start.
+    // The people counter starts at 1 per player, so each count ends one lower.
+    private void GivePeople(PlanetState planet, int n)
+    {
+        GiveFreePeople(planet, n);
+        planet.People--;
+    }
+
+    /// <summary>n free people for a planet: the free count, the head count and a figure each.</summary>
+    internal void GiveFreePeople(PlanetState planet, int n)
+    {
+        var pool = PeoplePoolManager.Instance(World);
+        for (int i = 0; i < n; i++)
+        {
+            planet.Free++;
+            planet.People++;
+            pool?.RequestPeople(planet.Blue, "New");
+        }
+    }
+
+    private void RestoreFactories(PlanetState s, in ShopPlace place, int n)
+    {
+        for (int i = 0; i < n; i++) if (place.Factory != null && place.Planet != null) { BuildOnPlanet(place.Factory, place.Planet); s.Factories++; }
+    }
+
+    private void RestoreHouses(PlanetState s, in ShopPlace place, int n)
+    {
+        for (int i = 0; i < n; i++) if (BuildHouse(place.HouseVariants, place.Planet) != null) s.Houses++;
     }
 
     /// <summary>Builds up to n shields in the next new slots; a saved count beyond the slots has nowhere to go.</summary>
-    internal static int RestoreShields(ref ShopSide s, int n)
+    private static int RestoreShields(PlanetState s, in ShopPlace place, int n)
     {
-        if (!s.HasStocks) return 0;
         int built = 0;
-        for (int i = 0; i < n && RestoreShield(s.ShieldSlots, ref s.ShieldIndex); i++) { s.Shields++; built++; }
+        for (int i = 0; i < n && RestoreShield(place.ShieldSlots, ref s.ShieldIndex); i++) { s.Shields++; built++; }
         return built;
     }
 
@@ -34,43 +99,31 @@ public abstract partial class ShopRules
         return true;
     }
 
-    internal void RestoreLaunchers(ref ShopSide s, int n)
+    private void RestoreLaunchers(PlanetState s, in ShopPlace place, int n)
     {
-        for (int i = 0; i < n; i++) if (LauncherTemplate != null && s.Planet != null) { BuildLauncher(ref s); s.Launchers++; }
+        for (int i = 0; i < n; i++) if (LauncherTemplate != null && place.Planet != null) { BuildLauncher(place); s.Launchers++; }
     }
 
     /// <summary>Upgrade levels clamped to their caps: a level beyond one cannot have been bought.</summary>
     internal static (int life, int shield, int shed) ClampLevels(int life, int shield, int shed)
         => (Math.Clamp(life, 0, LifeCap), Math.Clamp(shield, 0, ShieldCap), Math.Clamp(shed, 0, ShedCap));
 
-    internal static void ApplyShieldAndShedLevels(ref ShopSide s, int shieldLevels, int shedLevels)
+    private static void ApplyShieldAndShedLevels(PlanetState s, in ShopPlace place, int shieldLevels, int shedLevels)
     {
-        for (int i = 0; i < shieldLevels; i++) { StrengthenShields(s.ShieldSlots); s.ShieldLevel++; }
-        for (int i = 0; i < shedLevels; i++) { EnlargeShed(s.Shed); s.ShedLevel++; }
+        for (int i = 0; i < shieldLevels; i++) { StrengthenShields(place.ShieldSlots); s.ShieldLevel++; }
+        for (int i = 0; i < shedLevels; i++) { EnlargeShed(place.Shed); s.ShedLevel++; }
     }
 
-    /// <summary>Replays the growth of every purchase the side now owns, and of the given upgrade levels.</summary>
-    internal static void ReplayPrices(ref ShopSide s, int shieldsBuilt, int lifeLevels, int shieldLevels, int shedLevels)
+    /// <summary>Replays the growth of every purchase the planet now owns, and of the given upgrade levels.</summary>
+    private static void ReplayPrices(PlanetState s, int shieldsBuilt, int lifeLevels, int shieldLevels, int shedLevels)
     {
-        for (int i = 0; i < s.Factories; i++) GrowFactoryPrices(ref s);
-        for (int i = 0; i < s.Houses; i++) GrowHousePrices(ref s);
+        for (int i = 0; i < s.Factories; i++) GrowFactoryPrices(s);
+        for (int i = 0; i < s.Houses; i++) GrowHousePrices(s);
         s.ShieldMetal += shieldsBuilt;
         s.ShieldStone += shieldsBuilt;
-        for (int i = 0; i < s.Launchers; i++) GrowLauncherPrices(ref s);
+        for (int i = 0; i < s.Launchers; i++) GrowLauncherPrices(s);
         for (int i = 0; i < lifeLevels; i++) s.LifePrice = PriceGrowth.AddPercent(s.LifePrice, LifeGrowth);
         for (int i = 0; i < shieldLevels; i++) s.ShieldUpgradePrice = PriceGrowth.Times(s.ShieldUpgradePrice, ShieldUpgradeGrowth);
         for (int i = 0; i < shedLevels; i++) s.ShedPrice = PriceGrowth.AddPercent(s.ShedPrice, ShedGrowth);
-    }
-
-    /// <summary>n free people for a planet: the job manager's free count, the head count and a figure each.</summary>
-    internal void GiveFreePeople(int n, bool blue, ref int free, ref int counted)
-    {
-        var pool = PeoplePoolManager.Instance(World);
-        for (int i = 0; i < n; i++)
-        {
-            free++;
-            counted++;
-            pool?.RequestPeople(blue, "New");
-        }
     }
 }

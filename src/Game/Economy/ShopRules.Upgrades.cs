@@ -8,44 +8,44 @@ public abstract partial class ShopRules
 {
     internal void UpgradeMaxLife(int player)
     {
-        if (!CanBuy(player, out var s)) return;
+        if (!CanBuy(player, out var s, out var place)) return;
         int p = s.LifePrice;
         if (s.Metal < p || s.Wood < p || s.Stone < p || s.LifeLevel >= LifeCap) return;
         PlayUpgrade();
-        RaiseMaxLife(s.Bar, ref s.MaxHealth, ref s.CurrentHealth);
-        Pay(ref s, p);
+        RaiseMaxLife(place.Bar, s);
+        Pay(s, p);
         s.LifePrice = PriceGrowth.AddPercent(p, LifeGrowth);
         s.LifeLevel++;
-        LabelText.Set(s.Labels.LifeLevel, PriceGrowth.LevelText(s.LifeLevel, LifeCap));
+        LabelText.Set(place.Labels.LifeLevel, PriceGrowth.LevelText(s.LifeLevel, LifeCap));
     }
 
     internal void UpgradeShieldStrength(int player)
     {
-        if (!CanBuy(player, out var s)) return;
+        if (!CanBuy(player, out var s, out var place)) return;
         int p = s.ShieldUpgradePrice;
         if (!Covers(s.Wood, s.Stone, s.Metal, p) || s.ShieldLevel > ShieldCap - 1) return;
         PlayUpgrade();
-        StrengthenShields(s.ShieldSlots);
-        Pay(ref s, p);
+        StrengthenShields(place.ShieldSlots);
+        Pay(s, p);
         s.ShieldUpgradePrice = PriceGrowth.Times(p, ShieldUpgradeGrowth);
         s.ShieldLevel++;
-        LabelText.Set(s.Labels.ShieldLevel, PriceGrowth.LevelText(s.ShieldLevel, ShieldCap));
+        LabelText.Set(place.Labels.ShieldLevel, PriceGrowth.LevelText(s.ShieldLevel, ShieldCap));
     }
 
     internal void UpgradeShed(int player)
     {
-        if (!CanBuy(player, out var s)) return;
+        if (!CanBuy(player, out var s, out var place)) return;
         int p = s.ShedPrice;
         if (!Covers(s.Wood, s.Stone, s.Metal, p) || s.ShedLevel >= ShedCap) return;
         PlayUpgrade();
-        Pay(ref s, p);
+        Pay(s, p);
         s.ShedPrice = PriceGrowth.AddPercent(p, ShedGrowth);
-        EnlargeShed(s.Shed);
+        EnlargeShed(place.Shed);
         s.ShedLevel++;
-        LabelText.Set(s.Labels.ShedLevel, PriceGrowth.LevelText(s.ShedLevel, ShedCap));
+        LabelText.Set(place.Labels.ShedLevel, PriceGrowth.LevelText(s.ShedLevel, ShedCap));
     }
 
-    private static void Pay(ref ShopSide s, int price)
+    private static void Pay(PlanetState s, int price)
     {
         s.Metal -= price;
         s.Wood -= price;
@@ -55,11 +55,11 @@ public abstract partial class ShopRules
     internal static bool Covers(int wood, int stone, int metal, int price) => wood >= price && stone >= price && metal >= price;
 
     // Each level adds 5 % of the current maximum (rounded up) to the maximum and to the current health.
-    private static void RaiseMaxLife(HealthBar? bar, ref int maxHealth, ref int currentHealth)
+    private static void RaiseMaxLife(HealthBar? bar, PlanetState s)
     {
         var slider = bar?.slider;
-        float m = slider?.MaxValue ?? maxHealth;
-        float value = slider?.Value ?? currentHealth;
+        float m = slider?.MaxValue ?? s.MaxHealth;
+        float value = slider?.Value ?? s.Health;
         int newMax = (int)MathF.Ceiling(m + m * LifeStep);
         int bonus = (int)MathF.Ceiling(m * LifeStep);
         if (bar != null)
@@ -67,8 +67,8 @@ public abstract partial class ShopRules
             bar.SetMaxHealth(newMax);
             bar.SetHealth((int)MathF.Ceiling(value + bonus));
         }
-        maxHealth = newMax;
-        currentHealth += bonus;
+        s.MaxHealth = newMax;
+        s.Health += bonus;
     }
 
     // Built or not, every slot takes one more hit, so a shield built later is as strong.
@@ -87,10 +87,10 @@ public abstract partial class ShopRules
         materials._maxRecol = PriceGrowth.AddPercent(materials._maxRecol, ShedGrowth);
     }
 
-    internal static void ShowLevels(ref ShopSide s)
+    internal static void ShowLevels(PlanetState s, in ShopLabels labels)
     {
-        LabelText.Set(s.Labels.ShieldLevel, PriceGrowth.LevelText(s.ShieldLevel, ShieldCap));
-        LabelText.Set(s.Labels.LifeLevel, PriceGrowth.LevelText(s.LifeLevel, LifeCap));
-        LabelText.Set(s.Labels.ShedLevel, PriceGrowth.LevelText(s.ShedLevel, ShedCap));
+        LabelText.Set(labels.ShieldLevel, PriceGrowth.LevelText(s.ShieldLevel, ShieldCap));
+        LabelText.Set(labels.LifeLevel, PriceGrowth.LevelText(s.LifeLevel, LifeCap));
+        LabelText.Set(labels.ShedLevel, PriceGrowth.LevelText(s.ShedLevel, ShedCap));
     }
 }

@@ -6,69 +6,55 @@ using static VoxelPlanets.Game.ShopValues;
 namespace VoxelPlanets.Game;
 
 /// <summary>
-/// The shop's rules, written once for any planet: a shop hands over one planet's fields as a <see cref="ShopSide"/>
-/// and its public operations forward here. Holds no public fields, so dumps show only the shop's own.
+/// The shop's rules, written once for any planet, and what both shops have alike: player 1's scene references,
+/// labels and the views of player 1's <see cref="PlanetState"/>. The two-player shop adds player 2; the one-player
+/// shop only its own start.
 /// </summary>
-public abstract partial class ShopRules : Component
+public abstract partial class ShopRules : MatchComponent
 {
-    /// <summary>The fields of player 1 or 2; a shop without that player says false.</summary>
-    internal abstract bool TrySide(int player, out ShopSide side);
+    /// <summary>Player 1 or 2's planet and its place in the scene; a shop without that player says false.</summary>
+    internal abstract bool TryPlace(int player, out PlanetState planet, out ShopPlace place);
 
-    /// <summary>The launcher template, the same for both planets.</summary>
-    internal abstract GameObject? LauncherTemplate { get; }
-
-    internal abstract AudioManager? UpgradeSound { get; }
-
-    /// <summary>The shop's list of switched-off shields waiting to come back.</summary>
-    internal abstract List<GameObject> DisabledShieldList { get; }
-
-    // Stand-ins for the counts of a missing manager, zeroed each time one is handed out.
-    private readonly int[] _spare = new int[6];
-
-    internal ref int Spare(int which)
-    {
-        _spare[which] = 0;
-        return ref _spare[which];
-    }
+    internal GameObject? LauncherTemplate => Launcher;
 
     // ---------------- purchases ----------------
 
     /// <summary>
-    /// The side of a player who can buy: a shop with stocks, on a planet that still stands. A planet removed after
-    /// its death takes no more purchases in the seconds before the menu.
+    /// The planet of a player who can buy: one that still stands. A planet removed after its death takes no more
+    /// purchases in the seconds before the menu.
     /// </summary>
-    internal bool CanBuy(int player, out ShopSide s)
-        => TrySide(player, out s) && s.HasStocks && (s.Planet == null || s.Planet.IsAlive());
+    internal bool CanBuy(int player, out PlanetState s, out ShopPlace place)
+        => TryPlace(player, out s, out place) && (place.Planet == null || place.Planet.IsAlive());
 
     internal void BuyHouse(int player)
     {
-        if (!CanBuy(player, out var s) || s.Wood < s.HouseWood || s.Stone < s.HouseStone) return;
-        if (BuildHouse(s.HouseVariants, s.Planet) == null) return;
+        if (!CanBuy(player, out var s, out var place) || s.Wood < s.HouseWood || s.Stone < s.HouseStone) return;
+        if (BuildHouse(place.HouseVariants, place.Planet) == null) return;
         s.Wood -= s.HouseWood;
         s.Stone -= s.HouseStone;
         PlayUpgrade();
-        GrowHousePrices(ref s);
+        GrowHousePrices(s);
         s.Houses++;
     }
 
     internal void BuyFactory(int player)
     {
-        if (!CanBuy(player, out var s) || s.Wood < s.FactoryWood || s.Stone < s.FactoryStone) return;
-        if (s.Factory == null || !s.Planet.IsAlive()) return;
+        if (!CanBuy(player, out var s, out var place) || s.Wood < s.FactoryWood || s.Stone < s.FactoryStone) return;
+        if (place.Factory == null || !place.Planet.IsAlive()) return;
         PlayUpgrade();
-        BuildOnPlanet(s.Factory, s.Planet);
+        BuildOnPlanet(place.Factory, place.Planet);
         s.Wood -= s.FactoryWood;
         s.Stone -= s.FactoryStone;
-        GrowFactoryPrices(ref s);
+        GrowFactoryPrices(s);
         s.Factories++;
     }
 
     internal void BuyShield(int player)
     {
-        if (!CanBuy(player, out var s)) return;
+        if (!CanBuy(player, out var s, out var place)) return;
         if (s.Metal < s.ShieldMetal || s.Stone < s.ShieldStone || s.Shields == MaxShields) return;
         if (s.ShieldIndex > MaxShields && s.ShieldsRemoved.Count == 0) return;
-        if (!PlaceShield(s.ShieldSlots, s.ShieldsRemoved, ref s.ShieldIndex)) return;
+        if (!PlaceShield(place.ShieldSlots, s.ShieldsRemoved, ref s.ShieldIndex)) return;
         PlayUpgrade();
         s.Stone -= s.ShieldStone;
         s.Metal -= s.ShieldMetal;
@@ -79,44 +65,44 @@ public abstract partial class ShopRules : Component
 
     internal void BuyLauncher(int player)
     {
-        if (!CanBuy(player, out var s) || s.Metal < s.LauncherMetal || s.Wood < s.LauncherWood) return;
-        if (LauncherTemplate == null || !s.Planet.IsAlive()) return;
-        BuildLauncher(ref s);
+        if (!CanBuy(player, out var s, out var place) || s.Metal < s.LauncherMetal || s.Wood < s.LauncherWood) return;
+        if (LauncherTemplate == null || !place.Planet.IsAlive()) return;
+        BuildLauncher(place);
         PlayUpgrade();
         s.Metal -= s.LauncherMetal;
         s.Wood -= s.LauncherWood;
-        GrowLauncherPrices(ref s);
+        GrowLauncherPrices(s);
         s.Launchers++;
     }
 
     internal void Heal(int player)
     {
-        if (!CanBuy(player, out var s) || s.Health == null || s.CurrentHealth == s.MaxHealth) return;
+        if (!CanBuy(player, out var s, out var place) || place.Health == null || s.Health == s.MaxHealth) return;
         if (s.HealPrice <= s.Metal)
         {
             PlayUpgrade();
             s.Metal -= (int)s.HealPrice;
-            s.CurrentHealth += (int)s.ToHeal;
-            s.Health.setHealth();
+            s.Health += (int)s.ToHeal;
+            place.Health.setHealth();
         }
         else if (s.Metal != 0)
         {
             // Not enough for a full heal: every bit of metal buys 10 health.
             PlayUpgrade();
-            s.CurrentHealth += HealthPerMetal * s.Metal;
+            s.Health += HealthPerMetal * s.Metal;
             s.Metal = 0;
-            s.Health.setHealth();
+            place.Health.setHealth();
         }
     }
 
     /// <summary>Switches a planet's built shields off for 3 s.</summary>
     internal void ShieldsOff(int player)
     {
-        if (!TrySide(player, out var s)) return;
-        foreach (var slot in s.ShieldSlots)
+        if (!TryPlace(player, out _, out var place)) return;
+        foreach (var slot in place.ShieldSlots)
         {
             if (slot == null || !slot.ActiveSelf) continue;
-            DisabledShieldList.Add(slot);
+            DisabledShields.Add(slot);
             slot.SetActive(false);
             StartCoroutine(ReEnableShields());
         }
@@ -125,10 +111,10 @@ public abstract partial class ShopRules : Component
     private IEnumerator ReEnableShields()
     {
         yield return new WaitForSeconds(ShieldsOffSeconds);
-        foreach (var slot in DisabledShieldList.ToArray())
+        foreach (var slot in DisabledShields.ToArray())
         {
             if (slot.IsAlive()) slot.SetActive(true);
-            DisabledShieldList.Remove(slot);
+            DisabledShields.Remove(slot);
         }
     }
 
@@ -150,11 +136,11 @@ public abstract partial class ShopRules : Component
         return built;
     }
 
-    internal void BuildLauncher(ref ShopSide s)
+    internal void BuildLauncher(in ShopPlace place)
     {
-        var launcher = BuildOnPlanet(LauncherTemplate!, s.Planet!);
-        launcher.Tag = s.LauncherTag;
-        if (s.OnePlayerLaunchers && launcher.GetComponent<LauncherManager>() is { } manager) manager.imTUT = true;
+        var launcher = BuildOnPlanet(LauncherTemplate!, place.Planet!);
+        launcher.Tag = place.LauncherTag;
+        if (place.OnePlayerLaunchers && launcher.GetComponent<LauncherManager>() is { } manager) manager.imTUT = true;
     }
 
     /// <summary>Builds a shield: a destroyed slot first (its damage forgotten), else the next new slot.</summary>
@@ -184,38 +170,23 @@ public abstract partial class ShopRules : Component
         return false;
     }
 
-    internal void PlayUpgrade() => (UpgradeSound ?? World.FindObjectOfType<AudioManager>())?.UpgradeSong();
+    internal void PlayUpgrade() => (audManager ?? World.FindObjectOfType<AudioManager>())?.UpgradeSong();
 
     // ---------------- prices ----------------
 
-    internal static void SetStartPrices(ref ShopSide s)
-    {
-        s.HouseWood = ShopValues.HouseWood;
-        s.HouseStone = ShopValues.HouseStone;
-        s.FactoryWood = ShopValues.FactoryWood;
-        s.FactoryStone = ShopValues.FactoryStone;
-        s.ShieldMetal = ShopValues.ShieldMetal;
-        s.ShieldStone = ShopValues.ShieldStone;
-        s.LauncherWood = ShopValues.LauncherWood;
-        s.LauncherMetal = ShopValues.LauncherMetal;
-        s.LifePrice = ShopValues.LifePrice;
-        s.ShieldUpgradePrice = ShopValues.ShieldUpgradePrice;
-        s.ShedPrice = ShopValues.ShedPrice;
-    }
-
-    internal static void GrowHousePrices(ref ShopSide s)
+    internal static void GrowHousePrices(PlanetState s)
     {
         s.HouseWood = PriceGrowth.AddPercent(s.HouseWood, BuildingGrowth);
         s.HouseStone = PriceGrowth.AddPercent(s.HouseStone, BuildingGrowth);
     }
 
-    internal static void GrowFactoryPrices(ref ShopSide s)
+    internal static void GrowFactoryPrices(PlanetState s)
     {
         s.FactoryWood = PriceGrowth.AddPercent(s.FactoryWood, BuildingGrowth);
         s.FactoryStone = PriceGrowth.AddPercent(s.FactoryStone, BuildingGrowth);
     }
 
-    internal static void GrowLauncherPrices(ref ShopSide s)
+    internal static void GrowLauncherPrices(PlanetState s)
     {
         s.LauncherWood = PriceGrowth.Times(s.LauncherWood, LauncherGrowth);
         s.LauncherMetal = PriceGrowth.Times(s.LauncherMetal, LauncherGrowth);

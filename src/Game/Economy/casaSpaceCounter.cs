@@ -122,20 +122,21 @@ public class casaSpaceCounter : Component
         ShopRules? shop = twoPlayer ? all?.GetComponent<IdleManager>() : all?.GetComponent<TUT_IdleManager>();
         var counter = all?.GetComponent<Counter>();
 
-        JobSide j = default;
-        PopulationSide p = default;
-        bool hasJobs = jobs != null && jobs.TrySide(blue, out j);
-        bool hasPopulation = post != null && post.TrySide(blue, out p);
+        JobSide js = default;
+        PopulationSide ps = default;
+        bool hasJobs = jobs != null && jobs.TrySide(blue, out js);
+        bool hasPopulation = post != null && post.TrySide(blue, out ps);
+        PlanetState? j = hasJobs ? js.P : null, p = hasPopulation ? ps.P : null;
         // A freed place goes to a random building of the kind, so this building's own count can say more people (or
         // fewer than none) than work there: a hit kills at most the kind's people on the planet, never a negative number.
-        int held = hasJobs ? (house ? j.Dwellers : j.Workers)
-            : hasPopulation ? (house ? p.Dwellers + p.HouseQueue : p.Workers + p.FactoryQueue) : k;
+        int held = hasJobs ? (house ? j!.Dwellers : j!.Workers)
+            : hasPopulation ? (house ? p!.SettledDwellers + p.HouseQueue : p!.SettledWorkers + p.FactoryQueue) : k;
         k = Math.Clamp(k, 0, Math.Max(0, held));
 
-        if (hasPopulation)
+        if (p != null)
         {
             // Settled people first (their clock slows again), then any still queued to settle.
-            ref int settled = ref house ? ref p.Dwellers : ref p.Workers;
+            ref int settled = ref house ? ref p.SettledDwellers : ref p.SettledWorkers;
             ref int queued = ref house ? ref p.HouseQueue : ref p.FactoryQueue;
             int fromSettled = Math.Min(k, Math.Max(0, settled));
             settled -= fromSettled;
@@ -143,7 +144,7 @@ public class casaSpaceCounter : Component
             if (house) p.BirthPeriod += PopulationRules.BuildingSpeedUp * fromSettled;
             else p.MetalPeriod += PopulationRules.BuildingSpeedUp * fromSettled;
         }
-        if (hasJobs)
+        if (j != null)
         {
             if (house) j.Dwellers -= k;
             else j.Workers -= k;
@@ -153,7 +154,7 @@ public class casaSpaceCounter : Component
             if (blue) counter.PersonasPL1 -= k;
             else counter.PersonasPL2 -= k;
         }
-        if (shop != null && shop.TrySide(blue ? 1 : 2, out var s))
+        if (shop != null && shop.TryPlace(blue ? 1 : 2, out var s, out _))
         {
             if (house) s.Houses--;
             else s.Factories--;

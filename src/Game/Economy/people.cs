@@ -152,7 +152,7 @@ public class people : Component
             if (blue) counter.PersonasPL1--;
             else counter.PersonasPL2--;
         }
-        if (jobs != null && jobs.TrySide(blue, out var side)) side.Free--;
+        if (jobs != null && jobs.TrySide(blue, out var side)) side.P.Free--;
         GameObject.SetActive(false);
     }
 }

@@ -1,58 +1,32 @@
 using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Game.Persistence;
 using VoxelPlanets.Game.Scenes;
 
 namespace VoxelPlanets.Game;
 
+/// <summary>
+/// The hub of a two-player battle: both planets' stocks and counters (views of the match's planets), trees and
+/// rocks, gathering taps, marker names, backpacks, asteroid waves and the end of the battle. Player 1's half is
+/// <see cref="MatchRules"/>'s; this adds player 2's and the battle's own.
+/// </summary>
 public class AllManager : MatchRules
 {
     public int SaveFile;
-    public int MaderaPl1;
-    public int MaderaPl2;
-    public int RocaPl1;
-    public int RocaPl2;
-    public int MetalPl1;
-    public int MetalPl2;
-    public int rocketsPreparedPL1;
-    public int rocketsPreparedPL2;
-    public int indexRocketRed;
     public int indexRocketBlue;
     public int pubIndexRocketRed;
-    public int pubIndexRocketBlue;
-    public int ShieldIndexPL1;
-    public int ShieldIndexPL2;
-    public List<GameObject> shieldPositionsRemoved1 = new();
-    public List<GameObject> shieldPositionsRemoved2 = new();
-    public int instaSpacesHouseBlue;
-    public int instaSpacesHouseRed;
-    public int instaSpacesFabricaBlue;
-    public int instaSpacesFabricaRed;
-    public int treesBlueInt;
     public int treesRedInt;
-    public int rockBlueInt;
     public int rockRedInt;
-    public List<GameObject> treesBlue = new();
     public List<GameObject> treesRed = new();
-    public List<GameObject> rockBlue = new();
     public List<GameObject> rockRed = new();
-    public GameObject? Tree;
     public GameObject? Tree2;
-    public GameObject? Rock;
     public GameObject? Rock2;
-    public float timeTree;
-    public float timeRock;
     public bool startTimerToStopGame;
     public float Timer;
-    public float asteroidMultiplier;
-    public WeightedRandomList<int> asteroidsRandom = new();
-    public GameObject? Asteroid;
-    public GameObject? pl1planet;
     public GameObject? pl2planet;
-    public Camera? PL1;
     public Camera? PL2;
-    public Camera? rayPL1;
     public Camera? rayPL2;
     public GameObject? pauseMenu;
     public GameObject? backPackPl1;
@@ -60,17 +34,24 @@ public class AllManager : MatchRules
     public GameObject? explosionTemplate;
     public GameObject? blueDestructibleTemplate;
     public GameObject? redDestructibleTemplate;
-    public GameObject? Galaxy;
     public GameObject? Sun;
-    public Text? MaderaTextPl1;
-    public Text? RocaTextPl1;
-    public Text? MetalTextPl1;
     public Text? MaderaTextPl2;
     public Text? RocaTextPl2;
     public Text? MetalTextPl2;
-    public Text? RocketCounterPL1;
     public Text? RocketCounterPL2;
     public AudioManager? audioManager;
+
+    [Dumped] public int MaderaPl2 { get => P2.Wood; set => P2.Wood = value; }
+    [Dumped] public int RocaPl2 { get => P2.Stone; set => P2.Stone = value; }
+    [Dumped] public int MetalPl2 { get => P2.Metal; set => P2.Metal = value; }
+    [Dumped] public int rocketsPreparedPL2 { get => P2.RocketsPrepared; set => P2.RocketsPrepared = value; }
+    [Dumped] public int ShieldIndexPL2 { get => P2.ShieldIndex; set => P2.ShieldIndex = value; }
+    [Dumped] public List<GameObject> shieldPositionsRemoved2 { get => P2.ShieldsRemoved; set => P2.ShieldsRemoved = value; }
+    [Dumped] public int instaSpacesHouseRed { get => P2.HouseSpaces; set => P2.HouseSpaces = value; }
+    [Dumped] public int instaSpacesFabricaRed { get => P2.FactorySpaces; set => P2.FactorySpaces = value; }
+
+    internal override int PlanetCount => 2;
+
 
     /// <summary>Seconds before the saved stocks are read back: the other managers restore first.</summary>
     public const float StockRestoreDelay = 2f;
@@ -85,10 +66,8 @@ public class AllManager : MatchRules
     private const float PlanetExplosionScale = 30f;
 
     // Labels are rebuilt only when their number changes, so idle frames allocate nothing.
-    private readonly NumberLabel _maderaLabel1 = new(), _rocaLabel1 = new(), _metalLabel1 = new();
     private readonly NumberLabel _maderaLabel2 = new(), _rocaLabel2 = new(), _metalLabel2 = new();
-    private readonly RocketLabel _rocketLabel1 = new(), _rocketLabel2 = new();
-    private readonly List<GameObject> _markers = new();
+    private readonly RocketLabel _rocketLabel2 = new();
     private IdleManager? _idle;
 
     protected override void Awake()
@@ -117,19 +96,22 @@ public class AllManager : MatchRules
     {
         yield return new WaitForSeconds(StockRestoreDelay);
         // A new battle has no file (the menu deletes it first): the stocks stay 0.
-        var data = SaveManager.LoadSavedBattle(World, SaveFile);
-        if (data == null) yield break;
-        MaderaPl1 = data.Pl1wood;
-        RocaPl1 = data.Pl1stone;
-        MetalPl1 = data.Pl1metal;
-        MaderaPl2 = data.Pl2wood;
-        RocaPl2 = data.Pl2stone;
-        MetalPl2 = data.Pl2metal;
+        var data = Match.BattleRecord(SaveFile);
+        if (data != null)
+        {
+            MaderaPl1 = data.Pl1wood;
+            RocaPl1 = data.Pl1stone;
+            MetalPl1 = data.Pl1metal;
+            MaderaPl2 = data.Pl2wood;
+            RocaPl2 = data.Pl2stone;
+            MetalPl2 = data.Pl2metal;
+        }
+        Match.Done(RestorePart.Stocks);
     }
 
     protected override void Update()
     {
-        HandleTouches();
+        HandleTouches(audioManager);
         if (World.Scenes.ActiveSceneName == GameScenes.MainMenu) Destroy(GameObject);
         EndCountdown();
         GrowTrees();
@@ -140,19 +122,17 @@ public class AllManager : MatchRules
 
     // ---------------- touches ----------------
 
-    private void HandleTouches()
+    private protected override void AimRays()
     {
-        var touches = World.Input.Touches;
-        for (int i = 0; i < touches.Count; i++)
-        {
-            var touch = touches[i];
-            if (touch.Phase != TouchPhase.Began) continue;
-            if (!WorldTaps.ReachWorld(World, touch.Position)) continue;
-            rayPL1 = PL1;
-            rayPL2 = PL2;
-            if (rayPL1.IsAlive()) TouchThrough(rayPL1!, touch.Position, true, ref MaderaPl1, ref RocaPl1, ref MetalPl1, audioManager);
-            if (rayPL2.IsAlive()) TouchThrough(rayPL2!, touch.Position, false, ref MaderaPl2, ref RocaPl2, ref MetalPl2, audioManager);
-        }
+        base.AimRays();
+        rayPL2 = PL2;
+    }
+
+    // Both rays for every new touch, wherever it lies: each camera only finds what lies in front of it.
+    private protected override void TouchThroughRays(Vector2 at, AudioManager? collectSound)
+    {
+        base.TouchThroughRays(at, collectSound);
+        if (rayPL2.IsAlive()) TouchThrough(rayPL2!, at, P2, collectSound);
     }
 
     // ---------------- end of the battle ----------------
@@ -229,23 +209,20 @@ public class AllManager : MatchRules
 
     private void NumberMarkers()
     {
-        NumberMarkers(_markers, "TargetPL1", "PlanetRed", "TgRed", ref indexRocketRed);
-        NumberMarkers(_markers, "TargetPL2", "PlanetBlue", "TgBlue", ref indexRocketBlue);
+        NumberMarkers1();
+        NumberMarkers2(ref indexRocketBlue);
     }
 
     // ---------------- texts ----------------
 
     private void ShowTexts()
     {
-        _maderaLabel1.Show(MaderaTextPl1, MaderaPl1);
-        _rocaLabel1.Show(RocaTextPl1, RocaPl1);
-        _metalLabel1.Show(MetalTextPl1, MetalPl1);
+        _idle ??= GetComponent<IdleManager>();
+        int launchers1 = _idle?.PL1Launcher ?? 0, launchers2 = _idle?.PL2Launcher ?? 0;
+        ShowTexts1(launchers1);
         _maderaLabel2.Show(MaderaTextPl2, MaderaPl2);
         _rocaLabel2.Show(RocaTextPl2, RocaPl2);
         _metalLabel2.Show(MetalTextPl2, MetalPl2);
-        _idle ??= GetComponent<IdleManager>();
-        int launchers1 = _idle?.PL1Launcher ?? 0, launchers2 = _idle?.PL2Launcher ?? 0;
-        _rocketLabel1.Show(RocketCounterPL1, rocketsPreparedPL1, launchers1);
         _rocketLabel2.Show(RocketCounterPL2, rocketsPreparedPL2, launchers2);
     }
 
@@ -260,6 +237,8 @@ public class AllManager : MatchRules
     public void AsteroidWaves(int wave)
     {
         NextMultiplier(ref asteroidMultiplier, wave);
+        // Only the red wave redraws starts near the centre. Either way an asteroid starting inside 50 moves out on its own
+        // start, so the planets play alike; the redraws stay because each one is a draw every seeded battle and replay rests on.
         SpawnWave(Asteroid, asteroidsRandom, asteroidMultiplier, pl1planet, wave, WaveLow, WaveHigh, keepClearOfCentre: false);
         SpawnWave(Asteroid, asteroidsRandom, asteroidMultiplier, pl2planet, wave, WaveLow, WaveHigh, keepClearOfCentre: true);
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Game;
 
@@ -10,8 +11,6 @@ public class Counter : Component
 {
     public Text? PeoplePL1;
     public Text? PeoplePL2;
-    public int PersonasPL1 = 1;
-    public int PersonasPL2 = 1;
     public bool isTUT;
     public bool isSingle;
 
@@ -21,6 +20,23 @@ public class Counter : Component
 
     /// <summary>A planet with nobody left loses this much health a frame, so it dies within a frame or two.</summary>
     public const int NobodyLeftDamage = 100;
+
+    [Dumped] public int PersonasPL1 { get => Match.Blue.People; set => Match.Blue.People = value; }
+
+    /// <summary>Player 2's head count; a one-planet match keeps a count of its own here that nothing reads.</summary>
+    [Dumped]
+    public int PersonasPL2
+    {
+        get => Match.Red?.People ?? _noRed;
+        set { if (Match.Red is { } red) red.People = value; else _noRed = value; }
+    }
+
+    private int _noRed = 1;
+    private MatchPlanets? _match;
+
+    private MatchPlanets Match => _match ??= MatchPlanets.Of(GameObject);
+
+    protected override void OnCopied() => _match = null;
 
     private int _shown1, _shown2;
     private string? _text1, _text2;

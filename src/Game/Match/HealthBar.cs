@@ -13,7 +13,7 @@ public class HealthBar : Component
     public bool isSingle;
     public Text? Life;
 
-    // Bars were laid out for this height×width product; larger maxima stretch them.
+    // A bar of the reference length fits a screen whose height times the maximum makes this; longer bars stretch.
     private const float ReferenceArea = 813240f;
 
     private readonly NumberLabel _life = new();

@@ -1,32 +1,21 @@
 using System.Collections;
-using System.Numerics;
 using VoxelPlanets.Engine;
-using VoxelPlanets.Game.Persistence;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Game;
 
-public class HealthManager : Component, IPlanetHealth
+/// <summary>Both planets' health in a battle: damage, bars, the low-life music and the start of a death.</summary>
+public class HealthManager : HealthRules
 {
-    public HealthBar? healthBarPl1;
     public HealthBar? healthBarPl2;
-    public HealthBar? menuhealthBarPl1;
     public HealthBar? menuhealthBarPl2;
-    public int maxHealthPl1 = 100;
-    public int maxHealthPl2 = 100;
-    public int currentHealthPl1;
-    public int currentHealthPl2;
-    public bool playOnce = true;
-    public bool onTime = true;
-    public GameObject? pl1Camera;
     public GameObject? pl2Camera;
-    public GameObject? generalScreen;
-    public GameObject? warningLine;
-    public GameObject? cautionSignals;
-    public GameObject? recolContainer;
-    public GameObject? backPacks;
 
-    /// <summary>Health restores first of all managers: practically on the next frame.</summary>
-    public const float HealthRestoreDelay = 0.001f;
+    [Dumped] public int maxHealthPl2 { get => P2.MaxHealth; set => P2.MaxHealth = value; }
+    [Dumped] public int currentHealthPl2 { get => P2.Health; set => P2.Health = value; }
+
+    internal override int PlanetCount => 2;
+
 
     protected override void Start() => StartCoroutine(RestoreHealth());
 
@@ -34,7 +23,7 @@ public class HealthManager : Component, IPlanetHealth
     {
         yield return new WaitForSeconds(HealthRestoreDelay);
         var manager = GetComponent<AllManager>();
-        var data = manager != null ? SaveManager.LoadSavedBattle(World, manager.SaveFile) : null;
+        var data = manager != null ? Match.BattleRecord(manager.SaveFile) : null;
         // No file, or one that cannot be read: both planets start at full health.
         if (data != null)
         {
@@ -46,10 +35,11 @@ public class HealthManager : Component, IPlanetHealth
             currentHealthPl1 = maxHealthPl1;
             currentHealthPl2 = maxHealthPl2;
         }
+        Match.Done(RestorePart.Health);
         setHealth();
     }
 
-    public void setHealth()
+    public override void setHealth()
     {
         PlanetHealth.Push(healthBarPl1, maxHealthPl1, currentHealthPl1);
         PlanetHealth.Push(healthBarPl2, maxHealthPl2, currentHealthPl2);
@@ -59,25 +49,20 @@ public class HealthManager : Component, IPlanetHealth
 
     public void TakeDamagePl1(int damage)
     {
-        if (PlanetHealth.Damage(ref currentHealthPl1, damage, healthBarPl1, menuhealthBarPl1, ref onTime)) DiePl1();
+        if (PlanetHealth.Damage(P1, damage, healthBarPl1, menuhealthBarPl1, ref onTime)) DiePl1();
     }
 
     public void TakeDamagePl2(int damage)
     {
-        if (PlanetHealth.Damage(ref currentHealthPl2, damage, healthBarPl2, menuhealthBarPl2, ref onTime)) DiePl2();
+        if (PlanetHealth.Damage(P2, damage, healthBarPl2, menuhealthBarPl2, ref onTime)) DiePl2();
     }
-
-    public void DiePl1() => Die(pl1Camera, DeathPresentation.BlueCameraTrigger);
 
     public void DiePl2() => Die(pl2Camera, DeathPresentation.RedCameraTrigger);
 
-    private void Die(GameObject? camera, string trigger)
-        => PlanetHealth.Die(camera, trigger, generalScreen, warningLine, recolContainer, backPacks, cautionSignals);
-
     protected override void Update()
     {
-        PlanetHealth.Clamp(ref currentHealthPl1, maxHealthPl1);
-        PlanetHealth.Clamp(ref currentHealthPl2, maxHealthPl2);
+        PlanetHealth.Clamp(P1);
+        PlanetHealth.Clamp(P2);
     }
 
     protected override void LateUpdate()
@@ -99,6 +84,4 @@ public class HealthManager : Component, IPlanetHealth
             playOnce = false;
         }
     }
-
-    private AudioManager? Catalogue() => GetComponent<AudioManager>() ?? World.FindObjectOfType<AudioManager>();
 }

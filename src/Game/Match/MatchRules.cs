@@ -5,10 +5,10 @@ namespace VoxelPlanets.Game;
 
 /// <summary>
 /// The match manager's rules, written once for any planet: gathering taps, tree and rock growth, marker names,
-/// the backpack panel and the asteroid waves. The two-player and one-player match managers call them with their
-/// own fields. Holds no public fields, so dumps show only the manager's own.
+/// the backpack panel and the asteroid waves; and what both match managers have for player 1. The two-player
+/// manager adds player 2, the one-player one its own start and the tutorial's alerts.
 /// </summary>
-public abstract class MatchRules : Component
+public abstract partial class MatchRules : MatchComponent
 {
     /// <summary>A planet never grows a tree or rock while it counts this many.</summary>
     public const int NatureCap = 20;
@@ -33,26 +33,27 @@ public abstract class MatchRules : Component
     /// A player's touch through that player's camera: what its ray hits first answers; a tap that hits nothing that
     /// answers still reaches a small, quick asteroid (or an own chunk) right beside it.
     /// </summary>
-    internal void TouchThrough(Camera camera, Vector2 screen, bool player1, ref int wood, ref int stone, ref int metal, AudioManager? collectSound)
+    internal void TouchThrough(Camera camera, Vector2 screen, PlanetState planet, AudioManager? collectSound)
     {
         if (World.Physics.Raycast(camera.ScreenPointToRay(screen), out var hit)
-            && Touched(hit.GameObject, player1, ref wood, ref stone, ref metal, collectSound)) return;
-        var near = WorldTaps.Nearest(World, camera, screen, player1, _nearby);
-        if (near != null) Touched(near, player1, ref wood, ref stone, ref metal, collectSound);
+            && Touched(hit.GameObject, planet, collectSound)) return;
+        var near = WorldTaps.Nearest(World, camera, screen, planet.Blue, _nearby);
+        if (near != null) Touched(near, planet, collectSound);
     }
 
     /// <summary>A touch ray of a player hit this: an asteroid breaks, a gathering button or an own chunk pays. False when it does not answer taps.</summary>
-    internal bool Touched(GameObject h, bool player1, ref int wood, ref int stone, ref int metal, AudioManager? collectSound)
+    internal bool Touched(GameObject h, PlanetState planet, AudioManager? collectSound)
     {
+        bool player1 = planet.Blue;
         if (h.CompareTag("Asteroid"))
         {
             h.GetComponent<Asteroid>()?.Explode();
             return true;
         }
         string name = h.Name;
-        if (name == (player1 ? "Col_madera1" : "Col_madera2")) { Collect(h, player1, 0, ref wood, collectSound); return true; }
-        if (name == (player1 ? "Col_roca1" : "Col_roca2")) { Collect(h, player1, 1, ref stone, collectSound); return true; }
-        if (name == (player1 ? "Col_metal1" : "Col_metal2")) { Collect(h, player1, 2, ref metal, collectSound); return true; }
+        if (name == (player1 ? "Col_madera1" : "Col_madera2")) { Collect(h, player1, 0, ref planet.Wood, collectSound); return true; }
+        if (name == (player1 ? "Col_roca1" : "Col_roca2")) { Collect(h, player1, 1, ref planet.Stone, collectSound); return true; }
+        if (name == (player1 ? "Col_metal1" : "Col_metal2")) { Collect(h, player1, 2, ref planet.Metal, collectSound); return true; }
         if (!h.CompareTag("Materials")) return false;
         var chunk = h.GetComponent<AsteroidMaterial>();
         if (chunk != null && chunk.imBlue == player1) chunk.DestroyAsteroid(player1 ? 1 : 2);

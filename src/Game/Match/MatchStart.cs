@@ -68,6 +68,32 @@ public sealed class MatchStart
     /// <summary>The match the slot number stands for: the one-player game for <see cref="OnePlayerSlot"/>, else a battle.</summary>
     public static MatchStart ForSlot(World world, int slot) => slot == OnePlayerSlot ? OnePlayer(world) : Battle2(world, slot);
 
+    // The match that restores from this start; a later scene never continues a record another match has used.
+    private object? _claimedBy;
+
+    /// <summary>
+    /// The start a match of this mode and slot restores from: the one handed over, the first time a match asks for it;
+    /// otherwise (no menu chose, another slot, or a start used up by an earlier match) the slot's file read now.
+    /// </summary>
+    internal static MatchStart Claim(World world, object match, PlayMode mode, int slot)
+    {
+        if (world.Statics.TryGetValue(Key, out var v) && v is MatchStart start && start.Mode == mode && start.Slot == slot
+            && (start._claimedBy == null || ReferenceEquals(start._claimedBy, match)))
+        {
+            start._claimedBy = match;
+            return start;
+        }
+        start = mode switch
+        {
+            PlayMode.TwoPlayer => Battle2(world, slot),
+            PlayMode.OnePlayer => OnePlayer(world),
+            _ => Tutorial(world),
+        };
+        start._claimedBy = match;
+        Set(world, start);
+        return start;
+    }
+
     /// <summary>Hands the match to the scenes that come next.</summary>
     public static void Set(World world, MatchStart start) => world.Statics[Key] = start;
 

@@ -11,12 +11,12 @@ internal static class PlanetHealth
     public static int LowMark(int maxHealth) => maxHealth * LowPercent / 100;
 
     /// <summary>Takes the damage and shows it; true when the planet has just died (and the death is now spent).</summary>
-    public static bool Damage(ref int current, int damage, HealthBar? bar, HealthBar? menuBar, ref bool onTime, bool canDie = true)
+    public static bool Damage(PlanetState planet, int damage, HealthBar? bar, HealthBar? menuBar, ref bool onTime, bool canDie = true)
     {
-        current -= damage;
-        bar?.SetHealth(current);
-        menuBar?.SetHealth(current);
-        if (current < 1 && onTime && canDie)
+        planet.Health -= damage;
+        bar?.SetHealth(planet.Health);
+        menuBar?.SetHealth(planet.Health);
+        if (planet.Health < 1 && onTime && canDie)
         {
             onTime = false;
             return true;
@@ -44,8 +44,8 @@ internal static class PlanetHealth
     }
 
     // Healing and upgrades may overshoot for one frame.
-    public static void Clamp(ref int current, int max)
+    public static void Clamp(PlanetState planet)
     {
-        if (current >= max) current = max;
+        if (planet.Health >= planet.MaxHealth) planet.Health = planet.MaxHealth;
     }
 }

@@ -6,41 +6,12 @@ using VoxelPlanets.Game.Scenes;
 namespace VoxelPlanets.Game;
 
 /// <summary>
-/// The match manager of the one-player game (<see cref="isSingle"/> set) and of the tutorial: player 1's half of
-/// <see cref="AllManager"/>, with no save slot, no end countdown and no planet destruction, one-player waves and
+/// The match manager of the one-player game (<see cref="isSingle"/> set) and of the tutorial: <see cref="MatchRules"/>'s
+/// player 1, with no save slot, no end countdown and no planet destruction, one-player waves and
 /// the tutorial's alert count.
 /// </summary>
 public class TUT_AllManager : MatchRules
 {
-    public int pubIndexRocketBlue;
-    public int indexRocketRed;
-    public int instaSpacesHouseBlue;
-    public int instaSpacesFabricaBlue;
-    public int treesBlueInt;
-    public int rockBlueInt;
-    public GameObject? pl1planet;
-    public GameObject? Asteroid;
-    public GameObject? Galaxy;
-    public GameObject? Tree;
-    public GameObject? Rock;
-    public List<GameObject> treesBlue = new();
-    public List<GameObject> rockBlue = new();
-    public Text? MaderaTextPl1;
-    public Text? RocaTextPl1;
-    public Text? MetalTextPl1;
-    public Text? RocketCounterPL1;
-    public int MaderaPl1;
-    public int RocaPl1;
-    public int MetalPl1;
-    public int ShieldIndexPL1;
-    public int rocketsPreparedPL1;
-    public List<GameObject> shieldPositionsRemoved1 = new();
-    public Camera? PL1;
-    public Camera? rayPL1;
-    public float asteroidMultiplier;
-    public float timeTree;
-    public float timeRock;
-    public WeightedRandomList<int> asteroidsRandom = new();
     public bool isSingle;
     public GameObject? backPack;
     public GameObject? audioAmbience;
@@ -67,10 +38,9 @@ public class TUT_AllManager : MatchRules
     /// <summary>After this many tutorial alerts the wave line is emptied.</summary>
     private const int TutorialAlertsBeforeEmptyLine = 2;
 
-    private readonly NumberLabel _maderaLabel = new(), _rocaLabel = new(), _metalLabel = new();
-    private readonly RocketLabel _rocketLabel = new();
-    private readonly List<GameObject> _markers = new();
     private TUT_IdleManager? _idle;
+
+    internal override int PlanetCount => 1;
 
     protected override void Awake()
     {
@@ -95,13 +65,14 @@ public class TUT_AllManager : MatchRules
         if (isSingle)
         {
             World.Ads.HideBanner();
-            var data = World.Storage.Exists(SingleSave.FileName) ? SingleSave.LoadPlayerData(World) : null;
+            var data = Match.SingleRecord();
             if (data != null)
             {
                 MaderaPl1 = data.Pl1wood;
                 RocaPl1 = data.Pl1stone;
                 MetalPl1 = data.Pl1metal;
             }
+            Match.Done(RestorePart.Stocks);
         }
         else
         {
@@ -115,7 +86,8 @@ public class TUT_AllManager : MatchRules
 
     protected override void Update()
     {
-        HandleTouches();
+        // One ray, from player 1's camera; collecting is silent here.
+        HandleTouches(collectSound: null);
         if (World.Scenes.ActiveSceneName == GameScenes.MainMenu) Destroy(GameObject);
         if (GrowthDue(ref timeTree))
         {
@@ -127,31 +99,9 @@ public class TUT_AllManager : MatchRules
             GrowOne(ref rockBlueInt, Rock, pl1planet, "RocksBlue", rockBlue);
             timeRock = NextGrowth();
         }
-        NumberMarkers(_markers, "TargetPL1", "PlanetRed", "TgRed", ref indexRocketRed);
-        ShowTexts();
-    }
-
-    // One ray, from player 1's camera; collecting is silent here.
-    private void HandleTouches()
-    {
-        var touches = World.Input.Touches;
-        for (int i = 0; i < touches.Count; i++)
-        {
-            var touch = touches[i];
-            if (touch.Phase != TouchPhase.Began) continue;
-            if (!WorldTaps.ReachWorld(World, touch.Position)) continue;
-            rayPL1 = PL1;
-            if (rayPL1.IsAlive()) TouchThrough(rayPL1!, touch.Position, true, ref MaderaPl1, ref RocaPl1, ref MetalPl1, collectSound: null);
-        }
-    }
-
-    private void ShowTexts()
-    {
-        _maderaLabel.Show(MaderaTextPl1, MaderaPl1);
-        _rocaLabel.Show(RocaTextPl1, RocaPl1);
-        _metalLabel.Show(MetalTextPl1, MetalPl1);
+        NumberMarkers1();
         _idle ??= GetComponent<TUT_IdleManager>();
-        _rocketLabel.Show(RocketCounterPL1, rocketsPreparedPL1, _idle?.PL1Launcher ?? 0);
+        ShowTexts1(_idle?.PL1Launcher ?? 0);
     }
 
     public void OpenBack() => OpenBackPanel(backPack);

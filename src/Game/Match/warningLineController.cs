@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
-using VoxelPlanets.Game.Persistence;
 
 namespace VoxelPlanets.Game;
 
@@ -29,6 +28,9 @@ public class warningLineController : Component
     public const float IntervalCap = 240f;
     public const float RestoredCap = 120f;
 
+    /// <summary>The wave comes back after the shop (0.05 s) and the one-player stocks (0.2 s).</summary>
+    public const float WaveRestoreDelay = 0.5f;
+
     protected override void OnEnable()
     {
         if (!notTUT) StartCoroutine(RestoreWave());
@@ -52,11 +54,13 @@ public class warningLineController : Component
 
     private IEnumerator RestoreWave()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return new WaitForSeconds(WaveRestoreDelay);
+        if (!allManager.IsAlive()) yield break;
+        var match = MatchPlanets.Of(allManager!);
         if (isSingle)
         {
-            if (!World.Storage.Exists(SingleSave.FileName)) yield break;
-            var single = SingleSave.LoadPlayerData(World);
+            var single = match.SingleRecord();
+            match.Done(RestorePart.Wave);
             if (single == null) yield break;
             Wave = single.wave;
             for (int i = 0; i < Wave; i++)
@@ -66,8 +70,10 @@ public class warningLineController : Component
             }
             yield break;
         }
-        var manager = allManager.IsAlive() ? allManager!.GetComponent<AllManager>() : null;
-        var data = manager != null ? SaveManager.LoadSavedBattle(World, manager.SaveFile) : null;
+        var manager = allManager!.GetComponent<AllManager>();
+        if (manager == null) yield break;
+        var data = match.BattleRecord(manager.SaveFile);
+        match.Done(RestorePart.Wave);
         if (data == null) yield break;
         Wave = data.wave;
         for (int i = 0; i < Wave; i++)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using VoxelPlanets.Engine;
 
 namespace VoxelPlanets.Game.Persistence;
@@ -65,9 +66,16 @@ internal static class SaveFiles
         return null;
     }
 
+    /// <summary>How many unreadable copies of one file are kept; the oldest go first.</summary>
+    public const int KeptAside = 10;
+
+    // The first copy is "single.data.bad", later ones "single.data.2.bad", "single.data.3.bad": numbers only grow, so
+    // no copy is ever written over and the lowest is the oldest.
     private static void SetAside(World world, string file, string reason)
     {
-        string bad = file + BadSuffix;
+        var kept = AsideCopies(world, file);
+        long next = kept.Count == 0 ? 1 : kept[^1].Number + 1;
+        string bad = next == 1 ? file + BadSuffix : $"{file}.{next}{BadSuffix}";
         try
         {
             world.Storage.Move(file, bad);
@@ -76,6 +84,36 @@ internal static class SaveFiles
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             world.Log.Write($"{file} could not be read ({reason}); it could not be set aside either: {e.Message}");
+            return;
         }
+        for (int i = 0; i <= kept.Count - KeptAside; i++)
+        {
+            try
+            {
+                world.Storage.Delete(kept[i].Name);
+                world.Log.Write($"{kept[i].Name} removed: only the last {KeptAside} unreadable copies of {file} are kept");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                world.Log.Write($"{kept[i].Name} could not be removed to make room for {bad}: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>The copies of <paramref name="file"/> kept aside so far, oldest first.</summary>
+    private static List<(string Name, long Number)> AsideCopies(World world, string file)
+    {
+        string stem = "/" + file.TrimStart('/');
+        var found = new List<(string Name, long Number)>();
+        foreach (string name in world.Storage.FilesStartingWith(stem + "."))
+        {
+            string rest = name[stem.Length..];
+            if (rest == BadSuffix) found.Add((name, 1));
+            else if (rest.EndsWith(BadSuffix, StringComparison.Ordinal)
+                     && long.TryParse(rest[1..^BadSuffix.Length], NumberStyles.None, CultureInfo.InvariantCulture, out long n) && n > 1)
+                found.Add((name, n));
+        }
+        found.Sort((a, b) => a.Number.CompareTo(b.Number));
+        return found;
     }
 }

@@ -4,35 +4,16 @@ namespace VoxelPlanets.Game.Persistence;
 
 public partial class SingleData
 {
-    /// <summary>A snapshot of the live one-player game, taken from its seven managers.</summary>
+    /// <summary>A snapshot of the live one-player game: its planet, and the wave of its wave timer.</summary>
     public SingleData(TUT_AllManager allmanager, Counter counter, TUT_HealthManager healthmanager, TUT_OficiosManager oficiosmanager,
         TUT_IdleManager idlemanager, warningLineController warningLineController, TUT_PeoplePostLife peoplePostLife)
     {
-        ArgumentNullException.ThrowIfNull(allmanager);
-        ArgumentNullException.ThrowIfNull(counter);
-        ArgumentNullException.ThrowIfNull(healthmanager);
-        ArgumentNullException.ThrowIfNull(oficiosmanager);
-        ArgumentNullException.ThrowIfNull(idlemanager);
-        ArgumentNullException.ThrowIfNull(warningLineController);
-        ArgumentNullException.ThrowIfNull(peoplePostLife);
-
-        wave = warningLineController.Wave;
-        Pl1points = counter.PersonasPL1;
-        Pl1health = healthmanager.currentHealthPl1;
-        Pl1MaxHealth = healthmanager.maxHealthPl1;
-        Pl1wood = allmanager.MaderaPl1;
-        Pl1stone = allmanager.RocaPl1;
-        Pl1metal = allmanager.MetalPl1;
-        Pl1NumberHouses = peoplePostLife.PRHouseBlue;
-        Pl1NumberFabric = peoplePostLife.PRFabricBlue;
-        Pl1NumberRecolecting = oficiosmanager._personasRecojer1;
-        Pl1NumberFree = oficiosmanager._personasLibres1;
-        Pl1Houses = idlemanager.Pl1Houses;
-        Pl1Fabric = idlemanager.Pl1Fabric;
-        Pl1NumberShields = idlemanager.Pl1Shields;
-        Pl1UpgradeLife = idlemanager.PL1LifeUpgrade;
-        Pl1UpgradeShield = idlemanager.PL1ShieldUpgrade;
-        Pl1UpgradeShed = idlemanager.PL1ShedUpgrade;
+        SaveSources.Require(allmanager, counter, healthmanager, oficiosmanager, idlemanager, warningLineController, peoplePostLife);
+        // A part of a continued game not yet restored is saved as the record held it, so an early save keeps it.
+        var match = allmanager.Match;
+        var kept = allmanager.isSingle ? match.SingleRecord() : null;
+        wave = SaveSources.Wave(match, kept?.wave, warningLineController);
+        PlanetRecord.Live(match.Blue, match, kept == null ? null : PlanetRecord.Of(kept)).WriteTo(this);
     }
 }
 
@@ -46,19 +27,8 @@ public static partial class SingleSave
         TUT_OficiosManager? oficiosmanager, TUT_IdleManager? idlemanager, warningLineController? warningLineController,
         TUT_PeoplePostLife? peoplePostLife)
     {
-        string? missing = allmanager == null ? nameof(TUT_AllManager)
-            : counter == null ? nameof(Counter)
-            : healthmanager == null ? nameof(TUT_HealthManager)
-            : oficiosmanager == null ? nameof(TUT_OficiosManager)
-            : idlemanager == null ? nameof(TUT_IdleManager)
-            : warningLineController == null ? nameof(warningLineController)
-            : peoplePostLife == null ? nameof(TUT_PeoplePostLife)
-            : null;
-        if (missing != null)
-        {
-            world.Log.Write($"The game was not saved: there is no {missing}");
-            return SaveResult.Failed($"there is no {missing}");
-        }
+        if (SaveSources.Missing(world, onePlayer: true, allmanager, counter, healthmanager, oficiosmanager, idlemanager,
+                warningLineController, peoplePostLife) is string missing) return SaveResult.Failed($"there is no {missing}");
         return SavePlayerData(world, new SingleData(allmanager!, counter!, healthmanager!, oficiosmanager!, idlemanager!,
             warningLineController!, peoplePostLife!));
     }

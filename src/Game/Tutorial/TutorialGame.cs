@@ -53,7 +53,7 @@ public sealed class TutorialGame : Component, ITutorialGame
     public void AddFreePeople(int count)
     {
         if (_shop == null || _jobs == null || _counter == null || count <= 0) return;
-        _shop.GiveFreePeople(count, true, ref _jobs._personasLibres1, ref _counter.PersonasPL1);
+        _shop.GiveFreePeople(_shop.P1, count);
     }
 
     public void AllowAiming()

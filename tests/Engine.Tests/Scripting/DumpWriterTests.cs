@@ -113,6 +113,31 @@ public class DumpWriterTests
         Assert.False(r.TryGetProperty("Property", out _));
     }
 
+    /// <summary>State kept elsewhere and shown as properties: only the marked ones are dumped, a throwing one as null.</summary>
+    public class Viewed : BaseKinds
+    {
+        private readonly int[] _kept = { 4, 9 };
+        public int own = 1;
+        [Dumped] public int First { get => _kept[0]; set => _kept[0] = value; }
+        public int Unmarked => 5;
+        [Dumped] public int Failing => throw new InvalidOperationException();
+    }
+
+    public sealed class ViewedMore : Viewed
+    {
+        [Dumped] public int Second { get => 9; set { } }
+    }
+
+    [Fact]
+    public void Marked_properties_follow_the_fields_base_class_first()
+    {
+        var world = ScratchFolder.WorldWithoutFiles();
+        var v = world.Create("Holder").AddComponent<ViewedMore>();
+        v.First = 6;
+        string json = DumpWriter.Fields(v);
+        Assert.Equal("{\"fromBase\": 7, \"own\": 1, \"First\": 6, \"Failing\": null, \"Second\": 9}", json);
+    }
+
     [Fact]
     public void Nested_plain_objects_stop_two_levels_down_even_when_they_loop()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
+using VoxelPlanets.Game.Scenes.Battle;
 
 namespace VoxelPlanets.Game.Tests.Combat;
 
@@ -8,7 +9,7 @@ namespace VoxelPlanets.Game.Tests.Combat;
 /// Two planet systems 40 units apart at the battle's scale: each has its planet root (scaled 0.25, a solid
 /// "Planet" sphere and an orbit volume of radius 3 on layer 13, a marker holder, a "...Model" sphere for taps)
 /// and a camera holder at (0, 10, 0) whose main and targeting cameras look straight down. The "AllManager"
-/// object carries the match manager, health, the shop (switched off: only its counts are used) and targeting.
+/// object carries the battle's own managers (the shop switched off: only its counts are used).
 /// Player 1 sees the left half of the screen, player 2 the right. Runs as a partial scene of a <see cref="Scenario"/>.
 /// </summary>
 internal sealed class CombatWorld : IDisposable
@@ -50,14 +51,12 @@ internal sealed class CombatWorld : IDisposable
             Blue = MakeSide("Blue", "PlanetBlue", Vector3.Zero, new Rect(0, 0, 0.5f, 1), 8);
             Red = MakeSide("Red", "PlanetRed", RedSystemAt, new Rect(0.5f, 0, 0.5f, 1), 9);
 
-            Manager = World.Create("AllManager");
-            All = Manager.AddComponent<AllManager>();
-            Health = Manager.AddComponent<HealthManager>();
-            Shop = Manager.AddComponent<IdleManager>();
+            // The battle's own managers, as its "managers" step makes them; the planets and cameras are this fixture's.
+            var m = BattleManagers.Create(World);
+            (Manager, All, Health, Shop, Audio, Targets) = (m.Object, m.All, m.Health, m.Idle, m.Audio, m.Targets);
             Shop.Enabled = false;
-            Audio = Manager.AddComponent<AudioManager>();
-            Audio.sounds.Add(new Sound { Name = "Explosion", Clip = AudioClip.Create("Explosion", new float[4410], 44100) });
-            Targets = Manager.AddComponent<TargetsManager>();
+            // Nobody lives on these planets: the head count would take their health away.
+            m.Counter.Enabled = false;
             All.pl1planet = Blue.Planet;
             All.pl2planet = Red.Planet;
 

@@ -55,7 +55,7 @@ public class RocketManagerTests
         Assert.Equal(0, CameraShaker.GetInstance(w.World, "Main Camera Pl1")!.ShakeCount);
         var boom = Assert.Single(Booms(w));
         Assert.Equal(new Vector3(5), boom.Transform.LocalScale);
-        Assert.True(w.Audio.sounds[0].source!.IsPlaying);
+        Assert.True(w.Audio.sounds.Single(s => s.Name == "Explosion").source!.IsPlaying);
         // The launcher starts reloading once its rocket has left.
         Assert.Equal(1, launcher.Transform.ChildCount);
         Assert.InRange(launcher.timeToLaunch, 60f, 120f);

@@ -2,12 +2,13 @@ using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Game;
+using VoxelPlanets.Game.Scenes.Battle;
 
 namespace VoxelPlanets.Game.Tests.Economy;
 
 /// <summary>
-/// A small two-planet battle with the economy managers on "AllManager". The match components that the
-/// economy only reads and writes (AllManager, Counter, HealthManager) are present but switched off,
+/// A small two-planet battle around the battle's own managers on "AllManager". The match components that the
+/// economy only reads and writes (AllManager, Counter, HealthManager) are switched off,
 /// so their own per-frame work stays out of these tests. Runs as a partial scene of a <see cref="Scenario"/>.
 /// </summary>
 public sealed class EconomyFixture : IDisposable
@@ -71,24 +72,21 @@ public sealed class EconomyFixture : IDisposable
         Materials1 = Panel("MaterialsPL1", true);
         Materials2 = Panel("MaterialsPL2", false);
 
-        Manager = w.Create("AllManager");
-        All = Manager.AddComponent<AllManager>();
+        // The battle's own managers, as its "managers" step makes them; the planets, templates and panels are this fixture's.
+        var m = BattleManagers.Create(w);
+        (Manager, All, Counter, Health, Jobs, Post, Shop) = (m.Object, m.All, m.Counter, m.Health, m.Jobs, m.Population, m.Idle);
         All.Enabled = false;
         All.pl1planet = PlanetBlue;
         All.pl2planet = PlanetRed;
-        Counter = Manager.AddComponent<Counter>();
         Counter.Enabled = false;
-        Health = Manager.AddComponent<HealthManager>();
         Health.Enabled = false;
         Health.currentHealthPl1 = Health.maxHealthPl1;
         Health.currentHealthPl2 = Health.maxHealthPl2;
 
-        Jobs = Manager.AddComponent<OficiosManager>();
         Jobs._language = lang;
         foreach (var name in new[] { "Personaslibres1", "PersonasRecojer1", "PersonasCasas1", "PersonasFabrica1", "Personaslibres2", "PersonasRecojer2", "PersonasCasas2", "PersonasFabrica2" })
             typeof(OficiosManager).GetField(name)!.SetValue(Jobs, Label(name));
 
-        Post = Manager.AddComponent<PeoplePostLife>();
         Jobs.ppLife = Post;
         Post.materialsPL1 = Materials1;
         Post.materialsPL2 = Materials2;
@@ -102,7 +100,6 @@ public sealed class EconomyFixture : IDisposable
         Post.RecolectingTable.Add("Tree", 1);
         Post.RecolectingTable.Add("Rock", 1);
 
-        Shop = Manager.AddComponent<IdleManager>();
         Shop.Enabled = withShop;
         Shop.allManager = All;
         Shop.pl1planet = PlanetBlue;

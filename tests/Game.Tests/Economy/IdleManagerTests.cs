@@ -164,11 +164,14 @@ public class IdleManagerTests
         Assert.Equal(95, f.Health.currentHealthPl1);
         Assert.Equal(0, f.All.MetalPl1);
 
+        // 5 missing rounds up to a heal of 10 for one metal; the health manager cuts the overshoot on its next frame.
         f.All.MetalPl1 = 10;
         f.Step();
         f.Shop.HealPl1();
-        Assert.Equal(105, f.Health.currentHealthPl1);
         Assert.Equal(9, f.All.MetalPl1);
+        f.Health.Enabled = true;
+        f.Step();
+        Assert.Equal(f.Health.maxHealthPl1, f.Health.currentHealthPl1);
     }
 
     [Fact]

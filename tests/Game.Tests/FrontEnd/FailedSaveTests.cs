@@ -5,20 +5,23 @@ using VoxelPlanets.Game.Scenes;
 namespace VoxelPlanets.Game.Tests.FrontEnd;
 
 /// <summary>
-/// Saves into a data folder where the file cannot be written: the place of the temporary file beside the slot is a
-/// folder, which stops root as well as anyone. The player is told, stays in the game, and the file keeps its content.
+/// Saves into a data folder where nothing can be written, as on a full disk (the storage's simulated write failure,
+/// which stops root as well as anyone). The player is told, stays in the game, and the file keeps its content.
 /// </summary>
 public class FailedSaveTests
 {
     private static Scenario Open(string scene, string file, bool spanish)
-        => new(GameScenes.Definition, scene, seed: 3, dt: Battles.Dt, prepareData: folder =>
+    {
+        var s = new Scenario(GameScenes.Definition, scene, seed: 3, dt: Battles.Dt, prepareData: folder =>
         {
             var world = new VoxelPlanets.Engine.World(folder, 1);
             if (scene == GameScenes.Battle) Assert.True(SaveManager.SaveGameData(world, 0, Battles.Saved(wood1: 9, metal2: 4)));
             else Assert.True(SingleSave.SavePlayerData(world, new SingleData { wave = 2, Pl1points = 6, Pl1health = 90, Pl1MaxHealth = 100 }));
             Assert.True(PlayerSave.SavePlayerData(world, new PlayerData { language = spanish ? "es" : "en" }));
-            Directory.CreateDirectory(Path.Combine(folder, file.TrimStart('/') + ".tmp"));
         });
+        s.World.Storage.SimulatedWriteFailure = "No space left on device";
+        return s;
+    }
 
     private static MatchPause Pause(Scenario s) => (MatchPause?)s.Get<PauseMenu>() ?? s.Get<Snl_PauseMenu>()!;
 

@@ -245,7 +245,9 @@ public class PauseMenuTests
         {
             string field = (string)row[0], source = (string)row[1], member = (string)row[2];
             var component = manager.Components.Single(c => c.GetType().Name == source);
-            component.GetType().GetField(member)!.SetValue(component, value);
+            // A per-planet field is a property that shows the planet's state.
+            if (component.GetType().GetField(member) is { } asField) asField.SetValue(component, value);
+            else component.GetType().GetProperty(member)!.SetValue(component, value);
             expected[field] = value;
             value += 7;
         }

@@ -179,7 +179,8 @@ public sealed class AsteroidTests
             c.Radius = 0.2f;
         });
         m.FrameTime = frameTime;
-        m.Step();
+        // Past the shop's start (0.05 s), which hands each planet its first people.
+        m.RunSeconds(0.1f);
         int people2 = m.Counter.PersonasPL2 = 5;
         var a = Incoming(m, m.Red, new Vector3(60, 0, 0));
         m.RunSeconds(16);

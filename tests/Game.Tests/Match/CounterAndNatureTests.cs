@@ -27,7 +27,8 @@ public sealed class CounterAndNatureTests
         Text label = null!;
         using var m = new MatchWorld(configure: w => label = w.World.Create("People").AddComponent<Text>());
         m.Counter.PeoplePL1 = label;
-        m.Step(2);
+        // Past the shop's start (0.05 s), which hands each planet its first people.
+        m.RunSeconds(0.1f);
         m.Health.maxHealthPl2 = 1000;
         m.Health.currentHealthPl2 = 1000;
         m.Counter.PersonasPL2 = 0;

@@ -1,12 +1,13 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
+using VoxelPlanets.Game.Scenes.Battle;
 
 namespace VoxelPlanets.Game.Tests.Match;
 
 /// <summary>
-/// A small battle without a scene builder: the "AllManager" object with the match managers,
-/// two planets far apart, each with a camera looking at it from 10 units in front. Runs as a partial scene of a <see cref="Scenario"/>.
+/// The battle's managers as its builder makes them, around two planets of the fixture's own, far apart, each with a
+/// camera looking at it from 10 units in front. Runs as a partial scene of a <see cref="Scenario"/>.
 /// </summary>
 internal sealed class MatchWorld : IDisposable
 {
@@ -28,10 +29,9 @@ internal sealed class MatchWorld : IDisposable
         S = Scenario.Of(w =>
         {
             World = w;
-            Manager = World.Create("AllManager");
-            All = Manager.AddComponent<AllManager>();
-            Health = Manager.AddComponent<HealthManager>();
-            Counter = Manager.AddComponent<Counter>();
+            // The battle's own managers, as its "managers" step makes them; the planets and cameras are this fixture's.
+            var m = BattleManagers.Create(w);
+            (Manager, All, Health, Counter) = (m.Object, m.All, m.Health, m.Counter);
             Blue = World.Create("PlanetBlue");
             Blue.Tag = "Planet";
             Red = World.Create("PlanetRed");

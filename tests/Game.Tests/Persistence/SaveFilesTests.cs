@@ -106,24 +106,24 @@ public sealed class SaveFilesTests : IDisposable
     {
         SaveManager.SaveGameData(_world, 0, new GameData { wave = 3 });
         byte[] before = File.ReadAllBytes(PathOf("data.save"));
-        // The temporary file beside the save cannot be created: as on a full or read-only disk.
-        Directory.CreateDirectory(PathOf("data.save.tmp"));
+        // A folder where slot 1's file must go makes its save fail, as a full or read-only disk would.
+        Directory.CreateDirectory(PathOf("data.save1/held"));
 
-        var failed = SaveManager.SaveGameData(_world, 0, new GameData { wave = 4 });
+        var failed = SaveManager.SaveGameData(_world, 1, new GameData { wave = 4 });
         Assert.False(failed);
         Assert.True(failed.IsFailure);
-        // The reason names the file, not where the data folder is.
-        Assert.Contains("'data.save'", failed.Reason);
+        // The reason never says where the data folder is.
         Assert.DoesNotContain(_world.Storage.Root, failed.Reason);
+        Assert.StartsWith("Could not save /data.save1:", Assert.Single(_world.Log.Lines));
         Assert.Equal(before, File.ReadAllBytes(PathOf("data.save")));
-        Assert.StartsWith("Could not save /data.save:", Assert.Single(_world.Log.Lines));
+        Assert.Equal(["data.save"], FilesInFolder());
 
         // What a crash mid-write leaves behind is only a stray temporary file; the save is still good.
-        Directory.Delete(PathOf("data.save.tmp"));
-        File.WriteAllBytes(PathOf("data.save.tmp"), before[..20]);
+        File.WriteAllBytes(PathOf("data.save.4242.1.tmp"), before[..20]);
         Assert.Equal(3, SaveManager.LoadGameData(_world, 0)!.wave);
         Assert.True(SaveManager.SaveGameData(_world, 0, new GameData { wave = 5 }));
-        Assert.Equal(["data.save"], FilesInFolder());
+        Assert.Equal(5, SaveManager.LoadGameData(_world, 0)!.wave);
+        Assert.Equal(["data.save", "data.save.4242.1.tmp"], FilesInFolder());
     }
 
     [Theory]

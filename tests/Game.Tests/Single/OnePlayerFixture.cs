@@ -1,13 +1,12 @@
-using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Game.Persistence;
+using VoxelPlanets.Game.Scenes;
 
 namespace VoxelPlanets.Game.Tests.Single;
 
 /// <summary>
-/// The one-player managers on "AllManager" around a blue planet with its camera holder, and a red planet to aim at,
-/// in the one-player game or the tutorial, as a partial scene of a <see cref="Scenario"/>.
+/// The one-player game or the tutorial as their builders make them, with the pieces its tests reach for by name.
 /// </summary>
 public sealed class OnePlayerFixture : IDisposable
 {
@@ -32,119 +31,32 @@ public sealed class OnePlayerFixture : IDisposable
     public GameObject[] Shields = null!;
     public Materials Shed = null!;
 
-    /// <param name="before">Runs on the data folder's world before the first frame (to put a save there).</param>
+    /// <param name="before">Runs on the data folder's world before the scene is built (to put a save there).</param>
     public OnePlayerFixture(PlayMode mode = PlayMode.OnePlayer, Action<World>? before = null, int seed = 7)
     {
-        S = Scenario.Of(w => { World = w; Build(mode); }, seed, beforeBuild: w => before?.Invoke(w), dt: Dt);
-    }
-
-    private void Build(PlayMode mode)
-    {
-        var w = World;
-        var language = w.Create("en");
-        var blueSystem = w.Create("SystemBlue");
-        PlanetBlue = w.Create("PlanetBlue", blueSystem.Transform);
-        PlanetBlue.Tag = "Planet";
-        PlanetBlue.Transform.LocalScale = new Vector3(0.25f);
-        Holder = w.Create("Holder", blueSystem.Transform);
-        Holder.Transform.LocalPosition = new Vector3(0, 10, 0);
-        Camera = w.Create("Main Camera Pl1", Holder.Transform).AddComponent<Camera>();
-        Camera.Transform.LocalRotation = Rotation.Euler(90, 0, 0);
-        var redSystem = w.Create("SystemRed");
-        redSystem.Transform.Position = new Vector3(1000, 0, 0);
-        PlanetRed = w.Create("PlanetRed", redSystem.Transform);
-        w.Create("Surface", PlanetRed.Transform);
-
-        var person = w.CreateTemplate("Person");
-        person.AddComponent<people>();
-        var house = Building("House", "CasasBlue");
-        var factory = Building("Factory", "FabricaBlue");
-        var launcher = w.CreateTemplate("Launcher");
-        launcher.AddComponent<LauncherManager>();
-        var shieldHolder = w.Create("ShieldsPl1");
-        Shields = new GameObject[20];
-        for (int i = 0; i < Shields.Length; i++)
-        {
-            Shields[i] = w.Create("Shield" + i, shieldHolder.Transform);
-            Shields[i].AddComponent<Shield>().Enabled = false;
-            Shields[i].SetActive(false);
-        }
-        Shed = w.Create("MaterialsPL1").AddComponent<Materials>();
-        Shed.IsPL1 = true;
-        Shed._maxRecol = 20;
-
-        Manager = w.Create("AllManager");
-        All = Manager.AddComponent<TUT_AllManager>();
-        All.pl1planet = PlanetBlue;
-        All.PL1 = Camera;
-        All.Language = language;
-        All.asteroidsRandom.Add(1, 1);
-        All.Asteroid = w.CreateTemplate("Asteroid");
-        All.Asteroid.Tag = "Asteroid";
-        All.Asteroid.AddComponent<Asteroid>();
-        All.timeTree = All.timeRock = 1000;
-        Health = Manager.AddComponent<TUT_HealthManager>();
-        Health.pl1Camera = Holder;
-        Alert = Manager.AddComponent<AlertMode>();
-        Alert.PL1 = Camera;
-        Counter = Manager.AddComponent<Counter>();
-        Shop = Manager.AddComponent<TUT_IdleManager>();
-        Shop.pl1planet = PlanetBlue;
-        Shop.casasBlue = new[] { house };
-        Shop.fabricBlue = factory;
-        Shop.Launcher = launcher;
-        Shop.ShieldPL1 = Shields;
-        Shop.MaterialsPl1 = Shed;
-        Jobs = Manager.AddComponent<TUT_OficiosManager>();
-        Jobs._language = language;
-        Post = Manager.AddComponent<TUT_PeoplePostLife>();
-        Post.StartReproduceBlueTime = 10f;
-        Post.StartMetalBlueTime = 8f;
-        Post.StartTreeBlueTime = 4f;
-        Post.StartRockBlueTime = 5f;
-        Post.NumeroGeneracionesPersonas.Add(0, 1);
-        Post.RecolectingTable.Add("Tree", 1);
-        Post.materialsPL1 = Shed;
-        Jobs.ppLife = Post;
-        Targets = Manager.AddComponent<TUT_TargetsManager>();
-        Targets.PL1 = Camera;
-        Targets.pl1planet = PlanetBlue;
-        Targets.pl2planet = PlanetRed;
-        Targets.targetTemplate = w.CreateTemplate("Target");
-        Targets._language = language;
-
-        var pauseObject = w.Create("PauseMenu");
-        Pause = pauseObject.AddComponent<Snl_PauseMenu>();
-        (Pause.allmanager, Pause.counter, Pause.healthmanager, Pause.oficiosmanager, Pause.idlemanager, Pause.peoplePostLife)
-            = (All, Counter, Health, Jobs, Shop, Post);
-        Line = w.Create("WarningLine").AddComponent<warningLineController>();
-        Line.allManager = Manager;
-        Line.pauseMenu = pauseObject;
-        Pause.warningLineController = Line;
-        Targets.warningLine = Line;
-
-        GameOver = Manager.AddComponent<SingleGameOver>();
-        GameOverPanel = w.Create("GameOver");
-        GameOverPanel.SetActive(false);
-        (GameOver.waveLine, GameOver.pauseMenu, GameOver.panel, GameOver.language) = (Line, Pause, GameOverPanel, language);
-
-        var pool = w.Create("PeoplePool").AddComponent<PeoplePoolManager>();
-        pool.poolSize = 40;
-        pool.peopleTemplate = person;
-        pool.planetBlue = PlanetBlue;
-        pool.planetRed = PlanetRed;
-        pool.allManager = Manager;
-
-        PlayModes.Apply(w, mode, All, Health, Counter, Alert, Line, Shop, Jobs);
-        foreach (var s in Shields) PlayModes.Apply(w, mode, s.GetComponent<Shield>());
-    }
-
-    private GameObject Building(string name, string tag)
-    {
-        var t = World.CreateTemplate(name);
-        t.Tag = tag;
-        t.AddComponent<casaSpaceCounter>();
-        return t;
+        string scene = mode == PlayMode.Tutorial ? GameScenes.Tutorial : GameScenes.SinglePlayer;
+        S = Battles.Open(scene, seed, beforeStart: dir => before?.Invoke(new World(dir, 1)));
+        World = S.World;
+        Manager = World.Find(GameScenes.ManagersObject)!;
+        All = Manager.GetComponent<TUT_AllManager>()!;
+        Health = Manager.GetComponent<TUT_HealthManager>()!;
+        Alert = Manager.GetComponent<AlertMode>()!;
+        Counter = Manager.GetComponent<Counter>()!;
+        Shop = Manager.GetComponent<TUT_IdleManager>()!;
+        Jobs = Manager.GetComponent<TUT_OficiosManager>()!;
+        Post = Manager.GetComponent<TUT_PeoplePostLife>()!;
+        Targets = Manager.GetComponent<TUT_TargetsManager>()!;
+        Pause = S.Get<Snl_PauseMenu>()!;
+        Line = S.Get<warningLineController>()!;
+        GameOver = Manager.GetComponent<SingleGameOver>()!;
+        // The tutorial has no game-over.
+        GameOverPanel = GameOver?.panel!;
+        PlanetBlue = All.pl1planet!;
+        PlanetRed = Targets.pl2planet!;
+        Camera = All.PL1!;
+        Holder = Health.pl1Camera!;
+        Shields = Shop.ShieldPL1;
+        Shed = Shop.MaterialsPl1!;
     }
 
     public void Step(int frames = 1) => S.RunFrames(frames);

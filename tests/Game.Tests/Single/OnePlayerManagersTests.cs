@@ -84,13 +84,12 @@ public sealed class OnePlayerManagersTests
     {
         using var f = new OnePlayerFixture();
         f.Step();
-        var tree = f.World.Create("Tree", f.PlanetBlue.Transform);
-        f.All.treesBlue.Add(tree);
-        f.All.treesBlueInt = 1;
+        int trees = f.All.treesBlue.Count;
+        Assert.True(trees > 0 && f.All.treesBlueInt == trees);
         f.All.deleteResource(false, true);
-        Assert.Equal((1, 1), (f.All.treesBlue.Count, f.All.treesBlueInt));
+        Assert.Equal((trees, trees), (f.All.treesBlue.Count, f.All.treesBlueInt));
         f.All.deleteResource(true, true);
-        Assert.Equal((0, 0), (f.All.treesBlue.Count, f.All.treesBlueInt));
+        Assert.Equal((trees - 1, trees - 1), (f.All.treesBlue.Count, f.All.treesBlueInt));
     }
 
     [Fact]

@@ -18,8 +18,8 @@ internal sealed record BattleWiring(
     GameObject RecolContainer);
 
 /// <summary>
-/// The scene object "AllManager" and every manager it carries, in the order of the battle's description, plus
-/// the people pool and the zoom beside it; <see cref="Wire"/> gives each the scene references and values it needs.
+/// The scene object "AllManager" with the battle's two planets and every manager it carries, in the order the battle
+/// starts them, plus the people pool and the zoom beside it; <see cref="Wire"/> gives each the scene references and values it needs.
 /// </summary>
 internal sealed class BattleManagers
 {
@@ -48,6 +48,7 @@ internal sealed class BattleManagers
     {
         var m = new BattleManagers { Object = world.Create(GameScenes.ManagersObject) };
         var g = m.Object;
+        MatchPlanets.Create(g, planets: 2);
         m.All = g.AddComponent<AllManager>();
         m.Health = g.AddComponent<HealthManager>();
         m.Alert = g.AddComponent<AlertMode>();
@@ -93,7 +94,7 @@ internal sealed class BattleManagers
         WireTargets(w);
         WirePause(w);
         WireWaveLine(w);
-        PeoplePool(world, blue, red, t);
+        ManagerWiring.PeoplePool(world, Object, blue, red, t);
         Zoom(world, blue, red);
         foreach (var side in new[] { blue, red }) WireButtons(side);
     }
@@ -101,17 +102,10 @@ internal sealed class BattleManagers
     private void WireMatch(BattleWiring w)
     {
         var (blue, red, t) = (w.Blue, w.Red, w.Templates);
-        All.Tree = t.TreeBlue;
+        ManagerWiring.Match1(All, blue, t, w.Galaxy, BattleValues.AsteroidKinds);
         All.Tree2 = t.TreeRed;
-        All.Rock = t.RockBlue;
         All.Rock2 = t.RockRed;
-        All.timeTree = BattleValues.FirstTreeGrowth;
-        All.timeRock = BattleValues.FirstRockGrowth;
-        foreach (var (kind, weight) in BattleValues.AsteroidKinds) All.asteroidsRandom.Add(kind, weight);
-        All.Asteroid = t.Asteroid;
-        All.pl1planet = blue.Planet;
         All.pl2planet = red.Planet;
-        All.PL1 = All.rayPL1 = blue.MainCamera;
         All.PL2 = All.rayPL2 = red.MainCamera;
         All.pauseMenu = w.Pause.GameObject;
         All.backPackPl1 = blue.BackPack;
@@ -119,15 +113,10 @@ internal sealed class BattleManagers
         All.explosionTemplate = t.PlanetExplosion;
         All.blueDestructibleTemplate = t.BrokenBlue;
         All.redDestructibleTemplate = t.BrokenRed;
-        All.Galaxy = w.Galaxy;
         All.Sun = w.Sun;
-        All.MaderaTextPl1 = blue.Wood;
-        All.RocaTextPl1 = blue.Stone;
-        All.MetalTextPl1 = blue.Metal;
         All.MaderaTextPl2 = red.Wood;
         All.RocaTextPl2 = red.Stone;
         All.MetalTextPl2 = red.Metal;
-        All.RocketCounterPL1 = blue.Rockets;
         All.RocketCounterPL2 = red.Rockets;
         All.audioManager = Audio;
     }
@@ -135,80 +124,52 @@ internal sealed class BattleManagers
     private void WireHealth(BattleWiring w)
     {
         var (blue, red) = (w.Blue, w.Red);
-        Health.healthBarPl1 = blue.HealthBar;
+        ManagerWiring.Health1(Health, blue, w.General, w.RecolContainer, w.BackPacks);
         Health.healthBarPl2 = red.HealthBar;
-        Health.menuhealthBarPl1 = blue.MenuHealthBar;
         Health.menuhealthBarPl2 = red.MenuHealthBar;
-        Health.pl1Camera = blue.Holder;
         Health.pl2Camera = red.Holder;
         DeathPresentation.AttachCamera(blue.Holder, player1: true);
         DeathPresentation.AttachCamera(red.Holder, player1: false);
-        Health.generalScreen = w.General.Root;
         w.General.Result.Match = All;
-        Health.warningLine = w.General.WarningLine;
-        Health.cautionSignals = w.General.CautionSignals;
-        Health.recolContainer = w.RecolContainer;
-        Health.backPacks = w.BackPacks;
     }
 
     private void WireAlert(BattleSide blue, BattleSide red)
     {
-        Alert.PL1 = blue.MainCamera;
+        ManagerWiring.Alert1(Alert, blue, Mixers);
         Alert.PL2 = red.MainCamera;
-        Alert.LaunchButtonPL1 = blue.AttackButton;
-        Alert.MenuButtonPL1 = blue.ShopButton;
-        Alert.ButtonInfoPL1 = blue.InfoButton;
-        Alert.BackPackOpenPL1 = blue.BackPackOpen;
         Alert.LaunchButtonPL2 = red.AttackButton;
         Alert.MenuButtonPL2 = red.ShopButton;
         Alert.ButtonInfoPL2 = red.InfoButton;
         Alert.BackPackOpenPL2 = red.BackPackOpen;
-        Alert.MenuPl1 = blue.Shop.GameObject;
-        Alert.InfoPL1 = blue.InfoPanel;
-        Alert.MaterialsPL1 = blue.Materials.GameObject;
         Alert.MenuPl2 = red.Shop.GameObject;
         Alert.InfoPL2 = red.InfoPanel;
         Alert.MaterialsPL2 = red.Materials.GameObject;
-        Alert.musicMixer = Mixers.MusicMixer;
     }
 
     private void WireShop(BattleWiring w)
     {
         var (blue, red, t) = (w.Blue, w.Red, w.Templates);
-        Idle.audManager = Audio;
-        Idle.pl1planet = blue.Planet;
+        ManagerWiring.Shop1(Idle, blue, t, Audio);
         Idle.pl2planet = red.Planet;
-        Idle.fabricBlue = t.FactoryBlue;
         Idle.fabricRed = t.FactoryRed;
-        FactoryMetal.Watch(t.FactoryBlue, blue.MainCamera);
         FactoryMetal.Watch(t.FactoryRed, red.MainCamera);
-        Idle.Launcher = t.Launcher;
-        Idle.healthBarPl1 = blue.HealthBar;
         Idle.healthBarPl2 = red.HealthBar;
-        Idle.computerPl1 = blue.Computer;
         Idle.computerPl2 = red.Computer;
-        Idle.AlertComputer = Icons.ComputerAlert;
-        Idle.NormalComputer = Icons.Computer;
-        Idle.casasBlue = t.HousesBlue;
         Idle.casasRed = t.HousesRed;
-        Idle.ShieldPL1 = blue.ShieldSlots;
         Idle.ShieldPL2 = red.ShieldSlots;
         Idle.allManager = All;
         Idle.healthManager = Health;
-        Idle.MaterialsPl1 = blue.Materials;
         Idle.MaterialsPl2 = red.Materials;
     }
 
     private void WirePopulation(BattleSide blue, BattleSide red)
     {
-        Population.StartReproduceBlueTime = Population.StartReproduceRedTime = BattleValues.BirthPeriod;
-        Population.StartMetalBlueTime = Population.StartMetalRedTime = BattleValues.MetalPeriod;
-        Population.StartTreeBlueTime = Population.StartTreeRedTime = BattleValues.WoodPeriod;
-        Population.StartRockBlueTime = Population.StartRockRedTime = BattleValues.StonePeriod;
-        Population.materialsPL1 = blue.Materials;
+        ManagerWiring.Population1(Population, blue);
+        Population.StartReproduceRedTime = BattleValues.BirthPeriod;
+        Population.StartMetalRedTime = BattleValues.MetalPeriod;
+        Population.StartTreeRedTime = BattleValues.WoodPeriod;
+        Population.StartRockRedTime = BattleValues.StonePeriod;
         Population.materialsPL2 = red.Materials;
-        foreach (var (count, weight) in BattleValues.Births) Population.NumeroGeneracionesPersonas.Add(count, weight);
-        foreach (var (place, weight) in BattleValues.GathererPlaces) Population.RecolectingTable.Add(place, weight);
         Population.allManager = All;
     }
 
@@ -263,15 +224,6 @@ internal sealed class BattleManagers
         w.Pause.warningLineController = line;
         g.Caption.Line = line;
         Targets.warningLine = line;
-    }
-
-    private void PeoplePool(World world, BattleSide blue, BattleSide red, BattleTemplates t)
-    {
-        var pool = world.Create("PeoplePool").AddComponent<PeoplePoolManager>();
-        pool.peopleTemplate = t.Person;
-        pool.planetBlue = blue.Planet;
-        pool.planetRed = red.Planet;
-        pool.allManager = Object;
     }
 
     private void Zoom(World world, BattleSide blue, BattleSide red)

@@ -3,8 +3,8 @@ using VoxelPlanets.Engine;
 namespace VoxelPlanets.Game.Scenes.Battle;
 
 /// <summary>
-/// What a shop panel's controls do and who fills in its labels: the same panel serves the two-player shop (either
-/// player) and the one-player one.
+/// What a shop panel's controls do and who fills in its labels: the same panel serves either player of the
+/// two-player shop and the one-player one.
 /// </summary>
 internal sealed record ShopHooks(
     Action BuyHouse, Action BuyFactory, Action BuyShield, Action BuyLauncher, Action Heal,
@@ -14,26 +14,30 @@ internal sealed record ShopHooks(
     Action<ShopLabels> Attach,
     Func<(int Level, bool Affordable)> LifeState, Func<(int Level, bool Affordable)> ShieldState, Func<(int Level, bool Affordable)> ShedState)
 {
+    /// <summary>Player 1's panel: of the two-player shop and job managers, or of the one-player ones.</summary>
+    public static ShopHooks ForPlayer1(ShopRules shop, JobRules jobs) => new(
+        shop.BuyTouchPl1, shop.buyautopl1, shop.BuyShieldPl1, shop.BuyLauncherPl1, shop.HealPl1,
+        shop.UpgradeMaxLifePl1, shop.UpgradeShieldPL1, shop.UpgradeShedPL1,
+        jobs.menosPersonasRecojer, jobs.masPersonasRecogerMantein, jobs.menosPersonasCasas, jobs.masPersonasCasas,
+        jobs.menosPersonasFabrica, jobs.masPersonasFabricas,
+        l =>
+        {
+            (jobs.Personaslibres1, jobs.PersonasRecojer1, jobs.PersonasCasas1, jobs.PersonasFabrica1) = (l.Free, l.Gatherers, l.Dwellers, l.Workers);
+            (shop.TextCasaMaderaPricePL1, shop.TextCasaRocaPricePL1) = (l.HouseWood, l.HouseStone);
+            (shop.TextFabricaMaderaPricePL1, shop.TextFabricaRocaPricePL1) = (l.FactoryWood, l.FactoryStone);
+            (shop.TextEscudoMetalPricePL1, shop.TextEscudoRocaPricePL1) = (l.ShieldMetal, l.ShieldStone);
+            (shop.TextLauncherMaderaPricePL1, shop.TextLauncherMetalPricePL1) = (l.LauncherWood, l.LauncherMetal);
+            (shop.TextHealPl1, shop.HousesPL1, shop.FabricsPL1) = (l.HealMetal, l.Houses, l.Factories);
+            (shop.LvlLifePl1, shop.TextmaxLifePricePL1) = (l.LifeLevel, l.LifePrices);
+            (shop.LvlShieldPl1, shop.TextlifeShieldPricePL1) = (l.ShieldLevel, l.ShieldPrices);
+            (shop.LvlShedPl1, shop.TextmoreShedPricePL1) = (l.ShedLevel, l.ShedPrices);
+        },
+        () => (shop.PL1LifeUpgrade, shop.canUpLifePl1), () => (shop.PL1ShieldUpgrade, shop.canUpShieldPl1),
+        () => (shop.PL1ShedUpgrade, shop.canUpShedPl1));
+
     /// <summary>One player's side of the two-player shop and job managers.</summary>
     public static ShopHooks ForBattle(IdleManager shop, OficiosManager jobs, bool p1) => p1
-        ? new(shop.BuyTouchPl1, shop.buyautopl1, shop.BuyShieldPl1, shop.BuyLauncherPl1, shop.HealPl1,
-            shop.UpgradeMaxLifePl1, shop.UpgradeShieldPL1, shop.UpgradeShedPL1,
-            jobs.menosPersonasRecojer, jobs.masPersonasRecogerMantein, jobs.menosPersonasCasas, jobs.masPersonasCasas,
-            jobs.menosPersonasFabrica, jobs.masPersonasFabricas,
-            l =>
-            {
-                (jobs.Personaslibres1, jobs.PersonasRecojer1, jobs.PersonasCasas1, jobs.PersonasFabrica1) = (l.Free, l.Gatherers, l.Dwellers, l.Workers);
-                (shop.TextCasaMaderaPricePL1, shop.TextCasaRocaPricePL1) = (l.HouseWood, l.HouseStone);
-                (shop.TextFabricaMaderaPricePL1, shop.TextFabricaRocaPricePL1) = (l.FactoryWood, l.FactoryStone);
-                (shop.TextEscudoMetalPricePL1, shop.TextEscudoRocaPricePL1) = (l.ShieldMetal, l.ShieldStone);
-                (shop.TextLauncherMaderaPricePL1, shop.TextLauncherMetalPricePL1) = (l.LauncherWood, l.LauncherMetal);
-                (shop.TextHealPl1, shop.HousesPL1, shop.FabricsPL1) = (l.HealMetal, l.Houses, l.Factories);
-                (shop.LvlLifePl1, shop.TextmaxLifePricePL1) = (l.LifeLevel, l.LifePrices);
-                (shop.LvlShieldPl1, shop.TextlifeShieldPricePL1) = (l.ShieldLevel, l.ShieldPrices);
-                (shop.LvlShedPl1, shop.TextmoreShedPricePL1) = (l.ShedLevel, l.ShedPrices);
-            },
-            () => (shop.PL1LifeUpgrade, shop.canUpLifePl1), () => (shop.PL1ShieldUpgrade, shop.canUpShieldPl1),
-            () => (shop.PL1ShedUpgrade, shop.canUpShedPl1))
+        ? ForPlayer1(shop, jobs)
         : new(shop.BuyTouchPl2, shop.buyautopl2, shop.BuyShieldPl2, shop.BuyLauncherPl2, shop.HealPl2,
             shop.UpgradeMaxLifePl2, shop.UpgradeShieldPL2, shop.UpgradeShedPL2,
             jobs.menosPersonasRecojer2, jobs.masPersonasRecogerMantein2, jobs.menosPersonasCasas2, jobs.masPersonasCasas2,

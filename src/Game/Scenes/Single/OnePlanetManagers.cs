@@ -29,6 +29,7 @@ internal abstract class OnePlanetManagers
     {
         var m = new T { Object = world.Create(GameScenes.ManagersObject) };
         var g = m.Object;
+        MatchPlanets.Create(g, planets: 1);
         m.All = g.AddComponent<TUT_AllManager>();
         m.Health = g.AddComponent<TUT_HealthManager>();
         m.Alert = g.AddComponent<AlertMode>();
@@ -52,84 +53,23 @@ internal abstract class OnePlanetManagers
     protected void WireCommon(OnePlanetPieces p, (int Kind, float Weight)[] asteroidKinds)
     {
         var (side, t) = (p.Blue, p.Templates);
-        All.Tree = t.TreeBlue;
-        All.Rock = t.RockBlue;
-        All.timeTree = BattleValues.FirstTreeGrowth;
-        All.timeRock = BattleValues.FirstRockGrowth;
-        foreach (var (kind, weight) in asteroidKinds) All.asteroidsRandom.Add(kind, weight);
-        All.Asteroid = t.Asteroid;
-        All.pl1planet = side.Planet;
-        All.PL1 = All.rayPL1 = side.MainCamera;
+        ManagerWiring.Match1(All, side, t, p.Galaxy, asteroidKinds);
         All.backPack = side.BackPack;
-        All.Galaxy = p.Galaxy;
         All.Language = p.Language;
-        All.MaderaTextPl1 = side.Wood;
-        All.RocaTextPl1 = side.Stone;
-        All.MetalTextPl1 = side.Metal;
-        All.RocketCounterPL1 = side.Rockets;
-
-        Health.healthBarPl1 = side.HealthBar;
-        Health.menuhealthBarPl1 = side.MenuHealthBar;
-        Health.pl1Camera = side.Holder;
-        Health.generalScreen = p.General.Root;
-        Health.warningLine = p.General.WarningLine;
-        Health.cautionSignals = p.General.CautionSignals;
-        Health.recolContainer = p.Recol;
-        Health.backPacks = p.BackPacks;
-
-        WireAlert(side);
+        ManagerWiring.Health1(Health, side, p.General, p.Recol, p.BackPacks);
+        ManagerWiring.Alert1(Alert, side, Mixers);
         Ambience.Watch(side.MainCamera);
         Counter.PeoplePL1 = side.People;
-        WireShop(side, t);
-        Jobs._language = p.Language;
-        Jobs.ppLife = Population;
-        WirePopulation(side);
-        WireTargets(p);
-        PeoplePool(p);
-        WireButtons(side);
-    }
-
-    private void WireAlert(BattleSide side)
-    {
-        Alert.PL1 = side.MainCamera;
-        Alert.LaunchButtonPL1 = side.AttackButton;
-        Alert.MenuButtonPL1 = side.ShopButton;
-        Alert.ButtonInfoPL1 = side.InfoButton;
-        Alert.BackPackOpenPL1 = side.BackPackOpen;
-        Alert.MenuPl1 = side.Shop.GameObject;
-        Alert.InfoPL1 = side.InfoPanel;
-        Alert.MaterialsPL1 = side.Materials.GameObject;
-        Alert.musicMixer = Mixers.MusicMixer;
-    }
-
-    private void WireShop(BattleSide side, BattleTemplates t)
-    {
-        Idle.audManager = Audio;
-        Idle.pl1planet = side.Planet;
-        Idle.fabricBlue = t.FactoryBlue;
-        FactoryMetal.Watch(t.FactoryBlue, side.MainCamera);
-        Idle.Launcher = t.Launcher;
-        Idle.healthBarPl1 = side.HealthBar;
-        Idle.computerPl1 = side.Computer;
-        Idle.AlertComputer = Icons.ComputerAlert;
-        Idle.NormalComputer = Icons.Computer;
-        Idle.casasBlue = t.HousesBlue;
-        Idle.ShieldPL1 = side.ShieldSlots;
+        ManagerWiring.Shop1(Idle, side, t, Audio);
         Idle.allManager = All;
         Idle.healthManager = Health;
-        Idle.MaterialsPl1 = side.Materials;
-    }
-
-    private void WirePopulation(BattleSide side)
-    {
-        Population.StartReproduceBlueTime = BattleValues.BirthPeriod;
-        Population.StartMetalBlueTime = BattleValues.MetalPeriod;
-        Population.StartTreeBlueTime = BattleValues.WoodPeriod;
-        Population.StartRockBlueTime = BattleValues.StonePeriod;
-        Population.materialsPL1 = side.Materials;
-        foreach (var (count, weight) in BattleValues.Births) Population.NumeroGeneracionesPersonas.Add(count, weight);
-        foreach (var (place, weight) in BattleValues.GathererPlaces) Population.RecolectingTable.Add(place, weight);
+        Jobs._language = p.Language;
+        Jobs.ppLife = Population;
+        ManagerWiring.Population1(Population, side);
         Population.allManager = All;
+        WireTargets(p);
+        ManagerWiring.PeoplePool(Object.World, Object, p.Blue, p.Red, p.Templates);
+        WireButtons(side);
     }
 
     private void WireTargets(OnePlanetPieces p)
@@ -149,15 +89,6 @@ internal abstract class OnePlanetManagers
         Targets.PL1UI = new List<GameObject> { side.NormalUi, side.BackPackCanvas };
         Targets.PL1UIDisable = new List<GameObject> { side.Shop.GameObject, side.InfoPanel };
         Targets.layerMaskInclude = BattleValues.TargetingPassThrough;
-    }
-
-    private void PeoplePool(OnePlanetPieces p)
-    {
-        var pool = Object.World.Create("PeoplePool").AddComponent<PeoplePoolManager>();
-        pool.peopleTemplate = p.Templates.Person;
-        pool.planetBlue = p.Blue.Planet;
-        pool.planetRed = p.Red.Planet;
-        pool.allManager = Object;
     }
 
     /// <summary>The wave line on the shared screen, reaching the match manager; the scene sets its pause menu and mode.</summary>

@@ -51,7 +51,7 @@ public static class SinglePlayerScene
             PlayerHud.Build(world, side, b.Texts, b.BackPacks, b.Pause.PauseMenuPressed);
             GatheringPanel.Build(world, side, b.Recol, m.Object);
             SingleTargeting.Build(side, b.Texts, m.Targets);
-            ShopPanel.Build(world, side, b.Texts, m.Object, SingleHooks.For(m.Idle, m.Jobs));
+            ShopPanel.Build(world, side, b.Texts, m.Object, ShopHooks.ForPlayer1(m.Idle, m.Jobs));
             b.General = GeneralScreen.Build(world, b.Texts, side.Layout, b.Fit);
             b.GameOver = GameOverPanel.Build(world, b.Texts, side.Layout, b.Fit, m.GameOver);
             PortraitLayout.Arrange(b);

@@ -26,7 +26,7 @@ internal static class TutorialInterface
         PlayerHud.Build(world, blue, ui, backPacks, () => { });
         GatheringPanel.Build(world, blue, recol, m.Object);
         TargetingView.Build(blue, ui, () => m.Targets.left(true), () => m.Targets.right(true), () => m.Targets.CancelPL1(0), () => m.Targets.Launch("Blue"));
-        ShopPanel.Build(world, blue, ui, m.Object, Single.SingleHooks.For(m.Idle, m.Jobs));
+        ShopPanel.Build(world, blue, ui, m.Object, ShopHooks.ForPlayer1(m.Idle, m.Jobs));
         var general = GeneralScreen.Build(world, ui);
         foreach (var canvas in new[] { blue.Canvas.GameObject, general.Root }) canvas.Transform.SetParent(root.Transform, false);
         // One view over the whole screen: no line down its middle, and no pause (the tutorial keeps nothing to save).

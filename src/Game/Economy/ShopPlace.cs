@@ -3,27 +3,13 @@ using VoxelPlanets.Engine;
 namespace VoxelPlanets.Game;
 
 /// <summary>
-/// One planet's share of a shop: references to the shop's own fields for that player, to the match manager's
-/// stocks and to the health manager's health, and the scene objects the purchases use. The two-player shop
-/// and the one-player shop each hand their fields over in one of these, so every rule is written once.
+/// Where one planet's shop stands in the scene: the planet object, the templates and slots its purchases use, its
+/// health bar, shed, computer and labels. Its state is the planet's <see cref="PlanetState"/>.
 /// </summary>
-internal ref struct ShopSide
+internal struct ShopPlace
 {
-    /// <summary>False when the shop has no match manager: nothing can be paid for.</summary>
-    public bool HasStocks;
-    public ref int Wood, Stone, Metal, ShieldIndex;
-    public List<GameObject> ShieldsRemoved;
-
     /// <summary>Null when the shop has no health manager: healing does nothing.</summary>
     public IPlanetHealth? Health;
-    public ref int MaxHealth, CurrentHealth;
-
-    public ref int Houses, Factories, Shields, Launchers, LifeLevel, ShieldLevel, ShedLevel;
-    public ref int HouseWood, HouseStone, FactoryWood, FactoryStone, ShieldMetal, ShieldStone;
-    public ref int LauncherWood, LauncherMetal, LifePrice, ShieldUpgradePrice, ShedPrice;
-    public ref float ToHeal, HealPrice;
-    public ref bool Can, CanHouse, CanFactory, CanShield, CanLauncher, CanHeal, CanUpLife, CanUpShield, CanUpShed;
-
     public GameObject? Planet, Factory;
     public GameObject[] HouseVariants, ShieldSlots;
     public string LauncherTag;
