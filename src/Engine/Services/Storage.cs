@@ -245,7 +245,7 @@ public sealed class Storage
         return names.Select(n => "/" + n).ToList();
     }
 
-    private static IEnumerable<string> ListDirectory(string dir, string prefix)
+    private static string[] ListDirectory(string dir, string prefix)
     {
         if (!Directory.Exists(dir)) return Array.Empty<string>();
         try

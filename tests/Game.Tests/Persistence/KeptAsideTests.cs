@@ -1,3 +1,4 @@
+using System.Globalization;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Game.Persistence;
@@ -46,6 +47,6 @@ public sealed class KeptAsideTests : IDisposable
         if (readOnly) Assert.Equal(["single.data.bad"], BadFiles());
         else Assert.DoesNotContain("single.data.bad", BadFiles());
 
-        static int Number(string name) => name == "/single.data.bad" ? 1 : int.Parse(name.Split('.')[2]);
+        static int Number(string name) => name == "/single.data.bad" ? 1 : int.Parse(name.Split('.')[2], CultureInfo.InvariantCulture);
     }
 }
