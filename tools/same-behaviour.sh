@@ -104,10 +104,11 @@ play() {
   sed -i "s|$data|<data>|g" "$out/$name.out" "$out/$name.err"
   mkdir -p "$out/$name.files"
   local f
-  for f in "$data"/*; do
-    [ -f "$f" ] || continue
-    cp "$f" "$out/$name.files/"
-    dotnet "$dll" --inspect-save "$f" >"$out/$name.files/$(basename "$f").json" 2>/dev/null
+  # Every file the run left, in subfolders too; the folder's lock only holds the process id.
+  (cd "$data" && find . -type f ! -name in-use.lock) | while IFS= read -r f; do
+    mkdir -p "$(dirname "$out/$name.files/$f")"
+    cp "$data/$f" "$out/$name.files/$f"
+    dotnet "$dll" --inspect-save "$data/$f" >"$out/$name.files/$f.json" 2>/dev/null
   done
 }
 
