@@ -69,7 +69,18 @@ before_dll="$(game_dll "$work/base")"; after_dll="$(game_dll "$work/current")"
 # ---- the runs ----
 scripts="$work/scripts"
 mkdir -p "$scripts"
-cp "$tools/same-behaviour/"*.script "$scripts/"
+
+# What the screen shows ("at T screen") goes beside every dump, where both builds have the action.
+screen=1
+echo "at 0 screen" >"$work/screen.script"
+for dll in "$before_dll" "$after_dll"; do
+  dotnet "$dll" --headless --frames 1 --data "$work/screen-probe" --script "$work/screen.script" >/dev/null 2>&1 || screen=0
+done
+[ "$screen" = 1 ] || echo "(no screen listings: $base_rev has no \"at T screen\")"
+with_screens() {
+  if [ "$screen" = 1 ]; then awk '{ print } $1 == "at" && $3 == "dump" { print "at " $2 " screen" }'; else cat; fi
+}
+for f in "$tools/same-behaviour/"*.script; do with_screens <"$f" >"$scripts/$(basename "$f")"; done
 
 # A script that dumps at these times: the default dump (the "AllManager" object) and the classes named.
 dumps() {  # NAME "TIMES" [CLASS ...]
@@ -77,7 +88,7 @@ dumps() {  # NAME "TIMES" [CLASS ...]
   for t in $times; do
     echo "at $t dump"
     [ $# -gt 0 ] && echo "at $t dump $*"
-  done >"$scripts/$name.script"
+  done | with_screens | awk '!seen[$0]++' >"$scripts/$name.script"
 }
 battle_classes="Counter HealthManager OficiosManager IdleManager warningLineController PeoplePostLife TargetsManager PauseMenu AlertMode"
 single_classes="Counter TUT_HealthManager TUT_OficiosManager TUT_IdleManager warningLineController TUT_PeoplePostLife TUT_TargetsManager Snl_PauseMenu SingleGameOver AlertMode"
