@@ -20,6 +20,12 @@ public sealed class PlanetState
     public int MaxHealth = 100;
     public int Health;
 
+    /// <summary>
+    /// Its health reached its end: from then on it takes no purchase, heal, job or birth, and a save writes it as
+    /// lost. Set once, never cleared within a match.
+    /// </summary>
+    public bool Lost;
+
     // ---------------- shop ----------------
     public int Houses, Factories, Shields, Launchers;
     public int LifeLevel, ShieldLevel, ShedLevel;
