@@ -17,7 +17,10 @@ public sealed class PlanetState
     public int Wood, Stone, Metal;
 
     // ---------------- health ----------------
-    public int MaxHealth = 100;
+    /// <summary>Every planet starts with this maximum; upgrades only raise it.</summary>
+    public const int StartMaxHealth = 100;
+
+    public int MaxHealth = StartMaxHealth;
     public int Health;
 
     /// <summary>
