@@ -54,8 +54,9 @@ public sealed class ResultBanner : Component
             try { World.Storage.Delete(file); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // The new battle starts fresh all the same; its first save replaces the file.
-                World.Log.Write($"Could not clear {file} for a rematch ({e.Message}); the new battle will save over it");
+                // The new battle starts fresh all the same; until its first save the slot holds the finished one.
+                World.Log.Write($"Could not clear {file} for a rematch ({e.Message}); saving the finished battle there instead");
+                Match.pauseMenu?.GetComponent<PauseMenu>()?.SaveWave();
             }
         }
         var start = MatchStart.Battle2(World, slot, saved: null);
