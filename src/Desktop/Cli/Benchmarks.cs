@@ -17,6 +17,7 @@ internal static class Benchmarks
         (new("physics"), _ => { PhysicsBench.Run(Console.Out); return 0; }),
         (new("ui"), _ => { UiBench.Run(Console.Out); return 0; }),
         (new("resume"), _ => ResumeBench.Run(Console.Out)),
+        (new("latewaves"), _ => LateWaveBench.Run(Console.Out)),
         (new("longplay"), args => LongPlayBench.Run(args, Console.Out)),
         (new("crowd"), args => CrowdBench.Run(args, Console.Out)),
         (new("load"), LoadBench.Run),

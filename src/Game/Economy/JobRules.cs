@@ -91,6 +91,8 @@ public abstract partial class JobRules : MatchComponent
     internal bool Step(in JobSide s, Job job, bool sound)
     {
         var p = s.P;
+        // A lost planet's people take no more jobs.
+        if (p.Lost) return false;
         switch (job)
         {
             case Job.GatherIn:

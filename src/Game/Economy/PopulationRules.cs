@@ -75,7 +75,8 @@ public abstract partial class PopulationRules : MatchComponent
 
     internal void Births(in PopulationSide s)
     {
-        if (s.P.SettledDwellers <= 0) return;
+        // Nobody is born on a lost planet.
+        if (s.P.SettledDwellers <= 0 || s.P.Lost) return;
         s.P.BirthClock -= DeltaTime;
         if (s.P.BirthClock > 0) return;
 

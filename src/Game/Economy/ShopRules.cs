@@ -20,11 +20,11 @@ public abstract partial class ShopRules : MatchComponent
     // ---------------- purchases ----------------
 
     /// <summary>
-    /// The planet of a player who can buy: one that still stands. A planet removed after its death takes no more
-    /// purchases in the seconds before the menu.
+    /// The planet of a player who can buy: one that still stands. A lost planet takes no more purchases, neither
+    /// during its death presentation nor after its removal.
     /// </summary>
     internal bool CanBuy(int player, out PlanetState s, out ShopPlace place)
-        => TryPlace(player, out s, out place) && (place.Planet == null || place.Planet.IsAlive());
+        => TryPlace(player, out s, out place) && !s.Lost && (place.Planet == null || place.Planet.IsAlive());
 
     internal void BuyHouse(int player)
     {

@@ -91,11 +91,18 @@ public abstract class MatchPause : Component
     public void GoMenu()
     {
         if (SaveAndTell().IsFailure) return;
-        GoMenuNonSave();
+        Leave();
     }
 
-    /// <summary>Leaving a paused game must not leave the next scene frozen.</summary>
+    /// <summary>Leaves unsaved; a lost match is saved all the same, so its files say it was lost.</summary>
     public void GoMenuNonSave()
+    {
+        if (MatchPlanets.Find(World)?.Decided == true) SaveAndTell();
+        Leave();
+    }
+
+    // Leaving a paused game must not leave the next scene frozen.
+    private void Leave()
     {
         World.Time.TimeScale = 1;
         World.Scenes.LoadScene(GameScenes.MainMenu);

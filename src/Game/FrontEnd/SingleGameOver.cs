@@ -35,8 +35,7 @@ public class SingleGameOver : Component
         int wave = waveLine?.Wave ?? 0;
         // No more waves, and no wave save that would bring the dead game back.
         if (waveLine != null) waveLine.Enabled = false;
-        Record = RaiseRecord(World, wave);
-        World.Storage.Delete(SingleSave.FileName);
+        Record = SingleSave.EndLostGame(World, wave);
         foreach (var g in hideOnEnd) if (g.IsAlive()) g.SetActive(false);
         ShowPanel(wave);
     }

@@ -206,8 +206,10 @@ public class Asteroid : Component
             else health?.TakeDamagePl1(damage);
         }
         takenDamage = true;
-        if (bigCol != null) bigCol.Radius = BlastRadius;
-        canDestroy = true;
+        // A planet that has won keeps its people through the countdown: the strike shows, its blast harms no one.
+        bool won = (parent == "PlanetBlue" || parent == "PlanetRed") && MatchPlanets.HasWon(World, parent == "PlanetBlue");
+        if (bigCol != null && !won) bigCol.Radius = BlastRadius;
+        canDestroy = !won;
         _armedStep = World.Physics.StepCount;
         Invoke(nameof(destroyAsteroid), 0.01f);
     }

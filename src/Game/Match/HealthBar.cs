@@ -35,7 +35,7 @@ public class HealthBar : Component
             slider.Value = health;
             if (fill != null && gradient != null) fill.Color = gradient.Evaluate(slider.NormalizedValue);
         }
-        // The number is the true value, below zero too; the bar shows it clamped.
-        if (isUI) _life.Show(Life, health);
+        // A lost planet reads 0, never a debt (old saves may hold one).
+        if (isUI) _life.Show(Life, Math.Max(0, health));
     }
 }

@@ -49,12 +49,12 @@ public class HealthManager : HealthRules
 
     public void TakeDamagePl1(int damage)
     {
-        if (PlanetHealth.Damage(P1, damage, healthBarPl1, menuhealthBarPl1, ref onTime)) DiePl1();
+        if (PlanetHealth.Damage(Match, P1, damage, healthBarPl1, menuhealthBarPl1, ref onTime)) DiePl1();
     }
 
     public void TakeDamagePl2(int damage)
     {
-        if (PlanetHealth.Damage(P2, damage, healthBarPl2, menuhealthBarPl2, ref onTime)) DiePl2();
+        if (PlanetHealth.Damage(Match, P2, damage, healthBarPl2, menuhealthBarPl2, ref onTime)) DiePl2();
     }
 
     public void DiePl2() => Die(pl2Camera, DeathPresentation.RedCameraTrigger);

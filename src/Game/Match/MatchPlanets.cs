@@ -57,6 +57,32 @@ public sealed class MatchPlanets
 
     public PlanetState? Of(bool blue) => blue ? Blue : Red;
 
+    /// <summary>A planet has been lost: the round is decided.</summary>
+    public bool Decided
+    {
+        get
+        {
+            foreach (var p in _planets) if (p.Lost) return true;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The planet has won: another planet of the match was lost first. A round ends once, so nothing in its
+    /// countdown may harm the winner.
+    /// </summary>
+    public bool HasWon(PlanetState planet) => !planet.Lost && Decided;
+
+    /// <summary>The first planet lost, or null while the round goes on.</summary>
+    public PlanetState? Loser
+    {
+        get
+        {
+            foreach (var p in _planets) if (p.Lost) return p;
+            return null;
+        }
+    }
+
     /// <summary>The parts of the record restored so far.</summary>
     public RestorePart Restored { get; private set; }
 
@@ -100,6 +126,19 @@ public sealed class MatchPlanets
         table.Add(owner, match);
         return match;
     }
+
+    /// <summary>The match of the scene's "AllManager", if the scene has one; never makes one.</summary>
+    public static MatchPlanets? Find(World world)
+    {
+        var owner = world.Find("AllManager");
+        if (owner == null) return null;
+        var table = world.Static<ConditionalWeakTable<GameObject, MatchPlanets>>(Key);
+        return table.TryGetValue(owner, out var match) ? match : null;
+    }
+
+    /// <summary>The planet of that colour has won its round (false where there is no such match or planet).</summary>
+    public static bool HasWon(World world, bool blue)
+        => Find(world) is { } match && match.Of(blue) is { } planet && match.HasWon(planet);
 
     /// <summary>Makes the match of a scene's "AllManager" before its managers are added.</summary>
     public static MatchPlanets Create(GameObject owner, int planets) => Of(owner, planets);

@@ -199,8 +199,16 @@ public abstract partial class MatchRules : MatchComponent
     private const float ClearCentre = 20f;
 
     /// <summary>
+    /// Most asteroids one wave sends at one planet: about what a player can still see and tap in a planet's view
+    /// while they drift in (each takes 5 to 15 s, and late waves come a minute or more apart). Early waves stay
+    /// below it; a late wave is as many asteroids as this, made bigger instead of more numerous.
+    /// </summary>
+    public const int MaxWaveAsteroids = 40;
+
+    /// <summary>
     /// One planet's wave: asteroids of random kinds until the weighted budget is spent, each at a random (x, 0, z)
     /// with both drawn from [low, high] around the planet; with a clear centre, draws near it are drawn again.
+    /// Past <see cref="MaxWaveAsteroids"/> the budget left grows the wave's asteroids at the kinds' own costs.
     /// </summary>
     internal void SpawnWave(GameObject? asteroid, WeightedRandomList<int> kinds, float multiplier, GameObject? planet,
         int budget, float low, float high, bool keepClearOfCentre)
@@ -208,6 +216,7 @@ public abstract partial class MatchRules : MatchComponent
         if (asteroid == null || !planet.IsAlive()) return;
         int n = 0;
         if (!(multiplier * budget > 0)) return;
+        _wave.Clear();
         do
         {
             int kind = kinds.GetRandom(World.Random);
@@ -223,7 +232,34 @@ public abstract partial class MatchRules : MatchComponent
             var a = copy.GetComponent<Asteroid>();
             if (kind == 3) { a?.Big(); budget -= BigCost; }
             else if (kind != 1) { a?.MediumBig(); budget -= MediumCost; }
+            if (a != null) _wave.Add(a);
             n++;
-        } while (!(multiplier * budget <= n));
+        } while (!(multiplier * budget <= n) && n < MaxWaveAsteroids);
+        if (!(multiplier * budget <= n)) GrowWave(multiplier, ref budget, n);
+        _wave.Clear();
     }
+
+    private readonly List<Asteroid> _wave = new();
+
+    /// <summary>Every small asteroid of the wave becomes medium, then every medium one big, while the budget lasts.</summary>
+    private void GrowWave(float multiplier, ref int budget, int n)
+    {
+        foreach (var a in _wave)
+        {
+            if (multiplier * budget <= n) return;
+            if (a.maxHealth >= MediumHealth) continue;
+            a.MediumBig();
+            budget -= MediumCost;
+        }
+        foreach (var a in _wave)
+        {
+            if (multiplier * budget <= n) return;
+            if (a.maxHealth >= BigHealth) continue;
+            a.Big();
+            budget -= BigCost - MediumCost;
+        }
+    }
+
+    // A medium and a big asteroid take this many taps.
+    private const int MediumHealth = 3, BigHealth = 5;
 }

@@ -10,18 +10,22 @@ internal static class PlanetHealth
 
     public static int LowMark(int maxHealth) => maxHealth * LowPercent / 100;
 
-    /// <summary>Takes the damage and shows it; true when the planet has just died (and the death is now spent).</summary>
-    public static bool Damage(PlanetState planet, int damage, HealthBar? bar, HealthBar? menuBar, ref bool onTime, bool canDie = true)
+    /// <summary>
+    /// Takes the damage and shows it; true when the planet has just died (and the death is now spent). Health stops
+    /// at 0; a lost planet takes no more, and neither does the planet that has won, so the round's verdict stands.
+    /// </summary>
+    public static bool Damage(MatchPlanets match, PlanetState planet, int damage, HealthBar? bar, HealthBar? menuBar,
+        ref bool onTime, bool canDie = true)
     {
-        planet.Health -= damage;
+        if (planet.Lost || match.HasWon(planet)) return false;
+        planet.Health = Math.Max(0, planet.Health - damage);
         bar?.SetHealth(planet.Health);
         menuBar?.SetHealth(planet.Health);
-        if (planet.Health < 1 && onTime && canDie)
-        {
-            onTime = false;
-            return true;
-        }
-        return false;
+        if (planet.Health >= 1 || !canDie) return false;
+        planet.Lost = true;
+        if (!onTime) return false;
+        onTime = false;
+        return true;
     }
 
     public static void Push(HealthBar? bar, int max, int current)

@@ -17,8 +17,17 @@ public sealed class PlanetState
     public int Wood, Stone, Metal;
 
     // ---------------- health ----------------
-    public int MaxHealth = 100;
+    /// <summary>Every planet starts with this maximum; upgrades only raise it.</summary>
+    public const int StartMaxHealth = 100;
+
+    public int MaxHealth = StartMaxHealth;
     public int Health;
+
+    /// <summary>
+    /// Its health reached its end: from then on it takes no purchase, heal, job or birth, and a save writes it as
+    /// lost. Set once, never cleared within a match.
+    /// </summary>
+    public bool Lost;
 
     // ---------------- shop ----------------
     public int Houses, Factories, Shields, Launchers;

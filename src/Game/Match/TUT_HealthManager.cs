@@ -45,7 +45,7 @@ public class TUT_HealthManager : HealthRules
 
     public void TakeDamagePl1(int damage)
     {
-        if (PlanetHealth.Damage(P1, damage, healthBarPl1, menuhealthBarPl1, ref onTime, canDie: !isTUT)) DiePl1();
+        if (PlanetHealth.Damage(Match, P1, damage, healthBarPl1, menuhealthBarPl1, ref onTime, canDie: !isTUT)) DiePl1();
     }
 
     protected override void Update()

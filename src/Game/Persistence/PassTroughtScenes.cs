@@ -79,7 +79,8 @@ public class PassTroughtScenes : Component
         if (World.Scenes.ActiveSceneName != GameScenes.Battle) return;
         var match = World.FindObjectOfType<AllManager>();
         // Going without handing the slot over would make the battle save into slot 0, over another battle.
-        if (match == null) return;
+        // A finished battle has its slot; a carrier made for its rematch waits for the new one.
+        if (match == null || match.Match.Decided) return;
         allManager = match.GameObject;
         match.SaveFile = MatchStart.Of(World).Slot;
         Destroy(GameObject);

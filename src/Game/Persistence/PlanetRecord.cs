@@ -83,7 +83,7 @@ public struct PlanetRecord
             Houses = p.Houses, Fabric = p.Factories, NumberShields = p.Shields, NumberLaunchers = p.Launchers,
             UpgradeLife = p.LifeLevel, UpgradeShield = p.ShieldLevel, UpgradeShed = p.ShedLevel,
         };
-        if (kept is not PlanetRecord k) return r;
+        if (kept is not PlanetRecord k) return Settled(r, p);
         if (!match.IsRestored(RestorePart.Health)) r.Health = k.Health;
         if (!match.IsRestored(RestorePart.Shop))
         {
@@ -94,6 +94,13 @@ public struct PlanetRecord
         if (!match.IsRestored(RestorePart.Stocks)) (r.Wood, r.Stone, r.Metal) = (k.Wood, k.Stone, k.Metal);
         if (!match.IsRestored(RestorePart.Jobs))
             (r.NumberHouses, r.NumberFabric, r.NumberRecolecting, r.NumberFree) = (k.NumberHouses, k.NumberFabric, k.NumberRecolecting, k.NumberFree);
+        return Settled(r, p);
+    }
+
+    // A lost planet is written lost whatever the record held; health is never written below 0.
+    private static PlanetRecord Settled(PlanetRecord r, PlanetState p)
+    {
+        r.Health = p.Lost ? 0 : Math.Max(0, r.Health);
         return r;
     }
 }

@@ -64,7 +64,8 @@ public class EndOfBattleTests
         Assert.False(b.World.Storage.Exists(SaveManager.Slot2File));
         b.Until(() => b.World.Scenes.ActiveSceneName == "MainMenu", 1, "the menu");
         var saved = b.ReadSlot(2)!;
-        Assert.Equal(-20, saved.Pl2health);
+        // Health ends at 0, never below.
+        Assert.Equal(0, saved.Pl2health);
         Assert.Equal(100, saved.Pl1health);
         Assert.Equal(1f, b.World.Time.TimeScale);
     }

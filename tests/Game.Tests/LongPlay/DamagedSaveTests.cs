@@ -1,5 +1,6 @@
 using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Game.Persistence;
+using VoxelPlanets.Game.Tests.Economy;
 
 namespace VoxelPlanets.Game.Tests.LongPlay;
 
@@ -38,6 +39,44 @@ public class DamagedSaveTests
         };
         Assert.Equal(expected, restored);
         Assert.Single(s.Logs, l => l.StartsWith($"Saved {field} {value} is outside", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("Pl1wood", -1, 0)]
+    [InlineData("Pl2metal", int.MinValue, 0)]
+    [InlineData("Pl1health", -1, 1)]
+    [InlineData("Pl2health", 500, 100)]
+    [InlineData("Pl2MaxHealth", 5, 100)]
+    [InlineData("Pl1MaxHealth", int.MaxValue, -1)]   // -1: the highest maximum the upgrades reach
+    public void Stocks_and_health_out_of_reach_are_brought_in_range_and_logged_once(string field, int value, int expected)
+    {
+        if (expected < 0) expected = SaveLimits.MaxHealth;
+        var data = Battles.Saved();
+        typeof(GameData).GetField(field)!.SetValue(data, value);
+        using var s = Battles.Open(beforeStart: folder => Battles.WriteSlot(folder, 0, data));
+        s.RunUntil(2.5);
+
+        int restored = field switch
+        {
+            "Pl1wood" => s.All.MaderaPl1,
+            "Pl2metal" => s.All.MetalPl2,
+            "Pl1health" => s.Health.currentHealthPl1,
+            "Pl2health" => s.Health.currentHealthPl2,
+            "Pl2MaxHealth" => s.Health.maxHealthPl2,
+            _ => s.Health.maxHealthPl1,
+        };
+        Assert.Equal(expected, restored);
+        Assert.Single(s.Logs, l => l.StartsWith($"Saved {field} {value} is ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_highest_maximum_health_is_what_forty_life_upgrades_reach()
+    {
+        using var f = new EconomyFixture();
+        f.StepSeconds(0.2f);
+        f.GiveStocks(int.MaxValue / 2);
+        for (int i = 0; i < ShopValues.LifeCap + 2; i++) f.Shop.UpgradeMaxLifePl1();
+        Assert.Equal(SaveLimits.MaxHealth, f.Health.maxHealthPl1);
     }
 
     [Fact]

@@ -84,9 +84,10 @@ public sealed class HealthTests
         Assert.Equal(DeathPresentation.CameraState, blue.CurrentStateName);
         Assert.True(overlay.IsTriggerSet(DeathPresentation.ScreenTrigger));
 
+        // The round is decided: the winner takes no more damage, so it cannot die as well.
         m.Health.TakeDamagePl2(140);
         m.Step();
-        Assert.Equal(-40, m.Health.currentHealthPl2);
+        Assert.Equal((0, 100), (m.Health.currentHealthPl1, m.Health.currentHealthPl2));
         Assert.NotEqual(DeathPresentation.CameraState, red.CurrentStateName);
     }
 
@@ -118,7 +119,7 @@ public sealed class HealthTests
     }
 
     [Fact]
-    public void A_bar_clamps_what_it_shows_but_its_number_tells_the_truth()
+    public void A_bar_clamps_what_it_shows_and_its_number_never_shows_a_debt()
     {
         using var m = new MatchWorld();
         var bar = m.World.Create("Bar");
@@ -132,7 +133,7 @@ public sealed class HealthTests
         Assert.Equal(Color.Green, hb.fill.Color);
         hb.SetHealth(-30);
         Assert.Equal(0, hb.slider.Value);
-        Assert.Equal("-30", hb.Life.Value);
+        Assert.Equal("0", hb.Life.Value);
         Assert.Equal(Color.Red, hb.fill.Color);
     }
 

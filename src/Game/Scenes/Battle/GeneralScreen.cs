@@ -60,16 +60,23 @@ internal sealed class GeneralScreen
         return s;
     }
 
-    /// <summary>Who won, on a dark band across both halves above the planets, with the seconds left before the menu.</summary>
+    /// <summary>
+    /// Who won, on a dark band across both halves above the planets, with the seconds left before the menu and the
+    /// two ways out that need not wait for them: a rematch in the same slot, and the menu at once.
+    /// </summary>
     private static ResultBanner WinnerBanner(GameObject root, UiTexts texts)
     {
-        var band = UiKit.Panel(root, "ResultBanner", Box.At(0.5f, 0.5f, 0f, 250f, 0, 200), Palette.PanelDark.WithAlpha(0.94f), takesPointer: false);
+        var band = UiKit.Panel(root, "ResultBanner", Box.At(0.5f, 0.5f, 0f, 250f, 0, BandHeight), Palette.PanelDark.WithAlpha(0.94f), takesPointer: false);
         band.RectTransform.AnchorMin = new(0f, 0.5f);
         band.RectTransform.AnchorMax = new(1f, 0.5f);
-        band.RectTransform.SizeDelta = new(0f, 200f);
-        var title = UiKit.Label(band.GameObject, "Title", "", Box.At(0.5f, 1f, 0f, -22f, 1400, 100), 76, TextAnchor.MiddleCenter, Palette.Text, bold: true);
-        var countdown = UiKit.Label(band.GameObject, "Countdown", "", Box.At(0.5f, 0f, 0f, 22f, 1000, 50), 34, TextAnchor.MiddleCenter, Palette.Text, bold: true);
+        band.RectTransform.SizeDelta = new(0f, BandHeight);
+        var title = UiKit.Label(band.GameObject, "Title", "", Box.At(0.5f, 1f, 0f, -18f, 1400, 100), 76, TextAnchor.MiddleCenter, Palette.Text, bold: true);
+        var countdown = UiKit.Label(band.GameObject, "Countdown", "", Box.At(0.5f, 1f, 0f, -122f, 1000, 50), 34, TextAnchor.MiddleCenter, Palette.Text, bold: true);
         var banner = root.AddComponent<ResultBanner>();
+        UiKit.TextButton(band.GameObject, "Rematch", texts[TextKey.Rematch], Box.At(0.5f, 0f, -150f, 22f, 280, 84), Palette.Affordable, 28,
+            banner.Rematch, UiKit.DarkText);
+        UiKit.TextButton(band.GameObject, "MainMenu", texts[TextKey.MainMenu], Box.At(0.5f, 0f, 150f, 22f, 280, 84), UiKit.ButtonColour, 28,
+            banner.MainMenu);
         banner.Plate = band.GameObject;
         banner.Title = title;
         banner.Countdown = countdown;
@@ -81,6 +88,9 @@ internal sealed class GeneralScreen
         band.GameObject.SetActive(false);
         return banner;
     }
+
+    // Tall enough for the title, the countdown and a row of buttons; the row fits a portrait window too.
+    private const float BandHeight = 300f;
 
     private static void Divider(GameObject root)
     {

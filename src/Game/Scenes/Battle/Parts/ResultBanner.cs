@@ -1,4 +1,5 @@
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Persistence;
 
 namespace VoxelPlanets.Game.Scenes.Battle;
 
@@ -30,8 +31,8 @@ public sealed class ResultBanner : Component
             _shownSeconds = -1;
             return;
         }
-        // The planet still standing is the winner.
-        bool blueWins = match!.pl1planet.IsAlive() && !match.pl2planet.IsAlive();
+        // The planet not lost first is the winner, whatever falls on it in the countdown.
+        bool blueWins = match!.Match.Loser is { } loser ? !loser.Blue : match.pl1planet.IsAlive() && !match.pl2planet.IsAlive();
         if (Title != null)
         {
             Title.Value = blueWins ? BlueWins : RedWins;
@@ -41,5 +42,35 @@ public sealed class ResultBanner : Component
         if (left == _shownSeconds || Countdown == null) return;
         _shownSeconds = left;
         Countdown.Value = MenuIn + left;
+    }
+
+    /// <summary>A new battle in the same slot, at once: the finished one is cleared from it first.</summary>
+    public void Rematch()
+    {
+        if (Match == null || !Match.startTimerToStopGame) return;
+        int slot = MatchStart.Of(World).Slot;
+        if (SaveManager.FileOf(slot) is string file && World.Storage.Exists(file))
+        {
+            try { World.Storage.Delete(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The new battle starts fresh all the same; until its first save the slot holds the finished one.
+                World.Log.Write($"Could not clear {file} for a rematch ({e.Message}); saving the finished battle there instead");
+                Match.pauseMenu?.GetComponent<PauseMenu>()?.SaveWave();
+            }
+        }
+        var start = MatchStart.Battle2(World, slot, saved: null);
+        MatchStart.Set(World, start);
+        // The battle takes its slot from a carrier, as one started from the menu does.
+        World.Create(PassTroughtScenes.ObjectName).AddComponent<PassTroughtScenes>().Carry(start);
+        World.Time.TimeScale = 1;
+        World.Scenes.LoadScene(GameScenes.Loading);
+    }
+
+    /// <summary>The menu without waiting for the countdown: the finished battle is saved on the way, as at its end.</summary>
+    public void MainMenu()
+    {
+        if (Match == null || !Match.startTimerToStopGame) return;
+        Match.pauseMenu?.GetComponent<PauseMenu>()?.GoMenu();
     }
 }
