@@ -17,6 +17,9 @@ public abstract partial class ShopRules : MatchComponent
 
     internal GameObject? LauncherTemplate => Launcher;
 
+    /// <summary>The buildable items this shop sells; a test may sell more.</summary>
+    internal IReadOnlyList<ShopItem> Items { get; set; } = ShopItems.All;
+
     // ---------------- purchases ----------------
 
     /// <summary>
@@ -25,9 +28,6 @@ public abstract partial class ShopRules : MatchComponent
     /// </summary>
     internal bool CanBuy(int player, out PlanetState s, out ShopPlace place)
         => TryPlace(player, out s, out place) && (place.Planet == null || place.Planet.IsAlive());
-
-    /// <summary>The buildable items this shop sells.</summary>
-    internal IReadOnlyList<ShopItem> Items { get; set; } = ShopItems.All;
 
     /// <summary>Buys one item: paid in its materials, built, its prices grown and its count raised.</summary>
     internal void Buy(int player, ShopItem item)

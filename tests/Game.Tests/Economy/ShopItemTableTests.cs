@@ -99,4 +99,33 @@ public class ShopItemTableTests
         // The game's own items come back as before beside it.
         Assert.Equal((0, ShopValues.HouseWood), (s.Shop.Pl1Houses, s.Shop.CasaMaderaPricePL1));
     }
+
+    /// <summary>The real battle's panels: every card of the table's items buys it and shows its prices and colour.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_panel_card_is_its_table_item(int player)
+    {
+        using var s = Battles.Open();
+        s.RunSeconds(2.5);
+        var menu = s.OpenShop(pl1: player == 1).GetComponent<MenuUpgradeManager>()!;
+        Assert.True(s.Shop.TryPlace(player, out var p, out _));
+        Assert.Equal(ShopItems.All.OrderBy(i => i.Name), menu.Cards.Keys.OrderBy(i => i.Name));
+        Assert.Equal(new[] { menu.House, menu.Fabric, menu.Shield, menu.Launcher },
+            new[] { ShopItems.House, ShopItems.Factory, ShopItems.Shield, ShopItems.Launcher }.Select(i => menu.Cards[i]));
+        (p.Wood, p.Stone, p.Metal) = (10_000, 10_000, 10_000);
+        s.RunFrames(2);
+        foreach (var item in ShopItems.All)
+        {
+            var stock = p.Item(item);
+            var shown = s.Shop.LabelsOf(player, item).Prices.Select(l => l!.Value);
+            Assert.Equal(stock.Prices.Select(v => v.ToString()), shown);
+            int owned = stock.Owned;
+            Assert.Equal(menu.green, menu.Cards[item]!.GetComponent<Image>()!.Color);
+
+            menu.Cards[item]!.GetComponent<Button>()!.OnClick.Invoke();
+
+            Assert.Equal(owned + 1, stock.Owned);
+        }
+    }
 }
