@@ -19,14 +19,14 @@ public class IdleManager : ShopRules
     public GameObject[] casasRed = Array.Empty<GameObject>();
     public GameObject[] ShieldPL2 = Array.Empty<GameObject>();
     public AllManager? allManager;
-    public Text? TextCasaMaderaPricePL2;
-    public Text? TextCasaRocaPricePL2;
-    public Text? TextFabricaMaderaPricePL2;
-    public Text? TextFabricaRocaPricePL2;
-    public Text? TextEscudoMetalPricePL2;
-    public Text? TextEscudoRocaPricePL2;
-    public Text? TextLauncherMaderaPricePL2;
-    public Text? TextLauncherMetalPricePL2;
+    [Dumped] public Text? TextCasaMaderaPricePL2 { get => LabelsOf(2, ShopItems.House).Prices[0]; set => LabelsOf(2, ShopItems.House).Prices[0] = value; }
+    [Dumped] public Text? TextCasaRocaPricePL2 { get => LabelsOf(2, ShopItems.House).Prices[1]; set => LabelsOf(2, ShopItems.House).Prices[1] = value; }
+    [Dumped] public Text? TextFabricaMaderaPricePL2 { get => LabelsOf(2, ShopItems.Factory).Prices[0]; set => LabelsOf(2, ShopItems.Factory).Prices[0] = value; }
+    [Dumped] public Text? TextFabricaRocaPricePL2 { get => LabelsOf(2, ShopItems.Factory).Prices[1]; set => LabelsOf(2, ShopItems.Factory).Prices[1] = value; }
+    [Dumped] public Text? TextEscudoMetalPricePL2 { get => LabelsOf(2, ShopItems.Shield).Prices[0]; set => LabelsOf(2, ShopItems.Shield).Prices[0] = value; }
+    [Dumped] public Text? TextEscudoRocaPricePL2 { get => LabelsOf(2, ShopItems.Shield).Prices[1]; set => LabelsOf(2, ShopItems.Shield).Prices[1] = value; }
+    [Dumped] public Text? TextLauncherMaderaPricePL2 { get => LabelsOf(2, ShopItems.Launcher).Prices[0]; set => LabelsOf(2, ShopItems.Launcher).Prices[0] = value; }
+    [Dumped] public Text? TextLauncherMetalPricePL2 { get => LabelsOf(2, ShopItems.Launcher).Prices[1]; set => LabelsOf(2, ShopItems.Launcher).Prices[1] = value; }
     public Text? TextHealPl2;
     public Text? LvlLifePl2;
     public Text? LvlShieldPl2;
@@ -34,8 +34,8 @@ public class IdleManager : ShopRules
     public Text[] TextmaxLifePricePL2 = Array.Empty<Text>();
     public Text[] TextlifeShieldPricePL2 = Array.Empty<Text>();
     public Text[] TextmoreShedPricePL2 = Array.Empty<Text>();
-    public Text? HousesPL2;
-    public Text? FabricsPL2;
+    [Dumped] public Text? HousesPL2 { get => LabelsOf(2, ShopItems.House).Owned; set => LabelsOf(2, ShopItems.House).Owned = value; }
+    [Dumped] public Text? FabricsPL2 { get => LabelsOf(2, ShopItems.Factory).Owned; set => LabelsOf(2, ShopItems.Factory).Owned = value; }
     public HealthManager? healthManager;
     public Materials? MaterialsPl2;
 
@@ -77,8 +77,8 @@ public class IdleManager : ShopRules
     protected override void Start()
     {
         healthManager = GetComponent<HealthManager>();
-        P1.StartPrices();
-        P2.StartPrices();
+        P1.StartPrices(Items);
+        P2.StartPrices(Items);
         StartCoroutine(StartUpRestore());
     }
 
@@ -92,10 +92,10 @@ public class IdleManager : ShopRules
 
     // ---------------- purchases ----------------
 
-    public void BuyTouchPl2() => BuyHouse(2);
-    public void buyautopl2() => BuyFactory(2);
-    public void BuyShieldPl2() => BuyShield(2);
-    public void BuyLauncherPl2() => BuyLauncher(2);
+    public void BuyTouchPl2() => Buy(2, ShopItems.House);
+    public void buyautopl2() => Buy(2, ShopItems.Factory);
+    public void BuyShieldPl2() => Buy(2, ShopItems.Shield);
+    public void BuyLauncherPl2() => Buy(2, ShopItems.Launcher);
     public void HealPl2() => Heal(2);
     public void UpgradeMaxLifePl2() => UpgradeMaxLife(2);
     public void UpgradeShieldPL2() => UpgradeShieldStrength(2);
@@ -106,7 +106,7 @@ public class IdleManager : ShopRules
 
     protected override void Update()
     {
-        for (int p = 1; p <= 2; p++) if (TryPlace(p, out var s, out var place)) Refresh(s, place, AlertComputer, NormalComputer);
+        for (int p = 1; p <= 2; p++) if (TryPlace(p, out var s, out var place)) Refresh(s, place, Items, AlertComputer, NormalComputer);
     }
 
     internal override bool TryPlace(int player, out PlanetState planet, out ShopPlace place)
@@ -132,20 +132,11 @@ public class IdleManager : ShopRules
         Computer = computerPl2,
         Labels = new ShopLabels
         {
-            HouseWood = TextCasaMaderaPricePL2,
-            HouseStone = TextCasaRocaPricePL2,
-            FactoryWood = TextFabricaMaderaPricePL2,
-            FactoryStone = TextFabricaRocaPricePL2,
-            ShieldMetal = TextEscudoMetalPricePL2,
-            ShieldStone = TextEscudoRocaPricePL2,
-            LauncherWood = TextLauncherMaderaPricePL2,
-            LauncherMetal = TextLauncherMetalPricePL2,
+            Items = ItemLabelsOf(2),
             Heal = TextHealPl2,
             LifeLevel = LvlLifePl2,
             ShieldLevel = LvlShieldPl2,
             ShedLevel = LvlShedPl2,
-            Houses = HousesPL2,
-            Factories = FabricsPL2,
             LifePrices = TextmaxLifePricePL2,
             ShieldUpgradePrices = TextlifeShieldPricePL2,
             ShedPrices = TextmoreShedPricePL2,

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Game;
 
@@ -16,10 +17,10 @@ public class MenuUpgradeManager : Component
     public GameObject? Management;
     public GameObject? UpgradeMenu;
     public GameObject? _menu;
-    public GameObject? House;
-    public GameObject? Fabric;
-    public GameObject? Shield;
-    public GameObject? Launcher;
+    [Dumped] public GameObject? House { get => CardOf(ShopItems.House); set => Cards[ShopItems.House] = value; }
+    [Dumped] public GameObject? Fabric { get => CardOf(ShopItems.Factory); set => Cards[ShopItems.Factory] = value; }
+    [Dumped] public GameObject? Shield { get => CardOf(ShopItems.Shield); set => Cards[ShopItems.Shield] = value; }
+    [Dumped] public GameObject? Launcher { get => CardOf(ShopItems.Launcher); set => Cards[ShopItems.Launcher] = value; }
     public GameObject? Heal;
     public GameObject[] MenuButtons = Array.Empty<GameObject>();
     public GameObject[] DarkerButtons = Array.Empty<GameObject>();
@@ -36,6 +37,11 @@ public class MenuUpgradeManager : Component
     private const float MarkerSeconds = 0.15f;
 
     private Action? _hide;
+
+    /// <summary>The buy button of each buildable item; the named buttons above are views of it.</summary>
+    internal readonly Dictionary<ShopItem, GameObject?> Cards = new();
+
+    private GameObject? CardOf(ShopItem item) => Cards.GetValueOrDefault(item);
 
     private float OpenWidth => isSingle ? OnePlayerWidth : TwoPlayerWidth;
 
@@ -100,7 +106,7 @@ public class MenuUpgradeManager : Component
         ShopRules? shop = noTUT ? AllManager?.GetComponent<TUT_IdleManager>() : AllManager?.GetComponent<IdleManager>();
         int player = Name == "UpgradeScreenPl1" ? 1 : Name == "UpgradeScreenPl2" ? 2 : 0;
         if (shop != null && shop.TryPlace(player, out var s, out _))
-            ColourBuyButtons(s.CanHouse, s.CanFactory, s.CanShield, s.CanLauncher, s.CanHeal);
+            ColourBuyButtons(s);
         GlideMarker();
     }
 
@@ -115,13 +121,10 @@ public class MenuUpgradeManager : Component
         rect.AnchoredPosition = new Vector2(at.X, at.Y + (destination - at.Y) * p);
     }
 
-    private void ColourBuyButtons(bool house, bool fabric, bool shield, bool launcher, bool heal)
+    private void ColourBuyButtons(PlanetState s)
     {
-        SetColour(House, house ? green : normal);
-        SetColour(Fabric, fabric ? green : normal);
-        SetColour(Shield, shield ? green : normal);
-        SetColour(Launcher, launcher ? green : normal);
-        SetColour(Heal, heal ? green : normal);
+        foreach (var (item, card) in Cards) SetColour(card, s.Item(item).Affordable ? green : normal);
+        SetColour(Heal, s.CanHeal ? green : normal);
     }
 
     public void ChangeColors()

@@ -24,8 +24,9 @@ internal struct ShopPlace
 /// <summary>The labels of one planet's shop.</summary>
 internal struct ShopLabels
 {
-    public Text? HouseWood, HouseStone, FactoryWood, FactoryStone, ShieldMetal, ShieldStone, LauncherWood, LauncherMetal;
-    public Text? Heal, LifeLevel, ShieldLevel, ShedLevel, Houses, Factories;
+    /// <summary>The buildable items' labels, by item.</summary>
+    public IReadOnlyDictionary<ShopItem, ItemLabels> Items;
+    public Text? Heal, LifeLevel, ShieldLevel, ShedLevel;
     public Text[] LifePrices, ShieldUpgradePrices, ShedPrices;
 }
 

@@ -6,7 +6,7 @@ namespace VoxelPlanets.Game;
 // Every frame: the heal price, the labels and what the player can afford, from the current counts.
 public abstract partial class ShopRules
 {
-    internal static void Refresh(PlanetState s, in ShopPlace place, Sprite? alertComputer, Sprite? normalComputer)
+    internal static void Refresh(PlanetState s, in ShopPlace place, IReadOnlyList<ShopItem> items, Sprite? alertComputer, Sprite? normalComputer)
     {
         int max = s.MaxHealth, cur = s.Health;
         int wood = s.Wood, stone = s.Stone, metal = s.Metal;
@@ -17,36 +17,36 @@ public abstract partial class ShopRules
         if (s.HealPrice <= metal) LabelText.Set(place.Labels.Heal, s.HealPrice);
         else LabelText.Set(place.Labels.Heal, metal);
 
-        ShowPrices(s, place.Labels);
+        ShowPrices(s, place.Labels, items);
 
-        s.CanFactory = wood >= s.FactoryWood && stone >= s.FactoryStone;
-        s.CanHouse = wood >= s.HouseWood && stone >= s.HouseStone;
-        s.CanShield = metal >= s.ShieldMetal && stone >= s.ShieldStone && s.Shields != MaxShields;
-        s.CanLauncher = metal >= s.LauncherMetal && wood >= s.LauncherWood;
+        bool anyItem = false;
+        foreach (var item in items)
+        {
+            var stock = s.Item(item);
+            stock.Affordable = Affords(s, item, stock) && !AtLimit(item, stock);
+            anyItem |= stock.Affordable;
+        }
         s.CanHeal = s.HealPrice <= metal && cur != max;
         s.CanUpLife = Covers(wood, stone, metal, s.LifePrice);
         s.CanUpShield = Covers(wood, stone, metal, s.ShieldUpgradePrice);
         s.CanUpShed = Covers(wood, stone, metal, s.ShedPrice);
-        s.Can = s.CanFactory || s.CanHouse || s.CanShield || s.CanLauncher || s.CanHeal
+        s.Can = anyItem || s.CanHeal
             || s.CanUpLife || s.CanUpShield || s.CanUpShed;
         if (place.Computer != null) place.Computer.Sprite = s.Can ? alertComputer : normalComputer;
     }
 
-    private static void ShowPrices(PlanetState s, in ShopLabels l)
+    private static void ShowPrices(PlanetState s, in ShopLabels l, IReadOnlyList<ShopItem> items)
     {
-        LabelText.Set(l.HouseWood, s.HouseWood);
-        LabelText.Set(l.HouseStone, s.HouseStone);
-        LabelText.Set(l.ShieldMetal, s.ShieldMetal);
-        LabelText.Set(l.ShieldStone, s.ShieldStone);
-        LabelText.Set(l.FactoryWood, s.FactoryWood);
-        LabelText.Set(l.FactoryStone, s.FactoryStone);
-        LabelText.Set(l.LauncherWood, s.LauncherWood);
-        LabelText.Set(l.LauncherMetal, s.LauncherMetal);
+        foreach (var item in items)
+        {
+            if (!l.Items.TryGetValue(item, out var labels)) continue;
+            var stock = s.Item(item);
+            for (int i = 0; i < labels.Prices.Length; i++) LabelText.Set(labels.Prices[i], stock.Prices[i]);
+            LabelText.Set(labels.Owned, stock.Owned);
+        }
         ShowAll(l.LifePrices, s.LifePrice);
         ShowAll(l.ShieldUpgradePrices, s.ShieldUpgradePrice);
         ShowAll(l.ShedPrices, s.ShedPrice);
-        LabelText.Set(l.Houses, s.Houses);
-        LabelText.Set(l.Factories, s.Factories);
     }
 
     private static void ShowAll(Text[] labels, int value)

@@ -16,14 +16,14 @@ public abstract partial class ShopRules
     public Sprite? NormalComputer;
     public GameObject[] casasBlue = Array.Empty<GameObject>();
     public GameObject[] ShieldPL1 = Array.Empty<GameObject>();
-    public Text? TextCasaMaderaPricePL1;
-    public Text? TextCasaRocaPricePL1;
-    public Text? TextFabricaMaderaPricePL1;
-    public Text? TextFabricaRocaPricePL1;
-    public Text? TextEscudoMetalPricePL1;
-    public Text? TextEscudoRocaPricePL1;
-    public Text? TextLauncherMaderaPricePL1;
-    public Text? TextLauncherMetalPricePL1;
+    [Dumped] public Text? TextCasaMaderaPricePL1 { get => LabelsOf(1, ShopItems.House).Prices[0]; set => LabelsOf(1, ShopItems.House).Prices[0] = value; }
+    [Dumped] public Text? TextCasaRocaPricePL1 { get => LabelsOf(1, ShopItems.House).Prices[1]; set => LabelsOf(1, ShopItems.House).Prices[1] = value; }
+    [Dumped] public Text? TextFabricaMaderaPricePL1 { get => LabelsOf(1, ShopItems.Factory).Prices[0]; set => LabelsOf(1, ShopItems.Factory).Prices[0] = value; }
+    [Dumped] public Text? TextFabricaRocaPricePL1 { get => LabelsOf(1, ShopItems.Factory).Prices[1]; set => LabelsOf(1, ShopItems.Factory).Prices[1] = value; }
+    [Dumped] public Text? TextEscudoMetalPricePL1 { get => LabelsOf(1, ShopItems.Shield).Prices[0]; set => LabelsOf(1, ShopItems.Shield).Prices[0] = value; }
+    [Dumped] public Text? TextEscudoRocaPricePL1 { get => LabelsOf(1, ShopItems.Shield).Prices[1]; set => LabelsOf(1, ShopItems.Shield).Prices[1] = value; }
+    [Dumped] public Text? TextLauncherMaderaPricePL1 { get => LabelsOf(1, ShopItems.Launcher).Prices[0]; set => LabelsOf(1, ShopItems.Launcher).Prices[0] = value; }
+    [Dumped] public Text? TextLauncherMetalPricePL1 { get => LabelsOf(1, ShopItems.Launcher).Prices[1]; set => LabelsOf(1, ShopItems.Launcher).Prices[1] = value; }
     public Text? TextHealPl1;
     public Text? LvlLifePl1;
     public Text? LvlShieldPl1;
@@ -31,9 +31,25 @@ public abstract partial class ShopRules
     public Text[] TextmaxLifePricePL1 = Array.Empty<Text>();
     public Text[] TextlifeShieldPricePL1 = Array.Empty<Text>();
     public Text[] TextmoreShedPricePL1 = Array.Empty<Text>();
-    public Text? HousesPL1;
-    public Text? FabricsPL1;
+    [Dumped] public Text? HousesPL1 { get => LabelsOf(1, ShopItems.House).Owned; set => LabelsOf(1, ShopItems.House).Owned = value; }
+    [Dumped] public Text? FabricsPL1 { get => LabelsOf(1, ShopItems.Factory).Owned; set => LabelsOf(1, ShopItems.Factory).Owned = value; }
     public List<GameObject> DisabledShields = new();
+
+    // Each player's item labels, by item; the named label fields above and player 2's are views of them.
+    private readonly Dictionary<ShopItem, ItemLabels>[] _itemLabels = [new(), new()];
+
+    /// <summary>A player's labels of an item, made empty the first time they are asked for.</summary>
+    internal ItemLabels LabelsOf(int player, ShopItem item)
+    {
+        var labels = _itemLabels[player - 1];
+        if (!labels.TryGetValue(item, out var l)) labels[item] = l = new ItemLabels(item.Prices.Length);
+        return l;
+    }
+
+    internal IReadOnlyDictionary<ShopItem, ItemLabels> ItemLabelsOf(int player) => _itemLabels[player - 1];
+
+    /// <summary>Hands a panel's labels of an item to the shop, which fills them in every frame.</summary>
+    internal void Attach(int player, ShopItem item, ItemLabels labels) => _itemLabels[player - 1][item] = labels;
     public Materials? MaterialsPl1;
 
     [Dumped] public int Pl1Houses { get => P1.Houses; set => P1.Houses = value; }
@@ -66,10 +82,10 @@ public abstract partial class ShopRules
     [Dumped] public bool canUpShieldPl1 { get => P1.CanUpShield; set => P1.CanUpShield = value; }
     [Dumped] public bool canUpShedPl1 { get => P1.CanUpShed; set => P1.CanUpShed = value; }
 
-    public void BuyTouchPl1() => BuyHouse(1);
-    public void buyautopl1() => BuyFactory(1);
-    public void BuyShieldPl1() => BuyShield(1);
-    public void BuyLauncherPl1() => BuyLauncher(1);
+    public void BuyTouchPl1() => Buy(1, ShopItems.House);
+    public void buyautopl1() => Buy(1, ShopItems.Factory);
+    public void BuyShieldPl1() => Buy(1, ShopItems.Shield);
+    public void BuyLauncherPl1() => Buy(1, ShopItems.Launcher);
     public void HealPl1() => Heal(1);
     public void UpgradeMaxLifePl1() => UpgradeMaxLife(1);
     public void UpgradeShieldPL1() => UpgradeShieldStrength(1);
@@ -90,20 +106,11 @@ public abstract partial class ShopRules
         Computer = computerPl1,
         Labels = new ShopLabels
         {
-            HouseWood = TextCasaMaderaPricePL1,
-            HouseStone = TextCasaRocaPricePL1,
-            FactoryWood = TextFabricaMaderaPricePL1,
-            FactoryStone = TextFabricaRocaPricePL1,
-            ShieldMetal = TextEscudoMetalPricePL1,
-            ShieldStone = TextEscudoRocaPricePL1,
-            LauncherWood = TextLauncherMaderaPricePL1,
-            LauncherMetal = TextLauncherMetalPricePL1,
+            Items = ItemLabelsOf(1),
             Heal = TextHealPl1,
             LifeLevel = LvlLifePl1,
             ShieldLevel = LvlShieldPl1,
             ShedLevel = LvlShedPl1,
-            Houses = HousesPL1,
-            Factories = FabricsPL1,
             LifePrices = TextmaxLifePricePL1,
             ShieldUpgradePrices = TextlifeShieldPricePL1,
             ShedPrices = TextmoreShedPricePL1,

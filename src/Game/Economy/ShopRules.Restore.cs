@@ -13,7 +13,7 @@ public abstract partial class ShopRules
 
     /// <summary>
     /// Rebuilds the saved planets (player 1's record first), in the order the rebuilding draws its random placements:
-    /// factories, houses, shields and launchers of every planet in turn, then levels, prices, people and health.
+    /// each item of every planet in turn, then levels, prices, people and health.
     /// </summary>
     internal void RestorePlanets(IPlanetHealth? health, params PlanetRecord[] records)
     {
@@ -22,16 +22,16 @@ public abstract partial class ShopRules
         var places = new ShopPlace[n];
         for (int i = 0; i < n; i++) TryPlace(i + 1, out planets[i], out places[i]);
 
-        for (int i = 0; i < n; i++) RestoreFactories(planets[i], places[i], records[i].Fabric);
-        for (int i = 0; i < n; i++) RestoreHouses(planets[i], places[i], records[i].Houses);
-        var shields = new int[n];
-        for (int i = 0; i < n; i++) shields[i] = RestoreShields(planets[i], places[i], records[i].NumberShields);
-        for (int i = 0; i < n; i++) RestoreLaunchers(planets[i], places[i], records[i].NumberLaunchers);
+        // Item by item across the planets, in the table's order: each rebuild draws its random placements.
+        var built = new Dictionary<ShopItem, int>[n];
+        for (int i = 0; i < n; i++) built[i] = new();
+        foreach (var item in Items)
+            for (int i = 0; i < n; i++) built[i][item] = RestoreItems(planets[i], places[i], item, item.Saved(records[i]));
 
         var levels = new (int life, int shield, int shed)[n];
         for (int i = 0; i < n; i++) levels[i] = ClampLevels(records[i].UpgradeLife, records[i].UpgradeShield, records[i].UpgradeShed);
         for (int i = 0; i < n; i++) ApplyShieldAndShedLevels(planets[i], places[i], levels[i].shield, levels[i].shed);
-        for (int i = 0; i < n; i++) ReplayPrices(planets[i], shields[i], levels[i].life, levels[i].shield, levels[i].shed);
+        for (int i = 0; i < n; i++) ReplayPrices(planets[i], built[i], levels[i].life, levels[i].shield, levels[i].shed);
 
         for (int i = 0; i < n; i++) GivePeople(planets[i], records[i].Points);
         for (int i = 0; i < n; i++)
@@ -73,35 +73,26 @@ public abstract partial class ShopRules
         }
     }
 
-    private void RestoreFactories(PlanetState s, in ShopPlace place, int n)
+    /// <summary>
+    /// Builds up to n saved items as purchases build them, free and silent; a count beyond the item's limit has
+    /// nowhere to go. Returns how many were built.
+    /// </summary>
+    private int RestoreItems(PlanetState s, in ShopPlace place, ShopItem item, int n)
     {
-        for (int i = 0; i < n; i++) if (place.Factory != null && place.Planet != null) { BuildOnPlanet(place.Factory, place.Planet); s.Factories++; }
-    }
-
-    private void RestoreHouses(PlanetState s, in ShopPlace place, int n)
-    {
-        for (int i = 0; i < n; i++) if (BuildHouse(place.HouseVariants, place.Planet) != null) s.Houses++;
-    }
-
-    /// <summary>Builds up to n shields in the next new slots; a saved count beyond the slots has nowhere to go.</summary>
-    private static int RestoreShields(PlanetState s, in ShopPlace place, int n)
-    {
+        if (item.Limit is int cap) n = Math.Min(n, cap);
+        var stock = s.Item(item);
         int built = 0;
-        for (int i = 0; i < n && RestoreShield(place.ShieldSlots, ref s.ShieldIndex); i++) { s.Shields++; built++; }
+        for (int i = 0; i < n; i++)
+            if (item.Rebuild(this, s, place)) { stock.Owned++; built++; }
         return built;
     }
 
-    private static bool RestoreShield(GameObject[] slots, ref int nextIndex)
+    internal static bool RestoreShield(GameObject[] slots, ref int nextIndex)
     {
         if (nextIndex < 0 || nextIndex >= slots.Length || nextIndex >= MaxShields || slots[nextIndex] == null) return false;
         slots[nextIndex].SetActive(true);
         nextIndex++;
         return true;
-    }
-
-    private void RestoreLaunchers(PlanetState s, in ShopPlace place, int n)
-    {
-        for (int i = 0; i < n; i++) if (LauncherTemplate != null && place.Planet != null) { BuildLauncher(place); s.Launchers++; }
     }
 
     /// <summary>Upgrade levels clamped to their caps: a level beyond one cannot have been bought.</summary>
@@ -114,14 +105,10 @@ public abstract partial class ShopRules
         for (int i = 0; i < shedLevels; i++) { EnlargeShed(place.Shed); s.ShedLevel++; }
     }
 
-    /// <summary>Replays the growth of every purchase the planet now owns, and of the given upgrade levels.</summary>
-    private static void ReplayPrices(PlanetState s, int shieldsBuilt, int lifeLevels, int shieldLevels, int shedLevels)
+    /// <summary>Replays the growth of every item rebuilt, and of the given upgrade levels.</summary>
+    private static void ReplayPrices(PlanetState s, Dictionary<ShopItem, int> built, int lifeLevels, int shieldLevels, int shedLevels)
     {
-        for (int i = 0; i < s.Factories; i++) GrowFactoryPrices(s);
-        for (int i = 0; i < s.Houses; i++) GrowHousePrices(s);
-        s.ShieldMetal += shieldsBuilt;
-        s.ShieldStone += shieldsBuilt;
-        for (int i = 0; i < s.Launchers; i++) GrowLauncherPrices(s);
+        foreach (var (item, n) in built) Grow(item, s.Item(item), n);
         for (int i = 0; i < lifeLevels; i++) s.LifePrice = PriceGrowth.AddPercent(s.LifePrice, LifeGrowth);
         for (int i = 0; i < shieldLevels; i++) s.ShieldUpgradePrice = PriceGrowth.Times(s.ShieldUpgradePrice, ShieldUpgradeGrowth);
         for (int i = 0; i < shedLevels; i++) s.ShedPrice = PriceGrowth.AddPercent(s.ShedPrice, ShedGrowth);

@@ -17,6 +17,9 @@ public abstract partial class ShopRules : MatchComponent
 
     internal GameObject? LauncherTemplate => Launcher;
 
+    /// <summary>The buildable items this shop sells; a test may sell more.</summary>
+    internal IReadOnlyList<ShopItem> Items { get; set; } = ShopItems.All;
+
     // ---------------- purchases ----------------
 
     /// <summary>
@@ -26,53 +29,32 @@ public abstract partial class ShopRules : MatchComponent
     internal bool CanBuy(int player, out PlanetState s, out ShopPlace place)
         => TryPlace(player, out s, out place) && !s.Lost && (place.Planet == null || place.Planet.IsAlive());
 
-    internal void BuyHouse(int player)
-    {
-        if (!CanBuy(player, out var s, out var place) || s.Wood < s.HouseWood || s.Stone < s.HouseStone) return;
-        if (BuildHouse(place.HouseVariants, place.Planet) == null) return;
-        s.Wood -= s.HouseWood;
-        s.Stone -= s.HouseStone;
-        PlayUpgrade();
-        GrowHousePrices(s);
-        s.Houses++;
-    }
-
-    internal void BuyFactory(int player)
-    {
-        if (!CanBuy(player, out var s, out var place) || s.Wood < s.FactoryWood || s.Stone < s.FactoryStone) return;
-        if (place.Factory == null || !place.Planet.IsAlive()) return;
-        PlayUpgrade();
-        BuildOnPlanet(place.Factory, place.Planet);
-        s.Wood -= s.FactoryWood;
-        s.Stone -= s.FactoryStone;
-        GrowFactoryPrices(s);
-        s.Factories++;
-    }
-
-    internal void BuyShield(int player)
+    /// <summary>Buys one item: paid in its materials, built, its prices grown and its count raised.</summary>
+    internal void Buy(int player, ShopItem item)
     {
         if (!CanBuy(player, out var s, out var place)) return;
-        if (s.Metal < s.ShieldMetal || s.Stone < s.ShieldStone || s.Shields == MaxShields) return;
-        if (s.ShieldIndex > MaxShields && s.ShieldsRemoved.Count == 0) return;
-        if (!PlaceShield(place.ShieldSlots, s.ShieldsRemoved, ref s.ShieldIndex)) return;
-        PlayUpgrade();
-        s.Stone -= s.ShieldStone;
-        s.Metal -= s.ShieldMetal;
-        s.ShieldMetal++;
-        s.ShieldStone++;
-        s.Shields++;
+        var stock = s.Item(item);
+        if (!Affords(s, item, stock) || AtLimit(item, stock)) return;
+        if (!item.Build(this, s, place)) return;
+        for (int i = 0; i < item.Prices.Length; i++) s.Stock(item.Prices[i].Material) -= stock.Prices[i];
+        Grow(item, stock, 1);
+        stock.Owned++;
     }
 
-    internal void BuyLauncher(int player)
+    private static bool Affords(PlanetState s, ShopItem item, ItemStock stock)
     {
-        if (!CanBuy(player, out var s, out var place) || s.Metal < s.LauncherMetal || s.Wood < s.LauncherWood) return;
-        if (LauncherTemplate == null || !place.Planet.IsAlive()) return;
-        BuildLauncher(place);
-        PlayUpgrade();
-        s.Metal -= s.LauncherMetal;
-        s.Wood -= s.LauncherWood;
-        GrowLauncherPrices(s);
-        s.Launchers++;
+        for (int i = 0; i < item.Prices.Length; i++)
+            if (s.Stock(item.Prices[i].Material) < stock.Prices[i]) return false;
+        return true;
+    }
+
+    private static bool AtLimit(ShopItem item, ItemStock stock) => item.Limit is int cap && stock.Owned == cap;
+
+    /// <summary>Each price as it stands after <paramref name="purchases"/> more purchases.</summary>
+    private static void Grow(ShopItem item, ItemStock stock, int purchases)
+    {
+        for (int n = 0; n < purchases; n++)
+            for (int i = 0; i < stock.Prices.Length; i++) stock.Prices[i] = item.Grow(stock.Prices[i]);
     }
 
     internal void Heal(int player)
@@ -144,7 +126,7 @@ public abstract partial class ShopRules : MatchComponent
     }
 
     /// <summary>Builds a shield: a destroyed slot first (its damage forgotten), else the next new slot.</summary>
-    private static bool PlaceShield(GameObject[] slots, List<GameObject> removed, ref int nextIndex)
+    internal static bool PlaceShield(GameObject[] slots, List<GameObject> removed, ref int nextIndex)
     {
         while (removed.Count > 0)
         {
@@ -171,24 +153,4 @@ public abstract partial class ShopRules : MatchComponent
     }
 
     internal void PlayUpgrade() => (audManager ?? World.FindObjectOfType<AudioManager>())?.UpgradeSong();
-
-    // ---------------- prices ----------------
-
-    internal static void GrowHousePrices(PlanetState s)
-    {
-        s.HouseWood = PriceGrowth.AddPercent(s.HouseWood, BuildingGrowth);
-        s.HouseStone = PriceGrowth.AddPercent(s.HouseStone, BuildingGrowth);
-    }
-
-    internal static void GrowFactoryPrices(PlanetState s)
-    {
-        s.FactoryWood = PriceGrowth.AddPercent(s.FactoryWood, BuildingGrowth);
-        s.FactoryStone = PriceGrowth.AddPercent(s.FactoryStone, BuildingGrowth);
-    }
-
-    internal static void GrowLauncherPrices(PlanetState s)
-    {
-        s.LauncherWood = PriceGrowth.Times(s.LauncherWood, LauncherGrowth);
-        s.LauncherMetal = PriceGrowth.Times(s.LauncherMetal, LauncherGrowth);
-    }
 }

@@ -20,7 +20,7 @@ public class TUT_IdleManager : ShopRules
     protected override void Start()
     {
         healthManager ??= GetComponent<TUT_HealthManager>();
-        P1.StartPrices();
+        P1.StartPrices(Items);
         if (isSingle) StartCoroutine(StartUpRestore());
         else StartNewPlanets();
     }
@@ -42,7 +42,7 @@ public class TUT_IdleManager : ShopRules
 
     protected override void Update()
     {
-        if (TryPlace(1, out var s, out var place)) Refresh(s, place, AlertComputer, NormalComputer);
+        if (TryPlace(1, out var s, out var place)) Refresh(s, place, Items, AlertComputer, NormalComputer);
     }
 
     internal override bool TryPlace(int player, out PlanetState planet, out ShopPlace place)

@@ -30,12 +30,45 @@ public sealed class PlanetState
     public bool Lost;
 
     // ---------------- shop ----------------
-    public int Houses, Factories, Shields, Launchers;
+    // The buildable items' counts, prices and flags are their rows of ShopItems; these are the named ones.
+    private readonly Dictionary<ShopItem, ItemStock> _items = new();
+
+    /// <summary>The planet's share of a shop item; an item not seen yet starts with nothing and zero prices.</summary>
+    internal ItemStock Item(ShopItem item)
+    {
+        if (!_items.TryGetValue(item, out var stock)) _items[item] = stock = new ItemStock(item.Prices.Length);
+        return stock;
+    }
+
+    /// <summary>The stock of a material.</summary>
+    internal ref int Stock(Material m)
+    {
+        if (m == Material.Wood) return ref Wood;
+        if (m == Material.Stone) return ref Stone;
+        return ref Metal;
+    }
+
+    public ref int Houses => ref Item(ShopItems.House).Owned;
+    public ref int Factories => ref Item(ShopItems.Factory).Owned;
+    public ref int Shields => ref Item(ShopItems.Shield).Owned;
+    public ref int Launchers => ref Item(ShopItems.Launcher).Owned;
+    public ref int HouseWood => ref Item(ShopItems.House).Prices[0];
+    public ref int HouseStone => ref Item(ShopItems.House).Prices[1];
+    public ref int FactoryWood => ref Item(ShopItems.Factory).Prices[0];
+    public ref int FactoryStone => ref Item(ShopItems.Factory).Prices[1];
+    public ref int ShieldMetal => ref Item(ShopItems.Shield).Prices[0];
+    public ref int ShieldStone => ref Item(ShopItems.Shield).Prices[1];
+    public ref int LauncherWood => ref Item(ShopItems.Launcher).Prices[0];
+    public ref int LauncherMetal => ref Item(ShopItems.Launcher).Prices[1];
+    public ref bool CanHouse => ref Item(ShopItems.House).Affordable;
+    public ref bool CanFactory => ref Item(ShopItems.Factory).Affordable;
+    public ref bool CanShield => ref Item(ShopItems.Shield).Affordable;
+    public ref bool CanLauncher => ref Item(ShopItems.Launcher).Affordable;
+
     public int LifeLevel, ShieldLevel, ShedLevel;
-    public int HouseWood, HouseStone, FactoryWood, FactoryStone, ShieldMetal, ShieldStone;
-    public int LauncherWood, LauncherMetal, LifePrice, ShieldUpgradePrice, ShedPrice;
+    public int LifePrice, ShieldUpgradePrice, ShedPrice;
     public float ToHeal, HealPrice;
-    public bool Can, CanHouse, CanFactory, CanShield, CanLauncher, CanHeal, CanUpLife, CanUpShield, CanUpShed;
+    public bool Can, CanHeal, CanUpLife, CanUpShield, CanUpShed;
 
     // ---------------- shields and rockets ----------------
     /// <summary>The next new shield slot to fill.</summary>
@@ -65,17 +98,14 @@ public sealed class PlanetState
     public int UntilTree, UntilRock;
     public float TreeBonus, RockBonus, FactoryBonus, HouseBonus;
 
-    /// <summary>Every price back at its start value.</summary>
-    public void StartPrices()
+    /// <summary>Every price of the shop's items and upgrades back at its start value.</summary>
+    internal void StartPrices(IReadOnlyList<ShopItem> items)
     {
-        HouseWood = ShopValues.HouseWood;
-        HouseStone = ShopValues.HouseStone;
-        FactoryWood = ShopValues.FactoryWood;
-        FactoryStone = ShopValues.FactoryStone;
-        ShieldMetal = ShopValues.ShieldMetal;
-        ShieldStone = ShopValues.ShieldStone;
-        LauncherWood = ShopValues.LauncherWood;
-        LauncherMetal = ShopValues.LauncherMetal;
+        foreach (var item in items)
+        {
+            var prices = Item(item).Prices;
+            for (int i = 0; i < prices.Length; i++) prices[i] = item.Prices[i].Start;
+        }
         LifePrice = ShopValues.LifePrice;
         ShieldUpgradePrice = ShopValues.ShieldUpgradePrice;
         ShedPrice = ShopValues.ShedPrice;

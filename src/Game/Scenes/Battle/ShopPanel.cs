@@ -142,34 +142,36 @@ internal static class ShopPanel
         var page = UiKit.Group(pages, "Construction");
         const float top = 128f, bottom = -122f;
 
-        var house = Card(page, "House", texts[TextKey.House], Icons.House, -136, top, hooks.BuyHouse);
-        labels.HouseWood = PriceLine(house, Icons.Wood, 0);
-        labels.HouseStone = PriceLine(house, Icons.Stone, 1);
-        labels.Houses = Badge(house);
-
-        var factory = Card(page, "Fabric", texts[TextKey.Factory], Icons.Factory, 0, top, hooks.BuyFactory);
-        labels.FactoryWood = PriceLine(factory, Icons.Wood, 0);
-        labels.FactoryStone = PriceLine(factory, Icons.Stone, 1);
-        labels.Factories = Badge(factory);
-
-        var shield = Card(page, "Shield", texts[TextKey.Shield], Icons.Shield, 136, top, hooks.BuyShield);
-        labels.ShieldMetal = PriceLine(shield, Icons.Metal, 0);
-        labels.ShieldStone = PriceLine(shield, Icons.Stone, 1);
-
-        var launcher = Card(page, "Launcher", texts[TextKey.Launcher], Icons.Rocket, -68, bottom, hooks.BuyLauncher);
-        labels.LauncherWood = PriceLine(launcher, Icons.Wood, 0);
-        labels.LauncherMetal = PriceLine(launcher, Icons.Metal, 1);
+        ItemCard(page, ShopItems.House, "House", texts[TextKey.House], Icons.House, -136, top, menu, hooks, labels, owned: true);
+        ItemCard(page, ShopItems.Factory, "Fabric", texts[TextKey.Factory], Icons.Factory, 0, top, menu, hooks, labels, owned: true);
+        ItemCard(page, ShopItems.Shield, "Shield", texts[TextKey.Shield], Icons.Shield, 136, top, menu, hooks, labels);
+        ItemCard(page, ShopItems.Launcher, "Launcher", texts[TextKey.Launcher], Icons.Rocket, -68, bottom, menu, hooks, labels);
 
         var heal = Card(page, "Heal", texts[TextKey.Heal], Icons.Heart, 68, bottom, hooks.Heal);
         labels.HealMetal = PriceLine(heal, Icons.Metal, 0);
 
-        menu.House = house;
-        menu.Fabric = factory;
-        menu.Shield = shield;
-        menu.Launcher = launcher;
         menu.Heal = heal;
         return page;
     }
+
+    /// <summary>A buildable item's card: a price line per price of the item, and the owned count if it shows one.</summary>
+    private static void ItemCard(GameObject page, ShopItem item, string name, string title, Sprite icon, float x, float y,
+        MenuUpgradeManager menu, ShopHooks hooks, ShopLabels labels, bool owned = false)
+    {
+        var card = Card(page, name, title, icon, x, y, () => hooks.Buy(item));
+        var l = new ItemLabels(item.Prices.Length);
+        for (int i = 0; i < item.Prices.Length; i++) l.Prices[i] = PriceLine(card, MaterialIcon(item.Prices[i].Material), i);
+        if (owned) l.Owned = Badge(card);
+        labels.Items[item] = l;
+        menu.Cards[item] = card;
+    }
+
+    private static Sprite MaterialIcon(Material m) => m switch
+    {
+        Material.Wood => Icons.Wood,
+        Material.Stone => Icons.Stone,
+        _ => Icons.Metal,
+    };
 
     /// <summary>
     /// A buy card: a dark frame and, inside it, the button whose colour the menu sets (green when affordable),
