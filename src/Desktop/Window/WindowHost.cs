@@ -42,7 +42,7 @@ public static class WindowHost
 }
 
 /// <summary>The open window and the loop that drives the world inside it.</summary>
-internal sealed class GameWindow : IDisposable
+internal sealed partial class GameWindow : IDisposable
 {
     private readonly World _world;
     private readonly WindowHostOptions _options;
@@ -99,7 +99,7 @@ internal sealed class GameWindow : IDisposable
         var clock = Stopwatch.StartNew();
         // The frame log counts from the process's start, so its first line shows the start-up time.
         double sinceProcessStart = SecondsSinceProcessStart();
-        while (!Raylib.WindowShouldClose())
+        while (KeepRunning())
         {
             double frameStart = clock.Elapsed.TotalSeconds;
             // A capture steps in lockstep with its pictures; the first frame has nothing to draw before a step.

@@ -94,6 +94,9 @@ public abstract class MatchPause : Component
         GoMenuNonSave();
     }
 
+    /// <summary>The window is closing: the save of SAVE AND QUIT, with no scene to go to.</summary>
+    public SaveResult SaveForClosing() => SaveAndTell();
+
     /// <summary>Leaving a paused game must not leave the next scene frozen.</summary>
     public void GoMenuNonSave()
     {
