@@ -7,13 +7,15 @@ internal sealed partial class GameWindow
 {
     /// <summary>
     /// False once the game asked to quit or the window is being closed; a closing window first saves the match
-    /// being played, as its SAVE AND QUIT would.
+    /// being played, as its SAVE AND QUIT would. Either way the window's place is kept for the next start.
     /// </summary>
     private bool KeepRunning()
     {
-        if (Leaving.QuitRequested(_world)) return false;
-        if (!Raylib.WindowShouldClose()) return true;
-        Leaving.SaveOnClose(_world);
+        FollowWindowSettings();
+        bool quit = Leaving.QuitRequested(_world);
+        if (!quit && !Raylib.WindowShouldClose()) return true;
+        if (!quit) Leaving.SaveOnClose(_world);
+        RememberPlace();
         return false;
     }
 }

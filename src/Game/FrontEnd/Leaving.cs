@@ -35,7 +35,8 @@ public static class Leaving
         try { result = pause.SaveForClosing(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            result = SaveResult.Failed(e.Message);
+            // The exception's text may hold the data folder's path; the note is shown on screen.
+            result = SaveResult.Failed(e.GetType().Name);
         }
         if (result.Saved) world.Log.Write("Closing: the game was saved");
         if (!result.IsFailure) return result;

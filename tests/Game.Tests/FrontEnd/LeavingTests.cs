@@ -33,6 +33,12 @@ public class LeavingTests
 
         s.TapOnLabel(quit);
         s.RunFrames(2);
+        s.Key("Escape");
+        s.RunFrames(2);
+        Assert.False(s.Shown("QuitQuestion"));
+
+        s.TapOnLabel(quit);
+        s.RunFrames(2);
         s.TapOnLabel(yes);
         s.RunFrames(2);
         Assert.True(Leaving.QuitRequested(s.World));
