@@ -27,9 +27,9 @@ public sealed class WindowPage : Component
         if (code == _textsFor) return;
         _textsFor = code;
         var texts = UiTexts.For(code);
-        Name(mode, texts[TextKey.ModeWindowed], texts[TextKey.ModeBorderless], texts[TextKey.ModeFullscreen]);
-        Name(vsync, texts[TextKey.On], texts[TextKey.Off]);
-        Name(frameCap, "30", "60", "120", texts[TextKey.NoCap]);
+        Label(mode, texts[TextKey.ModeWindowed], texts[TextKey.ModeBorderless], texts[TextKey.ModeFullscreen]);
+        Label(vsync, texts[TextKey.On], texts[TextKey.Off]);
+        Label(frameCap, "30", "60", "120", texts[TextKey.NoCap]);
     }
 
     public void ModeChange(int index)
@@ -69,7 +69,7 @@ public sealed class WindowPage : Component
         Settings.Write(World);
     }
 
-    private static void Name(Dropdown? list, params string[] names)
+    private static void Label(Dropdown? list, params string[] names)
     {
         if (list == null) return;
         for (int i = 0; i < names.Length && i < list.Options.Count; i++) list.Options[i].Text = names[i];
