@@ -26,13 +26,15 @@ public class StartAndLeaveTests
     public void A_first_start_shows_the_sky_and_the_title_within_a_third_of_a_second()
     {
         string shot = TempFile("first.png"), log = TempFile("frames.txt");
-        using var game = GameProcess.Start("--data", TempFile("data"), "--frames", "1", "--screenshot", shot, "--frame-log", log);
+        using var game = GameProcess.Start("--data", TempFile("data"), "--frames", "2", "--screenshot", shot, "--frame-log", log);
         Assert.Equal(0, game.WaitForExit(Timeout));
 
-        // The frame log counts from the process's start: the first frame is the one in the screenshot.
+        // The frame log counts from the process's start: the first frame is shown once it is drawn. The screenshot is
+        // of the second frame, a moment later (writing a PNG would make the first one late).
         string first = File.ReadLines(log).First(l => !l.StartsWith('#'));
-        double shownAt = double.Parse(first.Split(' ')[0], CultureInfo.InvariantCulture);
-        Assert.True(shownAt <= 0.3, $"the first frame came {shownAt:0.000} s after the start");
+        var parts = first.Split(' ');
+        double shownAt = double.Parse(parts[0], CultureInfo.InvariantCulture) + double.Parse(parts[1], CultureInfo.InvariantCulture) / 1000.0;
+        Assert.True(shownAt <= 0.3, $"the first frame was shown {shownAt:0.000} s after the start");
         var png = Png.Read(shot);
         var colours = new HashSet<(byte, byte, byte)>();
         for (int y = 0; y < png.Height; y += 4)
