@@ -1,5 +1,6 @@
 using Raylib_cs;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game;
 
 namespace VoxelPlanets.Desktop.Audio;
 
@@ -20,7 +21,7 @@ internal sealed class SoundBackend : IAudioBackend
         {
             if (!DeviceMayExist())
             {
-                world.Log.Write("Sound: no audio device found; playing silently");
+                Silent(world);
                 return;
             }
             // The device search prints warnings of its own; the one line below says it all.
@@ -37,7 +38,14 @@ internal sealed class SoundBackend : IAudioBackend
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
         }
+        Silent(world);
+    }
+
+    /// <summary>One log line, and the settings say so too.</summary>
+    private static void Silent(World world)
+    {
         world.Log.Write("Sound: no audio device found; playing silently");
+        SoundDevice.SetMissing(world, true);
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using Raylib_cs;
 using VoxelPlanets.Desktop.Audio;
 using VoxelPlanets.Desktop.Rendering;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game;
 
 namespace VoxelPlanets.Desktop.Window;
 
@@ -42,7 +43,7 @@ public static class WindowHost
 }
 
 /// <summary>The open window and the loop that drives the world inside it.</summary>
-internal sealed class GameWindow : IDisposable
+internal sealed partial class GameWindow : IDisposable
 {
     private readonly World _world;
     private readonly WindowHostOptions _options;
@@ -79,9 +80,9 @@ internal sealed class GameWindow : IDisposable
         if (options.FrameLogPath != null && (frameLog = FrameMeter.OpenLog(options.FrameLogPath, out error)) == null) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the high level smooths edges in a pass of its own, so levels switch without a new window.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        int w = WindowHost.DefaultWidth, h = WindowHost.DefaultHeight;
-        if (options.WindowWidth is > 0 && options.WindowHeight is > 0) { w = options.WindowWidth.Value; h = options.WindowHeight.Value; }
+        var settings = WindowSettings.Read(world.Storage);
+        Raylib.SetConfigFlags(StartFlags(settings));
+        var (w, h) = StartSize(settings, options);
         Raylib.InitWindow(w, h, WindowHost.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -91,7 +92,9 @@ internal sealed class GameWindow : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause menus)
         Raylib.SetWindowMinSize(320, 240);
-        return new GameWindow(world, options, frameLog);
+        var window = new GameWindow(world, options, frameLog);
+        window.StartWith(settings, sizeGiven: options.WindowWidth is > 0 && options.WindowHeight is > 0);
+        return window;
     }
 
     public int Run()
@@ -99,7 +102,7 @@ internal sealed class GameWindow : IDisposable
         var clock = Stopwatch.StartNew();
         // The frame log counts from the process's start, so its first line shows the start-up time.
         double sinceProcessStart = SecondsSinceProcessStart();
-        while (!Raylib.WindowShouldClose() && !_world.QuitRequested)
+        while (KeepRunning())
         {
             double frameStart = clock.Elapsed.TotalSeconds;
             // A capture steps in lockstep with its pictures; the first frame has nothing to draw before a step.
@@ -139,7 +142,7 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Input in, one world step, sound out.</summary>
     private void StepWorld(Stopwatch clock)
     {
-        _targetFps = _world.Time.TargetFrameRate;
+        _targetFps = FrameCap();
         var layout = Layout();
         _input.Poll(_world, layout);
         if (_input.WasPressed(KeyboardKey.F11))

@@ -188,7 +188,7 @@ public sealed class Storage
     public void ReplaceAtomically(string name, ReadOnlySpan<byte> bytes)
     {
         string p = WritablePathOf(name);
-        if (SimulatedWriteFailure is string why) throw new IOException($"{why} : '{p}'");
+        if (SimulatedWriteFailure?.Invoke(name) is string why) throw new IOException($"{why} : '{p}'");
         Directory.CreateDirectory(Path.GetDirectoryName(p)!);
         string tmp = $"{p}.{Environment.ProcessId}.{Interlocked.Increment(ref _temporaries)}{TemporarySuffix}";
         try
@@ -208,10 +208,11 @@ public sealed class Storage
     }
 
     /// <summary>
-    /// When set, every replacing write fails with this reason before touching the disk, as a full or read-only disk
-    /// would; lets a run try what the game does then, even as root, whom permissions do not stop.
+    /// When set, a replacing write of a file for which it gives a reason fails with that reason before touching the
+    /// disk, as a full or read-only disk would; lets a run try what the game does then, even as root, whom
+    /// permissions do not stop.
     /// </summary>
-    public string? SimulatedWriteFailure { get; set; }
+    public Func<string, string?>? SimulatedWriteFailure { get; set; }
 
     /// <summary>Renames a file inside the data folder, replacing what was there.</summary>
     public void Move(string from, string to)

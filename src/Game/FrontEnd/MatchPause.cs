@@ -94,6 +94,9 @@ public abstract class MatchPause : Component
         Leave();
     }
 
+    /// <summary>The window is closing: the save of SAVE AND QUIT, with no scene to go to.</summary>
+    public SaveResult SaveForClosing() => SaveAndTell();
+
     /// <summary>Leaves unsaved; a lost match is saved all the same, so its files say it was lost.</summary>
     public void GoMenuNonSave()
     {

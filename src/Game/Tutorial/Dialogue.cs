@@ -136,6 +136,27 @@ public sealed class Dialogue : Component
         }
     }
 
+    /// <summary>Straight to where the last line leaves the introduction: the closing panel, the drone fading out.</summary>
+    public void SkipToEnd()
+    {
+        if (!GameObject.ActiveSelf) return;
+        StopAllCoroutines();
+        CancelInvoke();
+        foreach (var picture in new[] { DirectorPlanetInit, DirectorDart, DirectorEnter, DirectorCarta, DirectorRombo, DirectorVoxels, DirectorOrbit })
+            picture?.SetActive(false);
+        DirectorFinal?.SetActive(true);
+        index = Math.Max(0, lines.Length - 1);
+        SetText(Line(index));
+        stopLoop = true;
+        if (loop != null)
+        {
+            // Tweens outlive the box being hidden; the fade finishes on its own.
+            World.Tweens.Kill(loop);
+            loop.DOFade(0f, 1f);
+        }
+        GameObject.SetActive(false);
+    }
+
     private void Rombo77()
     {
         DirectorRombo?.SetActive(true);

@@ -19,7 +19,7 @@ public class FailedSaveTests
             else Assert.True(SingleSave.SavePlayerData(world, new SingleData { wave = 2, Pl1points = 6, Pl1health = 90, Pl1MaxHealth = 100 }));
             Assert.True(PlayerSave.SavePlayerData(world, new PlayerData { language = spanish ? "es" : "en" }));
         });
-        s.World.Storage.SimulatedWriteFailure = "No space left on device";
+        s.World.Storage.SimulatedWriteFailure = _ => "No space left on device";
         return s;
     }
 

@@ -36,6 +36,17 @@ internal static class LayoutScreens
             s.Call("Dropdown@GraphicsDropdown.Show");
         });
         yield return new(GameScenes.MainMenu, "overwrite question", s => { NewBattleSlots(s); Show(s, "MenuCanvas", "seguro"); });
+        yield return new(GameScenes.MainMenu, "display page", s => { s.Call("LoadScene.Settings"); s.RunSeconds(PanelSettle); s.TapOn("DisplayButton"); });
+        yield return new(GameScenes.MainMenu, "display page, mode list open", s =>
+        {
+            s.Call("LoadScene.Settings");
+            s.RunSeconds(PanelSettle);
+            s.TapOn("DisplayButton");
+            s.RunSeconds(PanelSettle);
+            s.Call("Dropdown@WindowModeDropdown.Show");
+        });
+        yield return new(GameScenes.MainMenu, "quit question", s => s.TapOn("QuitButton"));
+        yield return new(GameScenes.MainMenu, "closing note", s => Show(s, "MenuCanvas", "ClosingNote"));
 
         yield return new(GameScenes.Battle, "hud");
         foreach (var pl in new[] { "1", "2" })

@@ -10,6 +10,7 @@ public sealed class MenuKeys : Component
     protected override void Update()
     {
         if (Menu == null || !World.Input.GetKeyDown("Escape")) return;
+        if (World.FindObjectOfType<MenuEscapes>()?.CloseTopmost() == true) return;
         var m = Menu;
         if (Close(m.Graphics) || Close(m.Language)) return;
         if (Open(m.seguro))

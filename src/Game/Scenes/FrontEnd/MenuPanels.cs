@@ -29,6 +29,7 @@ internal static class MenuPanels
         menu.SettingsMenu = MenuSettings.Build(canvas, menu);
         menu.seguro = Confirmation(canvas, menu);
         menu.DescribeSlot = MenuSlots.Describe;
+        MenuLeaving.ClosingNote(canvas);
     }
 
     // ---------------- the home screen ----------------
@@ -50,6 +51,7 @@ internal static class MenuPanels
         }, Palette.DarkText);
         UiKit.SayButton(ui, "TutorialButton", TextKey.TutorialButton, Box.Centre(PanelX, y - 160f, 520, 100), Palette.Button, 40, menu.Tutorial);
         UiKit.SayButton(ui, "SettingsButton", TextKey.SettingsButton, Box.Centre(PanelX, y - 280f, 520, 100), Palette.Button, 40, menu.Settings);
+        MenuLeaving.QuitButton(ui, canvas);
         ui.SetActive(false);
         return ui;
     }

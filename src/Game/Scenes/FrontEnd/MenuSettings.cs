@@ -16,7 +16,7 @@ internal static class MenuSettings
         var panel = UiKit.Group(canvas, "SettingsMenu");
         var dim = UiKit.Panel(panel, "Backdrop", Box.Centre(0, 0, 0, 0), Color.Black.WithAlpha(0.5f));
         dim.RectTransform.Stretch();
-        var frame = UiKit.FramedPanel(dim.GameObject, "Frame", Box.Centre(0, 0, 1100, 720), UiKit.PanelColour, 5f).GameObject;
+        var frame = UiKit.FramedPanel(dim.GameObject, "Frame", Box.Centre(0, 0, 1100, 840), UiKit.PanelColour, 5f).GameObject;
         UiKit.Say(frame, "Title", TextKey.SettingsButton, Box.At(0.5f, 1f, 0f, -26f, 1000, 70), 48, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
 
         var texts = UiTexts.Of(canvas.World);
@@ -33,9 +33,11 @@ internal static class MenuSettings
         Localize(menu.Graphics, TextKey.Graphics);
         Localize(menu.Language, TextKey.LanguageLabel);
 
+        MenuWindow.SoundNote(frame);
         UiKit.SayButton(frame, "Close", TextKey.Close, Box.At(0.5f, 0f, 0f, 30f, 320, 86), Palette.Affordable, 34, () => panel.SetActive(false), Palette.DarkText);
         panel.AddComponent<ScaleIn>();
         panel.SetActive(false);
+        MenuWindow.Build(canvas, frame, Box.Centre(0, -255, 420, 80));
         return panel;
     }
 

@@ -32,6 +32,7 @@ internal static class TutorialIntro
             (pictures.Rombo, pictures.Voxels, pictures.Orbit, panels.ClosingPanel);
         dialogue.loop = Loop(world, narrator, music);
         NextLineArrow(narrator, dialogue);
+        FrontEnd.IntroSkipHint.Build(narrator.Transform.Parent!.GameObject, dialogue);
 
         var waysOn = world.Create("IntroToTutorial").AddComponent<IntroToTUtorial>();
         waysOn.DirectorFinal = panels.ClosingPanel;
