@@ -125,4 +125,8 @@ public abstract class Selectable : Component
     protected internal virtual void HandleDrag(PointerEventData e) { }
     protected internal virtual void HandlePointerUp(PointerEventData e) => OnPointerUp.Invoke();
     protected internal virtual void HandleClick(PointerEventData e) { }
+
+    // Key and pad hooks: submit works the control as a tap on it would; a move it keeps returns true.
+    protected internal virtual void HandleSubmit() => World.Ui.Tap(this);
+    protected internal virtual bool HandleMove(MoveDirection d) => false;
 }

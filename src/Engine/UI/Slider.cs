@@ -148,6 +148,28 @@ public sealed class Slider : Selectable
         DragTo(e);
     }
 
+    /// <summary>The change one press of left or right makes: a twentieth of the range, at least 1 for whole numbers.</summary>
+    public float KeyStep
+    {
+        get
+        {
+            float step = MathF.Abs(_max - _min) / 20f;
+            return _wholeNumbers ? MathF.Max(1f, MathF.Round(step)) : step;
+        }
+    }
+
+    // Left and right move the value along the slider's own direction; up and down leave it for the next control.
+    protected internal override bool HandleMove(MoveDirection d)
+    {
+        if (!Horizontal || d is MoveDirection.Up or MoveDirection.Down) return false;
+        float towardMax = (d == MoveDirection.Right) != Reversed ? 1f : -1f;
+        Value = _value + towardMax * KeyStep * MathF.Sign(_max - _min == 0 ? 1f : _max - _min);
+        return true;
+    }
+
+    // A tap would jump to the middle; submit leaves the value alone.
+    protected internal override void HandleSubmit() { }
+
     protected internal override void HandleDrag(PointerEventData e)
     {
         if (IsInteractable) DragTo(e);
