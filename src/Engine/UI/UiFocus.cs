@@ -18,6 +18,7 @@ public sealed partial class UiSystem
     public const float StickThreshold = 0.5f;
 
     private const int RecentKept = 16;
+    private const int SettleFrames = 10;
     private const float MinAlpha = 0.02f;
 
     private readonly List<Selectable> _targets = new();
@@ -113,9 +114,11 @@ public sealed partial class UiSystem
         else _world.SafeCall(f, static c => ((Selectable)c).HandleSubmit());
     }
 
-    // A move of the mouse or a click hides the ring; a resized screen moves the pointer's logical spot without a move.
+    // A move of the mouse or a click hides the ring; a resized screen moves the pointer's logical spot without a move,
+    // and a window learns where the pointer rests only in its first frames.
     private void NoticeMouse(InputState input)
     {
+        if (input.Frame <= SettleFrames) _mouseKnown = false;
         var at = input.MousePosition;
         bool sameScreen = input.ScreenWidth == _lastWidth && input.ScreenHeight == _lastHeight;
         if (_mouseKnown && sameScreen && (Vector2.DistanceSquared(at, _lastMouse) > 1f || input.GetMouseButtonDown(0) || input.MouseScrollDelta.Y != 0f))
