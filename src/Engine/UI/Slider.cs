@@ -18,6 +18,9 @@ public sealed class Slider : Selectable
 
     public UiEvent<float> OnValueChanged { get; private set; } = new();
 
+    /// <summary>A key or pad moved the value a step: a change as finished as a drag that let go.</summary>
+    public UiEvent OnStepped { get; private set; } = new();
+
     public float MinValue
     {
         get => _min;
@@ -163,7 +166,9 @@ public sealed class Slider : Selectable
     {
         if (!Horizontal || d is MoveDirection.Up or MoveDirection.Down) return false;
         float towardMax = (d == MoveDirection.Right) != Reversed ? 1f : -1f;
-        Value = _value + towardMax * KeyStep * MathF.Sign(_max - _min == 0 ? 1f : _max - _min);
+        float before = _value;
+        Value = _value + towardMax * KeyStep * (_max >= _min ? 1f : -1f);
+        if (_value != before) OnStepped.Invoke();
         return true;
     }
 

@@ -231,12 +231,10 @@ public sealed partial class UiSystem
     {
         if (_targets.Count == 0) { Focused = null; return; }
         if (Focused != null && _targets.Contains(Focused)) return;
+        // What went away with a closed panel is forgotten, so the panel opens afresh next time.
+        _recent.RemoveAll(static r => r.IsDestroyed || !r.IsActiveAndEnabled);
         for (int i = _recent.Count - 1; i >= 0; i--)
-        {
-            var r = _recent[i];
-            if (r.IsDestroyed) { _recent.RemoveAt(i); continue; }
-            if (_targets.Contains(r)) { Remember(r); return; }
-        }
+            if (_targets.Contains(_recent[i])) { Remember(_recent[i]); return; }
         Remember(OpenListChoice() ?? First(_targets));
     }
 

@@ -6,7 +6,7 @@ namespace VoxelPlanets.Game.Controls;
 /// <summary>
 /// Both players' own cursors in the battle. Each player's keys or pad move their cursor inside their half and press
 /// with it: a touch of the cursor's own finger, so everything that answers touches answers both players at once.
-/// The pad also turns the planet, zooms, pauses and backs out of panels; keys zoom too. The mouse is left as it is.
+/// The pad also turns the planet, zooms and backs out of panels (its Start pauses, through the pause menu); keys zoom too. The mouse is left as it is.
 /// Draws the cursors and, in the first seconds, a hint under each half for what that player last used.
 /// </summary>
 public sealed class PlayerControls : Component
@@ -24,14 +24,12 @@ public sealed class PlayerControls : Component
     internal readonly List<ControlSeat> Seats = new();
     internal ControlTexts Texts = ControlTexts.English;
     private zoom? _zoom;
-    private PauseMenu? _pause;
     private double _startedAt = double.NaN;
     private readonly List<Button> _buttons = new();
 
     protected override void Start()
     {
         _zoom = World.FindObjectOfType<zoom>();
-        _pause = World.FindObjectOfType<PauseMenu>();
         foreach (var seat in Seats) seat.Recall(World);
     }
 
@@ -47,10 +45,21 @@ public sealed class PlayerControls : Component
         Vector2 mouse = input.MouseScrollDelta.Y != 0f ? input.ScrollPosition : input.MousePosition;
         bool mouseUsed = input.GetMouseButtonDown(0) || input.MouseScrollDelta.Y != 0f;
 
+        // The halves' own panels are for the cursors; a panel over the whole screen (the pause menu) takes the keys' focus.
+        var canvases = World.Ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].ViewportRect.Width < 0.99f) canvases[i].TakesFocus = false;
+        bool panel = World.Ui.Focused != null;
+
         foreach (var seat in Seats)
         {
             var cursor = input.Cursor(seat.Map.Player);
             cursor.Area = Half(input, seat.Map.IsLeft);
+            if (panel)
+            {
+                GiveWay(seat, cursor);
+                continue;
+            }
             bool keys = Keyboard(seat, cursor, input, dt, paused);
             bool pad = Pad(seat, cursor, input, dt, paused);
             // Moved or pressed since the last frame by neither keys nor a pad: a script driving it as a pad.
@@ -78,6 +87,16 @@ public sealed class PlayerControls : Component
         }
         Array.Clear(_keyHeld);
         Array.Clear(_padHeld);
+    }
+
+    // While the focus works a panel, what the cursor held lets go, so one press is not taken twice.
+    private void GiveWay(ControlSeat seat, PlayerCursor cursor)
+    {
+        int p = seat.Map.Player;
+        _keyHeld[p] = _padHeld[p] = false;
+        if (seat.PressedByControls) cursor.Release();
+        seat.PressedByControls = false;
+        seat.KeysHeld = seat.StickHeld = 0f;
     }
 
     /// <summary>The half a player's cursor stays in: player 1 the left, player 2 the right.</summary>
@@ -145,7 +164,6 @@ public sealed class PlayerControls : Component
             if (turn != Vector2.Zero) PlanetOf(seat)?.TurnBy(turn.X * TurnPixelsPerSecond * dt, turn.Y * TurnPixelsPerSecond * dt);
             if (zoom != 0f) _zoom?.Zoom(zoom * ZoomDegreesPerSecond * dt, map.IsLeft);
         }
-        if (input.GetGamepadButtonDown(map.Pad, GamepadButtons.Start)) _pause?.PauseMenuPressed();
         if (input.GetGamepadButtonDown(map.Pad, GamepadButtons.B)) BackOut.Press(World, cursor.Area, _buttons);
         Press(seat, cursor, pad.IsDown(GamepadButtons.A), fromPad: true);
         return used;

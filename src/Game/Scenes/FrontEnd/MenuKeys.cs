@@ -2,14 +2,14 @@ using VoxelPlanets.Engine;
 
 namespace VoxelPlanets.Game.Scenes.FrontEnd;
 
-/// <summary>Escape closes what is open in the menu, the topmost first: a dropdown's list, then a panel.</summary>
+/// <summary>Escape (or a pad's B) closes what is open in the menu, the topmost first: a dropdown's list, then a panel.</summary>
 public sealed class MenuKeys : Component
 {
     internal LoadScene? Menu;
 
     protected override void Update()
     {
-        if (Menu == null || !World.Input.GetKeyDown("Escape")) return;
+        if (Menu == null || !World.Ui.BackRequested) return;
         var m = Menu;
         if (Close(m.Graphics) || Close(m.Language)) return;
         if (Open(m.seguro))

@@ -46,6 +46,7 @@ internal static class MenuSettings
         // A name of its own, so a script reaches either slider (Slider@MusicSlider, Slider@EffectsSlider).
         slider.GameObject.Name = name + "Slider";
         slider.OnPointerUp.AddListener(store);
+        slider.OnStepped.AddListener(store);
         slider.GameObject.Transform.Parent!.GameObject.GetComponent<WheelStep>()!.Stepped = store;
         return slider;
     }
