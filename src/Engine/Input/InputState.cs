@@ -41,6 +41,7 @@ public sealed class InputState
     private float _pendingScroll;
     private Vector2 _pendingScrollPosition;
     private bool _scrollPending;
+    private bool _pendingFocus = true, _pendingFocusLost;
 
     internal InputState(World world)
     {
@@ -88,6 +89,12 @@ public sealed class InputState
 
     /// <summary>The cursor if anything has used it yet, else null.</summary>
     public PlayerCursor? ExistingCursor(int player) => player >= 1 && player <= MaxCursors ? _cursors[player] : null;
+
+    /// <summary>The window has the keyboard focus (a headless run always has).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The window lost the focus since the last frame.</summary>
+    public bool FocusLost { get; private set; }
 
     public int ScreenWidth { get; private set; } = DefaultScreenWidth;
     public int ScreenHeight { get; private set; } = DefaultScreenHeight;
@@ -169,6 +176,17 @@ public sealed class InputState
         if (!_begun) Orientation = orientation;
     }
 
+    /// <summary>The host's window gained or lost the keyboard focus; losing it lets go of everything held.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (!focused && _pendingFocus)
+        {
+            ReleaseAll();
+            _pendingFocusLost = true;
+        }
+        _pendingFocus = focused;
+    }
+
     /// <summary>Cancels every touch and releases every key (the window lost focus).</summary>
     public void ReleaseAll()
     {
@@ -191,6 +209,9 @@ public sealed class InputState
         ScreenWidth = _pendingWidth;
         ScreenHeight = _pendingHeight;
         Orientation = _pendingOrientation;
+        HasFocus = _pendingFocus;
+        FocusLost = _pendingFocusLost;
+        _pendingFocusLost = false;
 
         MouseScrollDelta = new Vector2(0, _pendingScroll);
         if (_scrollPending) ScrollPosition = _pendingScrollPosition;

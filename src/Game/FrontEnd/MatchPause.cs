@@ -54,7 +54,9 @@ public abstract class MatchPause : Component
     protected override void Update()
     {
         if (_failedBox.IsAlive() && _failedBox!.ActiveSelf && World.Time.UnscaledTime >= _failureHiddenAt) _failedBox.SetActive(false);
-        if (Paused && World.Ui.BackRequested) Back();
+        // Another window took the keys: the match waits for the player instead of playing on unseen.
+        if (World.Input.FocusLost && !Paused && GameOptions.Of(World).PauseOnFocusLoss) Pause();
+        else if (Paused && World.Ui.BackRequested) Back();
         else if (World.Input.GetKeyDown(PauseKey) || StartPressed(World.Input)) PauseMenuPressed();
     }
 

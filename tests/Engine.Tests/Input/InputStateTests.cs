@@ -145,6 +145,26 @@ public class InputStateTests
     }
 
     [Fact]
+    public void LosingTheFocusIsSeenForOneFrameAndLetsGoOfWhatIsHeld()
+    {
+        var w = NewWorld();
+        w.Input.KeyDown("D");
+        w.Step(Dt);
+        w.Input.SetFocus(false);
+        w.Input.SetFocus(false); // told again while still away: no second loss
+        w.Step(Dt);
+        Assert.True(w.Input.FocusLost);
+        Assert.False(w.Input.HasFocus);
+        Assert.False(w.Input.GetKey("D"));
+        w.Step(Dt);
+        Assert.False(w.Input.FocusLost);
+        w.Input.SetFocus(true);
+        w.Step(Dt);
+        Assert.True(w.Input.HasFocus);
+        Assert.False(w.Input.FocusLost);
+    }
+
+    [Fact]
     public void ScrollAddsUpBetweenFramesAndResetsEachFrame()
     {
         var w = NewWorld();
