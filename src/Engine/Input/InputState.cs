@@ -73,6 +73,14 @@ public sealed class InputState
     public bool GetKey(string name) => name != null && _keys.TryGetValue(name, out var k) && k.Down;
     public bool GetKeyUp(string name) => name != null && _keys.TryGetValue(name, out var k) && k.UpFrame == _frame;
 
+    /// <summary>A key that went down this frame (the first the host told of), or null: what a player presses to choose a key.</summary>
+    public string? FirstKeyDown()
+    {
+        foreach (var k in _keyList)
+            if (k.DownFrame == _frame) return k.Name;
+        return null;
+    }
+
     /// <summary>Pad <paramref name="index"/> (0 is the first) as read for this frame; disconnected when there is none.</summary>
     public GamepadState GetGamepad(int index) => (uint)index < MaxGamepads ? _pads[index] : GamepadState.Disconnected;
 
@@ -303,7 +311,7 @@ public sealed class InputState
         ArgumentNullException.ThrowIfNull(name);
         if (!_keys.TryGetValue(name, out var k))
         {
-            k = new Key();
+            k = new Key(name);
             _keys[name] = k;
             _keyList.Add(k);
         }
@@ -330,8 +338,9 @@ public sealed class InputState
         public long DownFrame = -1, UpFrame = -1;
     }
 
-    private sealed class Key
+    private sealed class Key(string name)
     {
+        public readonly string Name = name;
         public readonly List<bool> Queue = new(4);
         public bool Down, QueuedDown;
         public long DownFrame = -1, UpFrame = -1;

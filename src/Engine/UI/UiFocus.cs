@@ -47,6 +47,9 @@ public sealed partial class UiSystem
     /// <summary>Escape or a pad's B this frame, not already used to close a dropdown's list: the game's screens go back on it.</summary>
     public bool BackRequested { get; private set; }
 
+    /// <summary>Something else reads the keys and pads for now (a control waiting for the key a player chooses): the focus stays put.</summary>
+    public bool KeysTaken { get; set; }
+
     /// <summary>The dropdown whose list is open, if any.</summary>
     public Dropdown? OpenDropdown { get; internal set; }
 
@@ -97,7 +100,7 @@ public sealed partial class UiSystem
             BackRequested = false;
         }
 
-        if (!move && !submit) return;
+        if ((!move && !submit) || KeysTaken) return;
         // The first press after the mouse only shows where the focus is.
         if (!FocusVisible)
         {

@@ -30,7 +30,7 @@ internal static class ControlsOverlay
         canvas.SortOrder = CursorSortOrder;
         RectTransform.Of(canvasObject);
 
-        foreach (var map in ControlMap.Both)
+        foreach (var map in ControlMap.Current(world))
         {
             var seat = new ControlSeat(map);
             var ring = world.Create("Cursor" + map.Player, canvasObject.Transform);

@@ -56,6 +56,7 @@ public sealed class GameOptions
                     options.Keys[k.Name] = k.Value.GetString()!;
                 }
             }
+            if (KeyBindings.Problem(options.Keys) is { } problem) throw new FormatException(problem);
             return options;
         }
         catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException or InvalidDataException)

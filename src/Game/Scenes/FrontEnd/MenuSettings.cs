@@ -33,7 +33,7 @@ internal static class MenuSettings
         Localize(menu.Graphics, TextKey.Graphics);
         Localize(menu.Language, TextKey.LanguageLabel);
 
-        UiKit.SayButton(frame, "Close", TextKey.Close, Box.At(0.5f, 0f, 0f, 30f, 320, 86), Palette.Affordable, 34, () => panel.SetActive(false), Palette.DarkText);
+        UiKit.SayButton(frame, "Close", TextKey.Close, Box.At(0.5f, 0f, 150f, 30f, 280, 86), Palette.Affordable, 34, () => panel.SetActive(false), Palette.DarkText);
         panel.AddComponent<ScaleIn>();
         panel.SetActive(false);
         return panel;
