@@ -1,3 +1,4 @@
+using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Game.Controls;
 using VoxelPlanets.Game.Scenes;
@@ -111,5 +112,21 @@ public class KeyBindingsTests
         s.RunSeconds(1);
         Assert.Contains($"options.json is broken ({reason}); playing with the default options", s.Logs);
         Assert.Equal(ControlMap.Both, ControlMap.Current(s.World), (a, b) => a.Up == b.Up && a.Press[0] == b.Press[0]);
+    }
+
+    [Fact]
+    public void The_pause_menu_s_controls_page_and_the_opening_hint_show_the_chosen_keys()
+    {
+        using var s = Battles.Open(beforeStart: f => File.WriteAllText(Path.Combine(f, "options.json"), """{"keys": {"1.Up": "I", "1.Press": "F"}}"""));
+        s.RunSeconds(1);
+        s.Key("Escape");
+        s.RunFrames(2);
+        s.Press("PauseMenuUI", "Controls");
+        var lines = s.World.Find("ControlsPage")!.GetComponentsInChildren<Text>().Select(t => t.Value).ToList();
+        Assert.Contains("UP I · DOWN S · LEFT A · RIGHT D", lines);
+        Assert.Contains("PRESS F", lines);
+        // The second player kept the defaults: the table's own lines.
+        Assert.Contains(ControlTexts.English.Keyboard2[0], lines);
+        Assert.Contains(s.World.FindObjectsOfType<Text>(), t => t.Value == "I A S D + F · Q/E ZOOM");
     }
 }
