@@ -32,6 +32,7 @@ public sealed class InputState
     private readonly GamepadState[] _pads = new GamepadState[MaxGamepads];
     private readonly GamepadState[] _padsBefore = new GamepadState[MaxGamepads];
     private readonly GamepadState[] _padsPending = new GamepadState[MaxGamepads];
+    private readonly GamepadButtons[] _padTaps = new GamepadButtons[MaxGamepads];
     private readonly PlayerCursor?[] _cursors = new PlayerCursor?[MaxCursors + 1];
 
     private long _frame;
@@ -143,6 +144,13 @@ public sealed class InputState
         _padsPending[index] = state.Connected ? state.Clamped() : GamepadState.Disconnected;
     }
 
+    /// <summary>The pad's buttons go down on the next frame and up on the one after, whatever the pad itself reads (a script's press).</summary>
+    public void TapGamepad(int index, GamepadButtons buttons)
+    {
+        if ((uint)index >= MaxGamepads) throw new ArgumentOutOfRangeException(nameof(index), index, $"pads run from 0 to {MaxGamepads - 1}");
+        _padTaps[index] |= buttons;
+    }
+
     public void AddScroll(Vector2 position, float amount)
     {
         if (!float.IsFinite(amount)) return;
@@ -229,7 +237,10 @@ public sealed class InputState
         for (int i = 0; i < MaxGamepads; i++)
         {
             _padsBefore[i] = _pads[i];
-            _pads[i] = _padsPending[i];
+            var pad = _padsPending[i];
+            if (_padTaps[i] != GamepadButtons.None) pad = pad with { Connected = true, Buttons = pad.Buttons | _padTaps[i] };
+            _padTaps[i] = GamepadButtons.None;
+            _pads[i] = pad;
         }
 
         foreach (var f in _fingers) Advance(f);

@@ -165,6 +165,19 @@ public class InputStateTests
     }
 
     [Fact]
+    public void AScriptsPadPressIsDownOneFrameOverWhatThePadReads()
+    {
+        var w = NewWorld();
+        w.Input.TapGamepad(1, GamepadButtons.A);
+        w.Step(Dt);
+        Assert.True(w.Input.GetGamepadButtonDown(1, GamepadButtons.A));
+        Assert.True(w.Input.GetGamepad(1).Connected);
+        w.Step(Dt);
+        Assert.False(w.Input.GetGamepad(1).IsDown(GamepadButtons.A));
+        Assert.False(w.Input.GetGamepad(1).Connected);
+    }
+
+    [Fact]
     public void ScrollAddsUpBetweenFramesAndResetsEachFrame()
     {
         var w = NewWorld();

@@ -115,4 +115,31 @@ public class MenuFocusTests
         Assert.Equal(GameScenes.SinglePlayer, s.World.Scenes.ActiveSceneName);
         Assert.Equal(1f, s.World.Time.TimeScale);
     }
+
+    /// <summary>Plays pad buttons of the first pad through the script, from now on, a little more than half a second apart.</summary>
+    private static void PadScript(Scenario s, params string[] buttons)
+    {
+        double t = s.World.Time.UnscaledTimeExact + 0.3;
+        var lines = buttons.Select((b, i) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"at {t + 0.65 * i:0.###} pad 1 button {b}"));
+        s.Play(string.Join("\n", lines));
+        s.RunSeconds(0.65 * buttons.Length + 0.3);
+    }
+
+    [Fact]
+    public void A_script_of_pad_buttons_alone_plays_a_one_player_game_saves_it_leaves_and_continues_it()
+    {
+        using var s = Battles.Open(scene: GameScenes.MainMenu);
+        s.RunSeconds(1.5);
+        PadScript(s, "A", "Right", "A", "A");
+        s.UntilScene(GameScenes.SinglePlayer, 20);
+        s.RunSeconds(2);
+        PadScript(s, "Start", "Down", "Down", "A");
+        s.UntilScene(GameScenes.MainMenu, 5);
+        Assert.True(s.World.Storage.Exists("/single.data"));
+        s.RunSeconds(1.5);
+        PadScript(s, "A", "Right", "A", "Down");
+        Assert.Equal("ContinueSingle", Focus(s));
+        PadScript(s, "A");
+        s.UntilScene(GameScenes.SinglePlayer, 20);
+    }
 }
