@@ -229,15 +229,25 @@ public sealed partial class UiSystem
         return false;
     }
 
-    // A panel that opens takes the focus to its first choice; one that closes gives it back to what had it before.
+    // A panel that opens takes the focus to its first choice; one that closes gives it back to what had it before,
+    // and what was focused inside it is forgotten, so it opens afresh next time.
     private void KeepFocusInside()
     {
-        if (_targets.Count == 0) { Focused = null; return; }
+        if (_targets.Count == 0)
+        {
+            Focused = null;
+            _recent.Clear();
+            return;
+        }
         if (Focused != null && _targets.Contains(Focused)) return;
-        // What went away with a closed panel is forgotten, so the panel opens afresh next time.
-        _recent.RemoveAll(static r => r.IsDestroyed || !r.IsActiveAndEnabled);
+        _recent.RemoveAll(static r => r.IsDestroyed);
         for (int i = _recent.Count - 1; i >= 0; i--)
-            if (_targets.Contains(_recent[i])) { Remember(_recent[i]); return; }
+        {
+            if (!_targets.Contains(_recent[i])) continue;
+            _recent.RemoveRange(i + 1, _recent.Count - i - 1);
+            Focused = _recent[i];
+            return;
+        }
         Remember(OpenListChoice() ?? First(_targets));
     }
 

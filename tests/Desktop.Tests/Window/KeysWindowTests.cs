@@ -47,4 +47,32 @@ public class KeysWindowTests
         Assert.Contains(lines, l => l.Contains("\"path\": \"MenuCanvas/MainUI/SettingsButton\"", StringComparison.Ordinal)
             && l.Contains("\"focus\": true", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_battle_slot_by_keys_pauses_shows_the_controls_page_goes_back_and_saves_on_the_way_out()
+    {
+        string data = TempFile("data");
+        using var game = GameProcess.Start("--scene", "MainMenu", "--data", data, "--seconds", "60");
+        Assert.True(game.WaitForLine("\"scene\": \"MainMenu\"", Timeout) != null, $"the menu never came up; stderr: {game.Errors}");
+        Thread.Sleep(1500);
+        // Play, two players, new battle, the first slot.
+        Keys(game, "Return", "Return", "Return", "Return");
+        Assert.True(game.WaitForLine("\"scene\": \"Battle\"", Timeout) != null, $"the battle never started; stderr: {game.Errors}");
+        Thread.Sleep(2500);
+        // Pause, down to the controls page and back, up to "save and go to the menu".
+        Keys(game, "Escape", "Down", "Down", "Down", "Down", "Return", "Escape", "Up", "Up", "Return");
+        Assert.True(WaitForSecondMenu(game), $"the battle did not return to the menu; stderr: {game.Errors}");
+        Assert.True(File.Exists(Path.Combine(data, "data.save")), "the battle was not saved on the way out: " + string.Join(", ", Directory.GetFiles(data).Select(Path.GetFileName)) + "\n" + string.Join("\n", game.Output));
+    }
+
+    private static bool WaitForSecondMenu(GameProcess game)
+    {
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        while (sw.Elapsed < Timeout)
+        {
+            if (game.Output.Count(l => l.Contains("\"scene\": \"MainMenu\"", StringComparison.Ordinal)) >= 2) return true;
+            Thread.Sleep(100);
+        }
+        return false;
+    }
 }

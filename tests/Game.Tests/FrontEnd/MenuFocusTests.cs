@@ -83,7 +83,12 @@ public class MenuFocusTests
         Assert.True(PauseMenu.IsGamePaused(s.World));
         Assert.Equal("Resume", Focus(s));
         var cursor = s.World.Input.Cursor(1).Position;
-        Do(s, pad, "Down", "Down");
+        // To the controls page and back: the focus comes back to the button that opened it.
+        Do(s, pad, "Up", "press");
+        Assert.True(s.Shown("ControlsPage"));
+        Do(s, pad, "back");
+        Assert.Equal("Controls", Focus(s));
+        Do(s, pad, "Up", "Up");
         Assert.Equal("GoMenu", Focus(s));
         Assert.Equal(cursor, s.World.Input.Cursor(1).Position);
         Do(s, pad, "press");
