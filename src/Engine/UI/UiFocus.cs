@@ -101,10 +101,11 @@ public sealed partial class UiSystem
         }
 
         if ((!move && !submit) || KeysTaken) return;
-        // The first press after the mouse only shows where the focus is.
+        // The first press after the mouse only shows where the focus is: on what the mouse points at, if it can be.
         if (!FocusVisible)
         {
             FocusVisible = true;
+            if (_hovered[0] is { } pointed && _targets.Contains(pointed)) Remember(pointed);
             return;
         }
         var f = Focused;

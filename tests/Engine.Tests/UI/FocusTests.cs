@@ -117,6 +117,14 @@ public class FocusTests
         f.Key("Right");
         Assert.True(f.World.Ui.FocusVisible);
         Assert.Equal("B", f.Focus);
+        // Shown again where the mouse rests on a control.
+        f.World.Input.SetPointer(f.Buttons["F"].GetScreenRect().Center, false);
+        f.World.Step(UiKit.Dt);
+        f.Key("Left");
+        Assert.Equal("F", f.Focus);
+        f.Key("Up");
+        f.Key("Left");
+        Assert.Equal("B", f.Focus);
         f.Key("Right");
         Assert.Equal("C", f.Focus);
         // A click works the control and takes the focus there.
