@@ -25,6 +25,8 @@ public sealed partial class UiSystem
     private readonly List<Selectable> _recent = new();
     private readonly List<Graphic> _focusGraphics = new();
     private readonly List<(Rect Rect, Rect Area)> _above = new();
+    private readonly List<(int Index, Rect Rect)> _blockers = new();
+    private readonly HashSet<Selectable> _targetSet = new();
     private readonly PointerEventData _navEvent = new(-1);
     private MoveDirection? _heldDirection;
     private double _nextRepeat;
@@ -173,31 +175,40 @@ public sealed partial class UiSystem
     private void FindTargets()
     {
         _targets.Clear();
+        _targetSet.Clear();
         _above.Clear();
         var canvases = _sorted;
-        for (int ci = canvases.Count - 1; ci >= 0; ci--)
+        // Below the lowest canvas that may take the focus there is nothing to look at (the battle's halves).
+        int lowest = canvases.Count;
+        for (int ci = 0; ci < canvases.Count && lowest == canvases.Count; ci++)
+            if (canvases[ci].TakesFocus && canvases[ci].RenderMode == CanvasRenderMode.ScreenSpaceOverlay) lowest = ci;
+        for (int ci = canvases.Count - 1; ci >= lowest; ci--)
         {
             var canvas = canvases[ci];
             if (canvas.RenderMode != CanvasRenderMode.ScreenSpaceOverlay) continue;
             var area = canvas.PixelRect;
             _focusGraphics.Clear();
             CollectGraphics(canvas.Transform, _focusGraphics);
+            // What takes taps on this canvas, in drawing order, with its rectangle worked out once.
+            _blockers.Clear();
+            for (int i = 0; i < _focusGraphics.Count; i++)
+                if (_focusGraphics[i].RaycastTarget) _blockers.Add((i, _focusGraphics[i].GetScreenRect()));
             if (canvas.TakesFocus)
             {
                 for (int i = 0; i < _focusGraphics.Count; i++)
                 {
                     var g = _focusGraphics[i];
                     var s = HandlerOf(g);
-                    if (s == null || !s.IsInteractable || !IsDrawn(g) || _targets.Contains(s)) continue;
+                    if (s == null || _targetSet.Contains(s) || !s.IsInteractable || !IsDrawn(g)) continue;
                     var r = s.GetScreenRect();
                     var c = r.Center;
                     if (r.Width < 1f || r.Height < 1f || !area.Contains(c) || IsCovered(s, c, i)) continue;
                     _targets.Add(s);
+                    _targetSet.Add(s);
                 }
                 if (_targets.Count > 0) break;
             }
-            foreach (var g in _focusGraphics)
-                if (g.RaycastTarget) _above.Add((g.GetScreenRect(), area));
+            foreach (var (_, rect) in _blockers) _above.Add((rect, area));
         }
         _focusGraphics.Clear();
     }
@@ -205,7 +216,7 @@ public sealed partial class UiSystem
     private static bool IsDrawn(Graphic g)
     {
         if (g.DrawColor.A < MinAlpha) return false;
-        return g is not Text t || t.Value.Trim().Length > 0;
+        return g is not Text t || !string.IsNullOrWhiteSpace(t.Value);
     }
 
     // A tap at its centre would reach something else: a sheet in front, on this canvas or one above.
@@ -213,12 +224,13 @@ public sealed partial class UiSystem
     {
         foreach (var (rect, area) in _above)
             if (rect.Contains(centre) && area.Contains(centre)) return true;
+        // The topmost graphic that takes taps there decides; the control's own graphics come right after its first one.
         var own = s.Transform;
-        for (int j = from + 1; j < _focusGraphics.Count; j++)
+        for (int b = _blockers.Count - 1; b >= 0; b--)
         {
-            var g = _focusGraphics[j];
-            if (!g.RaycastTarget || !g.GetScreenRect().Contains(centre) || IsWithin(g.Transform, own)) continue;
-            return true;
+            var (index, rect) = _blockers[b];
+            if (index <= from) return false;
+            if (rect.Contains(centre)) return !IsWithin(_focusGraphics[index].Transform, own);
         }
         return false;
     }
