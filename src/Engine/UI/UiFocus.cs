@@ -58,8 +58,8 @@ public sealed partial class UiSystem
     /// <summary>Puts the focus on a control (a panel's first choice, or one a click went to).</summary>
     public void Focus(Selectable? s)
     {
-        Focused = s;
-        if (s != null) Remember(s);
+        if (s == null) Focused = null;
+        else Remember(s);
     }
 
     private void Remember(Selectable s)

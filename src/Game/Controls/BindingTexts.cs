@@ -1,6 +1,6 @@
 namespace VoxelPlanets.Game.Controls;
 
-/// <summary>The texts of the menu's controls page, where the players choose their keys.</summary>
+/// <summary>The texts of the menu's controls page, where the players choose their keys, and of a pad lost mid-battle.</summary>
 internal sealed class BindingTexts
 {
     public static BindingTexts For(string? languageCode) => languageCode == "es" ? Spanish : English;
@@ -16,6 +16,7 @@ internal sealed class BindingTexts
     public required string Off { get; init; }
     public required string Pad { get; init; }
     public required string Player { get; init; }
+    public required string PadLost { get; init; }
 
     public static readonly BindingTexts English = new()
     {
@@ -30,6 +31,7 @@ internal sealed class BindingTexts
         Off = "OFF",
         Pad = "PAD {0}: STICK OR D-PAD MOVES · A PRESSES · B GOES BACK",
         Player = "PLAYER {0}",
+        PadLost = "CONTROLLER {0} DISCONNECTED — PRESS A ON A CONTROLLER",
     };
 
     public static readonly BindingTexts Spanish = new()
@@ -45,5 +47,6 @@ internal sealed class BindingTexts
         Off = "NO",
         Pad = "MANDO {0}: STICK O CRUCETA MUEVE · A PULSA · B VUELVE",
         Player = "JUGADOR {0}",
+        PadLost = "MANDO {0} DESCONECTADO — PULSA A EN UN MANDO",
     };
 }

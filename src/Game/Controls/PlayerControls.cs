@@ -31,6 +31,8 @@ public sealed class PlayerControls : Component
     {
         _zoom = World.FindObjectOfType<zoom>();
         foreach (var seat in Seats) seat.Recall(World);
+        PadLostLine ??= World.FindIncludingInactive("PadLost")?.GetComponent<Text>();
+        PadTexts = BindingTexts.For(World.Localization.SelectedCode);
     }
 
     protected override void Update()
@@ -50,6 +52,9 @@ public sealed class PlayerControls : Component
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].ViewportRect.Width < 0.99f) canvases[i].TakesFocus = false;
         bool panel = World.Ui.Focused != null;
+
+        foreach (var seat in Seats) WatchPad(seat, input);
+        if (_lost != null) AwaitPad(input);
 
         foreach (var seat in Seats)
         {
@@ -87,6 +92,50 @@ public sealed class PlayerControls : Component
         }
         Array.Clear(_keyHeld);
         Array.Clear(_padHeld);
+    }
+
+    /// <summary>The text that tells a lost pad, on the pause menu (scene set-up).</summary>
+    internal Text? PadLostLine;
+    internal BindingTexts PadTexts = BindingTexts.English;
+
+    private ControlSeat? _lost;
+    private bool _pausedForPad;
+
+    // A pad pulled out mid-battle stops the battle: what it held lets go (its seat reads a disconnected pad), and the
+    // game waits for it, or for A on another pad, which then drives that seat.
+    private void WatchPad(ControlSeat seat, InputState input)
+    {
+        bool connected = input.GetGamepad(seat.PadIndex).Connected;
+        if (seat.PadWasConnected && !connected && _lost == null)
+        {
+            _lost = seat;
+            _pausedForPad = !PauseMenu.IsGamePaused(World);
+            if (_pausedForPad) World.FindObjectOfType<PauseMenu>()?.Pause();
+            if (PadLostLine != null)
+            {
+                PadLostLine.Value = string.Format(PadTexts.PadLost, seat.Map.Player);
+                PadLostLine.GameObject.SetActive(true);
+            }
+        }
+        seat.PadWasConnected = connected;
+    }
+
+    private void AwaitPad(InputState input)
+    {
+        var lost = _lost!;
+        if (!input.GetGamepad(lost.PadIndex).Connected)
+        {
+            int taker = -1;
+            for (int i = 0; i < InputState.MaxGamepads && taker < 0; i++)
+                if (input.GetGamepadButtonDown(i, GamepadButtons.A) && !Seats.Any(s => s != lost && s.PadIndex == i && s.PadWasConnected)) taker = i;
+            if (taker < 0) return;
+            lost.PadIndex = taker;
+            lost.PadWasConnected = true;
+        }
+        _lost = null;
+        PadLostLine?.GameObject.SetActive(false);
+        if (_pausedForPad && PauseMenu.IsGamePaused(World)) World.FindObjectOfType<PauseMenu>()?.Resume();
+        _pausedForPad = false;
     }
 
     // While the focus works a panel, what the cursor held lets go, so one press is not taken twice.
@@ -133,7 +182,7 @@ public sealed class PlayerControls : Component
     private bool Pad(ControlSeat seat, PlayerCursor cursor, InputState input, float dt, bool paused)
     {
         var map = seat.Map;
-        var pad = input.GetGamepad(map.Pad);
+        var pad = input.GetGamepad(seat.PadIndex);
         if (!pad.Connected)
         {
             // A pad pulled out mid-press lets go of what it held.
@@ -164,7 +213,7 @@ public sealed class PlayerControls : Component
             if (turn != Vector2.Zero) PlanetOf(seat)?.TurnBy(turn.X * TurnPixelsPerSecond * dt, turn.Y * TurnPixelsPerSecond * dt);
             if (zoom != 0f) _zoom?.Zoom(zoom * ZoomDegreesPerSecond * dt, map.IsLeft);
         }
-        if (input.GetGamepadButtonDown(map.Pad, GamepadButtons.B)) BackOut.Press(World, cursor.Area, _buttons);
+        if (input.GetGamepadButtonDown(seat.PadIndex, GamepadButtons.B)) BackOut.Press(World, cursor.Area, _buttons);
         Press(seat, cursor, pad.IsDown(GamepadButtons.A), fromPad: true);
         return used;
     }
