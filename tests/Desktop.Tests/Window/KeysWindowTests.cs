@@ -65,12 +65,37 @@ public class KeysWindowTests
         Assert.True(File.Exists(Path.Combine(data, "data.save")), "the battle was not saved on the way out: " + string.Join(", ", Directory.GetFiles(data).Select(Path.GetFileName)) + "\n" + string.Join("\n", game.Output));
     }
 
-    private static bool WaitForSecondMenu(GameProcess game)
+    [Fact]
+    public void A_one_player_game_by_keys_saves_on_the_way_out_and_continues()
     {
+        string data = TempFile("data");
+        using var game = GameProcess.Start("--scene", "MainMenu", "--data", data, "--seconds", "80");
+        Assert.True(game.WaitForLine("\"scene\": \"MainMenu\"", Timeout) != null, $"the menu never came up; stderr: {game.Errors}");
+        Thread.Sleep(1500);
+        // Play, one player, new game.
+        Keys(game, "Return", "Right", "Return", "Return");
+        Assert.True(WaitForScene(game, "Single player", 1), $"the game never started; stderr: {game.Errors}");
+        Thread.Sleep(2500);
+        // Pause, "save and quit".
+        Keys(game, "Escape", "Down", "Down", "Return");
+        Assert.True(WaitForScene(game, "MainMenu", 2), $"the game did not return to the menu; stderr: {game.Errors}");
+        Assert.True(File.Exists(Path.Combine(data, "single.data")), "the game was not saved on the way out");
+        Thread.Sleep(1500);
+        // Play, one player, continue.
+        Keys(game, "Return", "Right", "Return", "Down", "Return");
+        Assert.True(WaitForScene(game, "Single player", 2), $"the saved game did not continue; stderr: {game.Errors}");
+    }
+
+    private static bool WaitForSecondMenu(GameProcess game) => WaitForScene(game, "MainMenu", 2);
+
+    // The scene has been entered this many times.
+    private static bool WaitForScene(GameProcess game, string scene, int times)
+    {
+        string line = "\"scene\": \"" + scene + "\"";
         var sw = System.Diagnostics.Stopwatch.StartNew();
         while (sw.Elapsed < Timeout)
         {
-            if (game.Output.Count(l => l.Contains("\"scene\": \"MainMenu\"", StringComparison.Ordinal)) >= 2) return true;
+            if (game.Output.Count(l => l.Contains(line, StringComparison.Ordinal)) >= times) return true;
             Thread.Sleep(100);
         }
         return false;
