@@ -1,5 +1,6 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
+using VoxelPlanets.Game.Controls;
 using VoxelPlanets.Game.Persistence;
 using VoxelPlanets.Game.Scenes;
 
@@ -53,7 +54,25 @@ public abstract class MatchPause : Component
     protected override void Update()
     {
         if (_failedBox.IsAlive() && _failedBox!.ActiveSelf && World.Time.UnscaledTime >= _failureHiddenAt) _failedBox.SetActive(false);
-        if (World.Input.GetKeyDown(PauseKey)) PauseMenuPressed();
+        // Another window took the keys: the match waits for the player instead of playing on unseen.
+        if (World.Input.FocusLost && !Paused && GameOptions.Of(World).PauseOnFocusLoss) Pause();
+        else if (Paused && World.Ui.BackRequested) Back();
+        else if (World.Input.GetKeyDown(PauseKey) || StartPressed(World.Input)) PauseMenuPressed();
+    }
+
+    // Back from the topmost page of the menu (the controls page), else from the menu itself.
+    private void Back()
+    {
+        var page = BackOut.AmongFocus(World);
+        if (page != null && page.GameObject.Name != "Resume") page.OnClick.Invoke();
+        else Resume();
+    }
+
+    private static bool StartPressed(InputState input)
+    {
+        for (int i = 0; i < InputState.MaxGamepads; i++)
+            if (input.GetGamepadButtonDown(i, GamepadButtons.Start)) return true;
+        return false;
     }
 
     public void PauseMenuPressed()

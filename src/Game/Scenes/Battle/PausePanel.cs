@@ -42,6 +42,9 @@ internal static class PausePanel
             var controlTexts = ControlTexts.For(world.Localization.SelectedCode);
             var openControls = ControlsPage.Build(ui.GameObject, panel, controlTexts);
             Row(panel, "Controls", controlTexts.Controls, ref y, UiKit.ButtonColour, openControls);
+            // Told while the battle waits for a pad that was pulled out; the players' controls fill it in.
+            var lost = UiKit.Label(ui.GameObject, "PadLost", "", Box.At(0.5f, 1f, 0f, -40f, 1500, 60), 36, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
+            lost.GameObject.SetActive(false);
         }
         var saved = UiKit.Label(panel, "GameIsSaved", texts[TextKey.GameSaved], Box.At(0.5f, 0f, 0f, 18f, 480, 40), 26, TextAnchor.MiddleCenter, Palette.Affordable, bold: true);
         saved.GameObject.SetActive(false);

@@ -46,7 +46,9 @@ public static class MainMenuScene
         var canvas = UiKit.ScreenCanvas(world, "MenuCanvas", sortOrder: 0).GameObject;
         MenuPanels.Build(canvas, menu);
         carrier.Configure(holder, menu.Music!, menu.Sfx!);
-        holder.AddComponent<MenuKeys>().Menu = menu;
+        var keys = holder.AddComponent<MenuKeys>();
+        keys.Menu = menu;
+        keys.Controls = MenuControls.Build(canvas, menu);
         controlLaunch.SetActive(false);
     }
 

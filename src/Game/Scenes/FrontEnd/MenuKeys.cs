@@ -1,18 +1,20 @@
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Controls;
 
 namespace VoxelPlanets.Game.Scenes.FrontEnd;
 
-/// <summary>Escape closes what is open in the menu, the topmost first: a dropdown's list, then a panel.</summary>
+/// <summary>Escape (or a pad's B) closes what is open in the menu, the topmost first: a dropdown's list, then a panel (the controls page over the settings).</summary>
 public sealed class MenuKeys : Component
 {
     internal LoadScene? Menu;
+    internal KeyBindingsPage? Controls;
 
     protected override void Update()
     {
-        if (Menu == null || !World.Input.GetKeyDown("Escape")) return;
+        if (Menu == null || !World.Ui.BackRequested) return;
         if (World.FindObjectOfType<MenuEscapes>()?.CloseTopmost() == true) return;
         var m = Menu;
-        if (Close(m.Graphics) || Close(m.Language)) return;
+        if (Close(m.Graphics) || Close(m.Language) || Controls?.TakeBack() == true) return;
         if (Open(m.seguro))
         {
             m.seguro!.SetActive(false);

@@ -44,11 +44,13 @@ internal static class MenuPanels
         Shadow(ui, Box.Centre(PanelX, y, 520, 130));
         Shadow(ui, Box.Centre(PanelX, y - 160f, 520, 100));
         Shadow(ui, Box.Centre(PanelX, y - 280f, 520, 100));
-        UiKit.SayButton(ui, "Play", TextKey.Play, Box.Centre(PanelX, y, 520, 130), Palette.Affordable, 60, () =>
+        var play = UiKit.SayButton(ui, "Play", TextKey.Play, Box.Centre(PanelX, y, 520, 130), Palette.Affordable, 60, () =>
         {
             menu.uI?.SetActive(false);
             menu.SelectLoad();
         }, Palette.DarkText);
+        // QUIT sits higher, in the corner; the focus must not start on it.
+        play.FocusFirst = true;
         UiKit.SayButton(ui, "TutorialButton", TextKey.TutorialButton, Box.Centre(PanelX, y - 160f, 520, 100), Palette.Button, 40, menu.Tutorial);
         UiKit.SayButton(ui, "SettingsButton", TextKey.SettingsButton, Box.Centre(PanelX, y - 280f, 520, 100), Palette.Button, 40, menu.Settings);
         MenuLeaving.QuitButton(ui, canvas);

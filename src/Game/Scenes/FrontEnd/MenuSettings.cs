@@ -34,7 +34,7 @@ internal static class MenuSettings
         Localize(menu.Language, TextKey.LanguageLabel);
 
         MenuWindow.SoundNote(frame);
-        UiKit.SayButton(frame, "Close", TextKey.Close, Box.At(0.5f, 0f, 0f, 30f, 320, 86), Palette.Affordable, 34, () => panel.SetActive(false), Palette.DarkText);
+        UiKit.SayButton(frame, "Close", TextKey.Close, Box.At(0.5f, 0f, 150f, 30f, 280, 86), Palette.Affordable, 34, () => panel.SetActive(false), Palette.DarkText);
         panel.AddComponent<ScaleIn>();
         panel.SetActive(false);
         MenuWindow.Build(canvas, frame, Box.Centre(0, -255, 420, 80));
@@ -48,6 +48,7 @@ internal static class MenuSettings
         // A name of its own, so a script reaches either slider (Slider@MusicSlider, Slider@EffectsSlider).
         slider.GameObject.Name = name + "Slider";
         slider.OnPointerUp.AddListener(store);
+        slider.OnStepped.AddListener(store);
         slider.GameObject.Transform.Parent!.GameObject.GetComponent<WheelStep>()!.Stepped = store;
         return slider;
     }
