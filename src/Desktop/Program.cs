@@ -7,9 +7,13 @@ namespace VoxelPlanets.Desktop;
 
 public static class Program
 {
+    // The sound device on Windows needs a single-threaded apartment, which NativeAOT does not set by itself.
+    [STAThread]
     public static int Main(string[] args)
     {
         NativeHeap.KeepFreedMemory();
+        ReleaseCommands.ReportCrashes(Console.Error);
+        if (ReleaseCommands.TryRun(args, Console.Out, Console.Error, out int released)) return released;
 
         CommandLineOptions options;
         try { options = CommandLineOptions.Parse(args); }
@@ -20,7 +24,8 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.Out.WriteLine(CommandLineOptions.Usage);
+            Console.Out.WriteLine(CommandLineOptions.Usage.TrimEnd());
+            Console.Out.WriteLine(ReleaseCommands.Usage.TrimEnd());
             return 0;
         }
         if (options.InspectSavePath != null) return SaveViewer.Inspect(options.InspectSavePath, Console.Out, Console.Error);

@@ -91,6 +91,7 @@ internal sealed class GameWindow : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause menus)
         Raylib.SetWindowMinSize(320, 240);
+        Icon.WindowIcon.Apply();
         return new GameWindow(world, options, frameLog);
     }
 

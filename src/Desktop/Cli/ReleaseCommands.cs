@@ -1,0 +1,50 @@
+using System.Runtime.InteropServices;
+using VoxelPlanets.Desktop.Icon;
+using VoxelPlanets.Game;
+
+namespace VoxelPlanets.Desktop.Cli;
+
+/// <summary>The executable's own commands, answered before the game's command line is read.</summary>
+internal static class ReleaseCommands
+{
+    public const string Usage = """
+          --version                    print the game's version and exit
+          --write-icons DIR            write the game's icon (PNG 16 to 512, .ico, .icns) into DIR; used by publish.sh
+        """;
+
+    /// <summary>The version line: what --version prints and what a crash report starts with.</summary>
+    public static string VersionLine => $"Voxel Planets {GameVersion.Number} ({RuntimeInformation.RuntimeIdentifier})";
+
+    /// <summary>True when <paramref name="args"/> was one of these commands; <paramref name="exitCode"/> is its result.</summary>
+    public static bool TryRun(string[] args, TextWriter stdout, TextWriter stderr, out int exitCode)
+    {
+        exitCode = 0;
+        if (args.Length == 0 || (args[0] != "--version" && args[0] != "--write-icons")) return false;
+        if (args is ["--version"])
+        {
+            stdout.WriteLine(VersionLine);
+            return true;
+        }
+        if (args is ["--write-icons", var folder] && folder.Length > 0 && !folder.StartsWith("--", StringComparison.Ordinal))
+        {
+            try { IconFiles.WriteAll(folder); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                stderr.WriteLine($"--write-icons: cannot write into '{folder}': {e.Message}");
+                exitCode = 2;
+            }
+            return true;
+        }
+        stderr.WriteLine(args[0] == "--version" ? "--version runs on its own" : "--write-icons takes one folder and runs on its own");
+        exitCode = 2;
+        return true;
+    }
+
+    /// <summary>A fault nobody caught still names the version, so a player's report says which build it came from.</summary>
+    public static void ReportCrashes(TextWriter stderr) =>
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            try { stderr.WriteLine($"{VersionLine} stopped on a fault it did not expect:\n{e.ExceptionObject}"); stderr.Flush(); }
+            catch (IOException) { }
+        };
+}
