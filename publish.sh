@@ -38,7 +38,8 @@ mkdir -p "$out" "$work"
 
 # The icon is drawn by the game itself, so build it for this machine first.
 echo "== icons (Voxel Planets $version)"
-dotnet build src/Desktop/VoxelPlanets.csproj -c Release -nologo -v quiet -p:Version="$version" >/dev/null
+dotnet build src/Desktop/VoxelPlanets.csproj -c Release -nologo -v quiet -p:Version="$version" > "$work/build.log" 2>&1 \
+  || { tail -n 20 "$work/build.log" >&2; exit 1; }
 icons="$work/icons"
 dotnet src/Desktop/bin/Release/net10.0/VoxelPlanets.dll --write-icons "$icons"
 
@@ -47,7 +48,9 @@ args=(publish src/Desktop/VoxelPlanets.csproj -c Release -r "$rid" --self-contai
   -p:InvariantGlobalization=true -p:ApplicationIcon="$icons/VoxelPlanets.ico")
 if [ "$aot" = true ]; then
   echo "== $rid: NativeAOT"
-  args+=(-p:PublishAot=true -p:StripSymbols=true)
+  # What the game makes by reflection must be named to the AOT compiler; the game lists it from its own types.
+  dotnet src/Desktop/bin/Release/net10.0/VoxelPlanets.dll --write-aot-directives "$work/aot-directives.xml"
+  args+=(-p:PublishAot=true -p:StripSymbols=true -p:AotDirectivesFile="$work/aot-directives.xml")
   # The AOT linker is clang; Debian installs it versioned (clang-14) without the plain name.
   if [ "$(uname -s)" = Linux ] && ! command -v clang >/dev/null; then
     cc="$(compgen -c clang- | grep -E '^clang-[0-9]+$' | sort -t- -k2 -n | tail -n 1 || true)"

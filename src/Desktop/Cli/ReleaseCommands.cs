@@ -10,6 +10,7 @@ internal static class ReleaseCommands
     public const string Usage = """
           --version                    print the game's version and exit
           --write-icons DIR            write the game's icon (PNG 16 to 512, .ico, .icns) into DIR; used by publish.sh
+          --write-aot-directives FILE  write the NativeAOT compiler's directives for the game's reflection; used by publish.sh
         """;
 
     /// <summary>The version line: what --version prints and what a crash report starts with.</summary>
@@ -19,7 +20,7 @@ internal static class ReleaseCommands
     public static bool TryRun(string[] args, TextWriter stdout, TextWriter stderr, out int exitCode)
     {
         exitCode = 0;
-        if (args.Length == 0 || (args[0] != "--version" && args[0] != "--write-icons")) return false;
+        if (args.Length == 0 || (args[0] != "--version" && args[0] != "--write-icons" && args[0] != "--write-aot-directives")) return false;
         if (args is ["--version"])
         {
             stdout.WriteLine(VersionLine);
@@ -35,7 +36,17 @@ internal static class ReleaseCommands
             }
             return true;
         }
-        stderr.WriteLine(args[0] == "--version" ? "--version runs on its own" : "--write-icons takes one folder and runs on its own");
+        if (args is ["--write-aot-directives", var file] && file.Length > 0 && !file.StartsWith("--", StringComparison.Ordinal))
+        {
+            try { File.WriteAllText(file, AotDirectives.Xml()); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                stderr.WriteLine($"--write-aot-directives: cannot write '{file}': {e.Message}");
+                exitCode = 2;
+            }
+            return true;
+        }
+        stderr.WriteLine(args[0] == "--version" ? "--version runs on its own" : $"{args[0]} takes one path and runs on its own");
         exitCode = 2;
         return true;
     }
