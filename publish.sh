@@ -58,8 +58,9 @@ if [ "$aot" = true ]; then
     args+=(-p:CppCompilerAndLinker="$cc")
   fi
 else
-  echo "== $rid: trimmed self-contained"
-  args+=(-p:PublishTrimmed=true -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=false)
+  echo "== $rid: trimmed self-contained, ReadyToRun"
+  # ReadyToRun: trimming drops the framework's precompiled code, and JIT-compiling it all again slows the start by half.
+  args+=(-p:PublishTrimmed=true -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=false -p:PublishReadyToRun=true)
 fi
 dotnet "${args[@]}" > "$work/publish.log" 2>&1 || { tail -n 40 "$work/publish.log" >&2; exit 1; }
 echo "   $(grep -c 'warning IL' "$work/publish.log" || true) trim/AOT analysis warnings (see dist/.work/$rid/publish.log)"
