@@ -12,7 +12,7 @@ public static class Program
     public static int Main(string[] args)
     {
         NativeHeap.KeepFreedMemory();
-        ReleaseCommands.ReportCrashes(Console.Error);
+        CrashReport.Install(Console.Error);
         if (ReleaseCommands.TryRun(args, Console.Out, Console.Error, out int released)) return released;
 
         CommandLineOptions options;
@@ -22,6 +22,7 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 2;
         }
+        CrashReport.UseDataFolder(options.DataFolder ?? Engine.Storage.DefaultDataFolder());
         if (options.Help)
         {
             Console.Out.WriteLine(CommandLineOptions.Usage.TrimEnd());

@@ -1,6 +1,4 @@
-using System.Runtime.InteropServices;
 using VoxelPlanets.Desktop.Icon;
-using VoxelPlanets.Game;
 
 namespace VoxelPlanets.Desktop.Cli;
 
@@ -13,9 +11,6 @@ internal static class ReleaseCommands
           --write-aot-directives FILE  write the NativeAOT compiler's directives for the game's reflection; used by publish.sh
         """;
 
-    /// <summary>The version line: what --version prints and what a crash report starts with.</summary>
-    public static string VersionLine => $"Voxel Planets {GameVersion.Number} ({RuntimeInformation.RuntimeIdentifier})";
-
     /// <summary>True when <paramref name="args"/> was one of these commands; <paramref name="exitCode"/> is its result.</summary>
     public static bool TryRun(string[] args, TextWriter stdout, TextWriter stderr, out int exitCode)
     {
@@ -23,7 +18,7 @@ internal static class ReleaseCommands
         if (args.Length == 0 || (args[0] != "--version" && args[0] != "--write-icons" && args[0] != "--write-aot-directives")) return false;
         if (args is ["--version"])
         {
-            stdout.WriteLine(VersionLine);
+            stdout.WriteLine(CrashReport.VersionLine);
             return true;
         }
         if (args is ["--write-icons", var folder] && folder.Length > 0 && !folder.StartsWith("--", StringComparison.Ordinal))
@@ -50,12 +45,4 @@ internal static class ReleaseCommands
         exitCode = 2;
         return true;
     }
-
-    /// <summary>A fault nobody caught still names the version, so a player's report says which build it came from.</summary>
-    public static void ReportCrashes(TextWriter stderr) =>
-        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-        {
-            try { stderr.WriteLine($"{VersionLine} stopped on a fault it did not expect:\n{e.ExceptionObject}"); stderr.Flush(); }
-            catch (IOException) { }
-        };
 }
