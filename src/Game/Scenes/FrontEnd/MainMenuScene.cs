@@ -45,6 +45,8 @@ public static class MainMenuScene
 
         var canvas = UiKit.ScreenCanvas(world, "MenuCanvas", sortOrder: 0).GameObject;
         MenuPanels.Build(canvas, menu);
+        // Players quote this in their reports.
+        UiKit.Label(canvas, "Version", GameVersion.Label, Box.At(1f, 0f, -14f, 10f, 240f, 30f), 20, TextAnchor.LowerRight, Palette.Text.WithAlpha(0.55f));
         carrier.Configure(holder, menu.Music!, menu.Sfx!);
         var keys = holder.AddComponent<MenuKeys>();
         keys.Menu = menu;
