@@ -102,7 +102,8 @@ public static class BattleRenderBench
             var layout = ScreenLayout.Compute(WindowHost.DefaultWidth, WindowHost.DefaultHeight, ScreenOrientation.LandscapeLeft);
             using var renderer = new FrameRenderer(fonts) { Preset = preset };
 
-            var split = new double[8];
+            var split = new double[12];
+            long figures = 0, standIns = 0, crowdTriangles = 0, spriteTriangles = 0;
             int asteroidsMax = 0;
             long calls = 0, triangles = 0;
             long allocatedBefore = 0;
@@ -157,6 +158,13 @@ public static class BattleRenderBench
                 split[5] += renderer.Stats.MergeMs;
                 split[6] += renderer.Stats.LabelMs + renderer.Stats.UiMs;
                 split[7] += renderer.Stats.SpritesMs;
+                split[8] += renderer.Stats.SnapshotMs;
+                split[9] += renderer.Stats.WorkerMs;
+                split[10] += renderer.Stats.WaitMs;
+                figures += renderer.Stats.Figures;
+                standIns += renderer.Stats.StandIns;
+                crowdTriangles += renderer.Stats.CrowdTriangles;
+                spriteTriangles += renderer.Stats.SpriteTriangles;
                 calls += renderer.Stats.DrawCalls;
                 triangles += renderer.Stats.Triangles;
                 asteroidsMax = Math.Max(asteroidsMax, world.CountWithTag("Asteroid"));
@@ -197,7 +205,9 @@ public static class BattleRenderBench
             Console.WriteLine(string.Create(inv,
                 $"  battle  median {scene.Median,6:0.00} ms  p95 {scene.P95,6:0.00} ms  ({calls / frames} draw calls, {triangles / frames} triangles a frame; mean step {split[0] / frames:0.00}, drawing {split[1] / frames:0.00}, present {split[2] / frames:0.00} ms; step overlapped with rasterizing in {100.0 * overlappedFrames / frames:0} % of frames)"));
             Console.WriteLine(string.Create(inv,
-                $"          drawing split: 3D {split[3] / frames:0.00} ms (gathering {split[4] / frames:0.00}, merging crowds {split[5] / frames:0.00}, building sprites {split[7] / frames:0.00}), labels and canvases {split[6] / frames:0.00} ms"));
+                $"          drawing split, main thread: 3D {split[3] / frames:0.00} ms (reading the scene {split[8] / frames:0.00}, gathering {split[4] / frames:0.00}, merging crowds {split[5] / frames:0.00}, building sprites {split[7] / frames:0.00}, waiting for workers {split[10] / frames:0.00}), labels and canvases {split[6] / frames:0.00} ms; workers beside it: {split[9] / frames:0.00} ms"));
+            Console.WriteLine(string.Create(inv,
+                $"          triangles: crowds {crowdTriangles / frames} ({figures / frames} figures, {standIns / frames} of them boxes), sprites {spriteTriangles / frames}, the rest {(triangles - crowdTriangles - spriteTriangles) / frames}"));
             Console.WriteLine(string.Create(inv,
                 $"  floor   median {bottom.Median,6:0.00} ms  p95 {bottom.P95,6:0.00} ms  ({floor.DrawCalls} draw calls for the {floor.Triangles} triangles the renderer drew in {recordedCalls} calls ({recordedTriangles}), same text and canvases; mean 3D {floor3D / frames:0.00} ms, present {floorPresent / frames:0.00} ms)"));
             Console.WriteLine(string.Create(inv,

@@ -17,11 +17,17 @@ internal sealed unsafe partial class SceneRenderer
     {
         var order = pass.Opaque;
         ref var first = ref pass.EntryOf(order[group.Start]);
-        if (group.Batches != null)
+        if (group.Batches != null || group.BoxBatches != null)
         {
             SetTint(_material, 0xFFFFFFFF);
+            int before = Stats.Triangles;
             for (int b = 0; b < group.BatchCount; b++)
-                foreach (var p in _meshes.Get(group.Batches[b])) DrawMesh(p, Matrix4x4.Identity);
+                foreach (var p in _meshes.Get(group.Batches![b])) DrawMesh(p, Matrix4x4.Identity);
+            for (int b = 0; b < group.BoxBatchCount; b++)
+                foreach (var p in _meshes.Get(group.BoxBatches![b])) DrawMesh(p, Matrix4x4.Identity);
+            Stats.CrowdTriangles += Stats.Triangles - before;
+            Stats.Figures += group.End - group.Start;
+            Stats.StandIns += group.End - group.StandInStart;
             return;
         }
         int start = group.Start, end = group.End, count = end - start;

@@ -81,9 +81,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         Stats.Objects += pass.ItemCount;
         Stats.Culled += pass.Culled;
-        Stats.CollectMs += pass.CollectMs;
-        Stats.MergeMs += pass.MergeMs;
-        Stats.SpritesMs += pass.SpritesMs;
+        if (pass.OnWorker) Stats.WorkerMs += pass.CollectMs + pass.MergeMs + pass.SpritesMs;
+        else
+        {
+            Stats.CollectMs += pass.CollectMs;
+            Stats.MergeMs += pass.MergeMs;
+            Stats.SpritesMs += pass.SpritesMs;
+        }
         DrawOpaque(pass);
         DrawParticles(RenderRegistry.Of(world), view);
         DrawTransparent(pass);
