@@ -88,7 +88,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             Stats.MergeMs += pass.MergeMs;
             Stats.SpritesMs += pass.SpritesMs;
         }
-        DrawOpaque(pass);
+        DrawOpaque(pass, view.Position);
         DrawParticles(RenderRegistry.Of(world), view);
         DrawTransparent(pass);
         DrawSprites(pass);

@@ -158,3 +158,47 @@ public class CrowdDetailTests
         Assert.Equal(0.5f, DrawSnapshot.NearestSurface(VoxelMesher.Build(g)), 5);
     }
 }
+
+/// <summary>A planet is drawn in patches by facing, and only patches turned wholly away are skipped.</summary>
+public class PlanetPatchTests
+{
+    [Fact]
+    public void Every_face_is_in_one_patch_and_no_face_that_looks_at_the_eye_is_skipped()
+    {
+        var grid = new VoxelGrid(24, 24, 24) { Pivot = new Vector3(12f) };
+        for (int z = 0; z < 24; z++)
+            for (int y = 0; y < 24; y++)
+                for (int x = 0; x < 24; x++)
+                {
+                    var d = new Vector3(x + 0.5f, y + 0.5f, z + 0.5f) - new Vector3(12f);
+                    // A bumpy ball, so some faces look back toward the far side.
+                    // Cells in three colours, as a planet's are, so faces are not merged into a few big ones.
+                    if (d.Length() <= 10f + 1.5f * MathF.Sin(x * 0.9f) * MathF.Cos(z * 0.7f))
+                        grid.Set(x, y, z, new Color32((byte)(80 * ((x + y + z) % 3)), 120, 60));
+                }
+        var planet = VoxelMesher.Build(grid, name: "planet");
+        Assert.True(planet.TriangleCount >= MeshCache.MinPatchedTriangles);
+        var plan = MeshCache.PlanPatches(planet);
+        var seen = plan.SelectMany(p => p.Quads).ToList();
+        Assert.Equal(planet.VertexCount / 4, seen.Count);
+        Assert.Equal(seen.Count, seen.Distinct().Count());
+
+        foreach (var eye in new[] { new Vector3(0, 40, 0), new Vector3(25, -3, 9), new Vector3(-14, 14, -14), new Vector3(0, 0, 11.5f) })
+        {
+            int skipped = 0;
+            foreach (var (quads, normal, rear) in plan)
+            {
+                bool away = MeshCache.Patch.FacesAway(normal, rear, eye);
+                foreach (int q in quads)
+                {
+                    var n = planet.Normals[q * 4];
+                    bool facing = Vector3.Dot(n, eye - planet.Vertices[q * 4]) > 0f;
+                    Assert.False(away && facing, $"a face looking at {eye} was skipped");
+                    if (away) skipped++;
+                }
+            }
+            // From outside, most of what is turned away (about half) is skipped whole.
+            if (eye.Length() > 20f) Assert.True(skipped > seen.Count * 2 / 5, $"only {skipped} of {seen.Count} faces skipped from {eye}");
+        }
+    }
+}
