@@ -156,7 +156,7 @@ internal sealed class CameraPass
             if (full > 0)
                 group.BatchCount = Merged.Build(pass, mesh, _worlds.AsSpan(0, full), _tints.AsSpan(0, full), eye, out group.Batches);
             if (full < count)
-                group.BoxBatchCount = Merged.Build(pass, BoxStandIn.For(mesh), _worlds.AsSpan(full, count - full), _tints.AsSpan(full, count - full), eye, out group.BoxBatches);
+                group.BoxBatchCount = Merged.Build(pass, BoxStandIn.For(mesh), _worlds.AsSpan(full, count - full), _tints.AsSpan(full, count - full), eye, out group.BoxBatches, BoxStandIn.MinFacing);
         }
     }
 

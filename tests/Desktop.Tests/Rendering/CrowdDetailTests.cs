@@ -61,6 +61,18 @@ public class CrowdDetailTests
         Assert.Equal("batch " + BoxStandIn.For(figure).Name, group.BoxBatches[0].Name);
     }
 
+    [Theory]
+    [InlineData(0f, 100f, 5f, 0f, 4)]                       // from above: the top and a side seen nearly edge-on
+    [InlineData(0f, 100f, 5f, BoxStandIn.MinFacing, 2)]     // ... which a stand-in leaves out
+    [InlineData(60f, 60f, 60f, BoxStandIn.MinFacing, 6)]    // from a corner three faces show well
+    public void A_stand_in_box_leaves_out_faces_seen_nearly_edge_on(float x, float y, float z, float minFacing, int triangles)
+    {
+        var box = BoxStandIn.For(Figure());
+        var merged = new MergedBatches();
+        merged.Build(1, box, new[] { Matrix4x4.Identity }, new[] { 0xFFFFFFFFu }, new Vector3(x, y, z), out var batches, minFacing);
+        Assert.Equal(triangles, batches[0].TriangleCount);
+    }
+
     [Fact]
     public void The_levels_differ_only_in_how_small_a_figure_must_look_to_become_a_box()
     {
