@@ -44,13 +44,14 @@ public static class CrowdBench
             resuming.Add((System.Diagnostics.Stopwatch.GetElapsedTime(s0).TotalMilliseconds, world.Time.UnscaledTimeExact));
         }
         var worst = resuming.MaxBy(r => r.Ms);
-        output.WriteLine(string.Create(inv,
-            $"resuming: longest step {worst.Ms:F1} ms at {worst.At:F2} s; {resuming.Count(r => r.Ms > StallMs)} of {resuming.Count} steps over {StallMs:F0} ms"));
+        string resumed = string.Create(inv,
+            $"resuming: longest step {worst.Ms:F1} ms at {worst.At:F2} s; {resuming.Count(r => r.Ms > StallMs)} of {resuming.Count} steps over {StallMs:F0} ms");
 
         var costs = BenchFigures.TimeFrames(() => session.Step(Dt), frames, out double bytesPerFrame);
         var counter = world.FindObjectOfType<Counter>();
         double median = BenchFigures.Percentile(costs, 0.5), p95 = BenchFigures.Percentile(costs, 0.95);
         output.WriteLine(string.Create(inv, $"crowd benchmark: {counter?.PersonasPL1} and {counter?.PersonasPL2} people, {world.CountWithTag("PersonasBlue") + world.CountWithTag("PersonasRed")} figures walking, {world.Objects.Count} objects"));
+        output.WriteLine(resumed);
         output.WriteLine(string.Create(inv, $"simulation frame: median {median:F2} ms, p95 {p95:F2} ms, max {costs[^1]:F2} ms over {frames} frames; {bytesPerFrame:F0} bytes allocated a frame"));
         output.WriteLine(p95 <= BudgetMs ? "within a 60 fps frame" : "over a 60 fps frame");
         return p95 <= BudgetMs ? 0 : 1;
