@@ -16,8 +16,11 @@ internal sealed class SpriteMeshBuilder
     private const int MaxSegments = 16;
     // Under 4 pixels across a disc is drawn as a square of its area.
     internal const float QuadPixelRadius = 2f;
+    // Under 8 pixels across six sides look round; a hexagon is four triangles, an octagon six.
+    internal const float HexagonPixelRadius = 4f;
+    private static readonly Vector2[] Hexagon = BuildCircle(6);
     private static readonly float SquareOfDisc = MathF.Sqrt(MathF.PI) / 2f;
-    private static readonly Vector2[] Unit = BuildCircle();
+    private static readonly Vector2[] Unit = BuildCircle(MaxSegments);
 
     private readonly Dictionary<int, List<EngineMesh>> _byPass = new();
     private long _frame;
@@ -57,6 +60,7 @@ internal sealed class SpriteMeshBuilder
                 hx *= SquareOfDisc;
                 hy *= SquareOfDisc;
             }
+            else if (!fan && segments > 0 && pixelRadius < HexagonPixelRadius) segments = 6;
             int needV = segments == 0 ? 4 : segments + (fan ? 1 : 0), needI = segments == 0 ? 6 : (fan ? segments : segments - 2) * 3;
             if (target == null || v + needV > MaxVertices)
             {
@@ -98,10 +102,11 @@ internal sealed class SpriteMeshBuilder
             }
             else
             {
-                int step = MaxSegments / segments;
+                var ring = segments == 6 ? Hexagon : Unit;
+                int step = ring.Length / segments;
                 for (int k = 0; k < segments; k++)
                 {
-                    var u = Unit[k * step];
+                    var u = ring[k * step];
                     verts[v + k] = c + rx * u.X + uy * u.Y;
                     cols[v + k] = col;
                 }
@@ -124,12 +129,12 @@ internal sealed class SpriteMeshBuilder
     /// <summary>Sides for a disc of this many pixels' radius (a divisor of 16): a dot of a few pixels looks round with eight.</summary>
     internal static int Segments(float pixelRadius) => pixelRadius < 1.5f ? 4 : pixelRadius < 8f ? 8 : MaxSegments;
 
-    private static Vector2[] BuildCircle()
+    private static Vector2[] BuildCircle(int sides)
     {
-        var r = new Vector2[MaxSegments];
-        for (int k = 0; k < MaxSegments; k++)
+        var r = new Vector2[sides];
+        for (int k = 0; k < sides; k++)
         {
-            float a = k * MathF.Tau / MaxSegments;
+            float a = k * MathF.Tau / sides;
             r[k] = new Vector2(MathF.Cos(a), MathF.Sin(a));
         }
         return r;

@@ -83,7 +83,8 @@ public class CrowdDetailTests
 
     [Theory]
     [InlineData(SpriteShape.Circle, 1.5f, 2)]   // under 4 pixels across: a square
-    [InlineData(SpriteShape.Circle, 4f, 6)]     // an octagon, no centre vertex
+    [InlineData(SpriteShape.Circle, 3f, 4)]     // under 8 across: a hexagon, no centre vertex
+    [InlineData(SpriteShape.Circle, 4f, 6)]     // an octagon
     [InlineData(SpriteShape.Circle, 10f, 14)]   // sixteen sides
     [InlineData(SpriteShape.Glow, 1f, 4)]       // a glow fades from its centre: it keeps its fan
     [InlineData(SpriteShape.Glow, 4f, 8)]
