@@ -325,7 +325,10 @@ public static class BattleRenderBench
         return new Figures(BenchFigures.Percentile(times, 0.5), BenchFigures.Percentile(times, 0.95));
     }
 
-    /// <summary>A picture of the battle as drawn, and one with every camera zoomed in three times to judge the crowd.</summary>
+    /// <summary>
+    /// A picture of the battle as drawn, then zoomed in 1.5 and 3 times to judge the crowd: between them figures
+    /// cross their level's size for boxes, so a pop would show there.
+    /// </summary>
     private static void Screenshot(World world, FrameRenderer renderer, in ScreenLayout layout, string path, int quality, int people)
     {
         string full = Path.GetFullPath(path);
@@ -334,8 +337,12 @@ public static class BattleRenderBench
         Picture(world, renderer, layout, stem + ".png");
         var cameras = world.Cameras.All;
         var fov = new float[cameras.Count];
-        for (int i = 0; i < cameras.Count; i++) { fov[i] = cameras[i].FieldOfView; cameras[i].FieldOfView = fov[i] / 3f; }
-        Picture(world, renderer, layout, stem + "-zoom.png");
+        for (int i = 0; i < cameras.Count; i++) fov[i] = cameras[i].FieldOfView;
+        foreach (var (zoom, name) in new[] { (1.5f, "-zoom-half"), (3f, "-zoom") })
+        {
+            for (int i = 0; i < cameras.Count; i++) cameras[i].FieldOfView = fov[i] / zoom;
+            Picture(world, renderer, layout, stem + name + ".png");
+        }
         for (int i = 0; i < cameras.Count; i++) cameras[i].FieldOfView = fov[i];
     }
 
