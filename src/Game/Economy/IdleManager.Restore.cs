@@ -34,7 +34,10 @@ public partial class IdleManager
         bool one = player == 1;
         ref int free = ref jobs == null ? ref Spare(0) : ref one ? ref jobs._personasLibres1 : ref jobs._personasLibres2;
         ref int counted = ref counter == null ? ref Spare(1) : ref one ? ref counter.PersonasPL1 : ref counter.PersonasPL2;
-        GiveFreePeople(n, one, ref free, ref counted);
+        int now = FiguresNow(one, n);
+        GiveFreePeople(now, one, ref free, ref counted);
+        free += n - now;
+        counted += n - now;
         counted--;
     }
 

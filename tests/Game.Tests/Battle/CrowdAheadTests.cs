@@ -4,7 +4,10 @@ using VoxelPlanets.Game.Scenes;
 
 namespace VoxelPlanets.Game.Tests.Battle;
 
-/// <summary>A continued battle's figures are made while it is built, so its restore only switches them on.</summary>
+/// <summary>
+/// A continued battle's figures are made while it is built, so its restore only switches them on, and a big crowd
+/// is switched on over a few frames while its counts are whole at once.
+/// </summary>
 public class CrowdAheadTests
 {
     [Theory]
@@ -34,5 +37,29 @@ public class CrowdAheadTests
         using var s = Battles.Open(scene: GameScenes.Battle);
         s.RunFrames(1);
         Assert.Equal(500, s.World.FindObjectOfType<PeoplePoolManager>()!.peopleList.Count);
+    }
+
+    [Fact]
+    public void A_big_crowd_is_counted_whole_at_the_restore_and_its_figures_come_in_a_thousand_a_frame()
+    {
+        var saved = Battles.Saved();
+        saved.Pl1points = 3_000;
+        saved.Pl2points = 2_500;
+        using var s = Battles.Open(beforeStart: f => Battles.WriteSlot(f, 0, saved));
+        var counter = s.Get<Counter>()!;
+        var jobs = s.Get<OficiosManager>()!;
+        s.Until(() => counter.PersonasPL1 > 1, 1.0, "the restore");
+
+        // What a save or a rule reads is the whole crowd from the restore's frame on.
+        Assert.Equal((3_000, 2_500), (counter.PersonasPL1, counter.PersonasPL2));
+        Assert.Equal((3_000, 2_500), (jobs._personasLibres1, jobs._personasLibres2));
+        Assert.Equal((1_000, 1_000), (s.World.CountWithTag("PersonasBlue"), s.World.CountWithTag("PersonasRed")));
+        s.RunFrames(1);
+        Assert.Equal((2_000, 2_000), (s.World.CountWithTag("PersonasBlue"), s.World.CountWithTag("PersonasRed")));
+        s.RunFrames(2);
+        Assert.Equal((3_000, 2_500), (s.World.CountWithTag("PersonasBlue"), s.World.CountWithTag("PersonasRed")));
+        s.RunSeconds(1);
+        Assert.Equal((3_000, 2_500), (s.World.CountWithTag("PersonasBlue"), s.World.CountWithTag("PersonasRed")));
+        Assert.Equal((3_000, 2_500), (counter.PersonasPL1, counter.PersonasPL2));
     }
 }
