@@ -121,7 +121,7 @@ public static class BattleRenderBench
     {
         public readonly double[] Split = new double[12];
         public long Calls, Triangles, Figures, StandIns, CrowdTriangles, SpriteTriangles;
-        public readonly List<double> Steps = new(frames), StepCpu = new(frames), Drawing = new(frames), Busy = new(frames);
+        public readonly List<double> Steps = new(frames), StepCpu = new(frames), Drawing = new(frames), Busy = new(frames), MainCpu = new(frames);
         public Figures Frame;
         public int AsteroidsMax;
     }
@@ -185,11 +185,14 @@ public static class BattleRenderBench
             renderer.CamerasOverride = null;
 
             using var reference = new ReferenceScene();
-            var yardstick = Measure(warmup, frames, _ =>
+            var referenceCpu = new List<double>(frames);
+            var yardstick = Measure(warmup, frames, measuring =>
             {
+                double? c0 = ThreadCpu.NowMs();
                 Raylib.BeginDrawing();
                 reference.Draw(WindowHost.DefaultWidth, WindowHost.DefaultHeight);
                 Raylib.EndDrawing();
+                if (measuring && ThreadCpu.NowMs() - c0 is double used) referenceCpu.Add(used);
             });
 
             // The same world stepped with nothing drawn in between, as the headless logic bench steps it.
@@ -213,7 +216,7 @@ public static class BattleRenderBench
             foreach (var (name, r) in new[] { ("step first", before), ("step late", late) })
             {
                 Console.WriteLine(string.Create(inv,
-                    $"  battle, {name,-10}  median {r.Frame.Median,6:0.00} ms  p95 {r.Frame.P95,6:0.00} ms  ({r.Calls / frames} draw calls, {r.Triangles / frames} triangles a frame; mean step {r.Split[0] / frames:0.00}, drawing {r.Split[1] / frames:0.00}, present {r.Split[2] / frames:0.00} ms; busy {100 * Median(r.Busy) * 60 / 1000:0} % of a 60 fps frame)"));
+                    $"  battle, {name,-10}  median {r.Frame.Median,6:0.00} ms  p95 {r.Frame.P95,6:0.00} ms  ({r.Calls / frames} draw calls, {r.Triangles / frames} triangles a frame; mean step {r.Split[0] / frames:0.00}, drawing {r.Split[1] / frames:0.00}, present {r.Split[2] / frames:0.00} ms; busy {100 * Median(r.Busy) * 60 / 1000:0} % of a 60 fps frame, main thread CPU median {MedianOrNaN(r.MainCpu):0.00} ms)"));
                 Console.WriteLine(string.Create(inv,
                     $"          drawing split, main thread: 3D {r.Split[3] / frames:0.00} ms (reading the scene {r.Split[8] / frames:0.00}, gathering {r.Split[4] / frames:0.00}, merging crowds {r.Split[5] / frames:0.00}, building sprites {r.Split[7] / frames:0.00}, waiting for workers {r.Split[10] / frames:0.00}), labels and canvases {r.Split[6] / frames:0.00} ms; workers beside it: {r.Split[9] / frames:0.00} ms"));
                 Console.WriteLine(string.Create(inv,
@@ -223,9 +226,9 @@ public static class BattleRenderBench
             Console.WriteLine(string.Create(inv,
                 $"  floor      median {bottom.Median,6:0.00} ms  p95 {bottom.P95,6:0.00} ms  ({floor.DrawCalls} draw calls for the {floor.Triangles} triangles the renderer drew in {recordedCalls} calls ({recordedTriangles}), same text and canvases; mean 3D {floor3D / frames:0.00} ms, present {floorPresent / frames:0.00} ms)"));
             Console.WriteLine(string.Create(inv,
-                $"  reference  median {yardstick.Median,6:0.00} ms  p95 {yardstick.P95,6:0.00} ms  (a fixed voxel split screen: {reference.Triangles} triangles in {reference.DrawCalls} draw calls, no interface)"));
+                $"  reference  median {yardstick.Median,6:0.00} ms  p95 {yardstick.P95,6:0.00} ms  (a fixed voxel split screen: {reference.Triangles} triangles in {reference.DrawCalls} draw calls, no interface; main thread CPU median {MedianOrNaN(referenceCpu):0.00} ms)"));
             Console.WriteLine(string.Create(inv,
-                $"  the better order ({(scene == before ? "step first" : "step late")}): battle / floor median {scene.Frame.Median / bottom.Median:0.00}x, p95 {scene.Frame.P95 / bottom.P95:0.00}x; battle / reference median {scene.Frame.Median / yardstick.Median:0.00}x, p95 {scene.Frame.P95 / yardstick.P95:0.00}x; drawing and present without the step {Median(scene.Drawing):0.00} ms / floor: {Median(scene.Drawing) / bottom.Median:0.00}x"));
+                $"  the better order ({(scene == before ? "step first" : "step late")}): battle / floor median {scene.Frame.Median / bottom.Median:0.00}x, p95 {scene.Frame.P95 / bottom.P95:0.00}x; battle / reference median {scene.Frame.Median / yardstick.Median:0.00}x, p95 {scene.Frame.P95 / yardstick.P95:0.00}x, main thread CPU {MedianOrNaN(scene.MainCpu) / MedianOrNaN(referenceCpu):0.00}x; drawing and present without the step {Median(scene.Drawing):0.00} ms / floor: {Median(scene.Drawing) / bottom.Median:0.00}x"));
             Console.WriteLine(string.Create(inv,
                 $"  world step median: in the window {Median(before.Steps):0.00} ms step first, {Median(late.Steps):0.00} ms step late (thread CPU {MedianOrNaN(before.StepCpu):0.00}, {MedianOrNaN(late.StepCpu):0.00}); with nothing drawn {Median(headless):0.00} ms (CPU {MedianOrNaN(headlessCpu):0.00}): window / none {Median(before.Steps) / Median(headless):0.00}x, {Median(late.Steps) / Median(headless):0.00}x"));
             Console.WriteLine(string.Create(inv,
@@ -251,7 +254,7 @@ public static class BattleRenderBench
         {
             if (measuring && !started) { started = true; startMeasuring?.Invoke(); }
             long f0 = Stopwatch.GetTimestamp(), t0 = f0, t1 = f0;
-            double? cpu0 = null, cpu1 = null;
+            double? cpu0 = null, cpu1 = null, frameCpu0 = ThreadCpu.NowMs();
             if (!overlapped) { cpu0 = ThreadCpu.NowMs(); world.Step(Dt); t1 = Stopwatch.GetTimestamp(); cpu1 = ThreadCpu.NowMs(); }
             long d0 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
@@ -272,6 +275,7 @@ public static class BattleRenderBench
             Raylib.EndDrawing();
             long t3 = Stopwatch.GetTimestamp();
             if (!measuring) return;
+            if (ThreadCpu.NowMs() - frameCpu0 is double mainCpu) r.MainCpu.Add(mainCpu);
             ref var st = ref renderer.Stats;
             double step = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
             r.Split[0] += step;
