@@ -12,7 +12,7 @@ internal sealed record RenderPreset(int Level, bool AntiAliasing, float Particle
 {
     public static readonly RenderPreset Low = new(0, false, 0.4f, 0.4f, StandInPixels: 10f);
     public static readonly RenderPreset Medium = new(1, false, 0.7f, 0.7f, StandInPixels: 8f);
-    public static readonly RenderPreset High = new(2, true, 1f, 1f, StandInPixels: 6f);
+    public static readonly RenderPreset High = new(2, true, 1f, 1f, StandInPixels: 7f);
 
     public static RenderPreset ForLevel(int level) => level <= 0 ? Low : level == 1 ? Medium : High;
 
