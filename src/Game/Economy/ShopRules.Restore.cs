@@ -57,7 +57,11 @@ public abstract partial class ShopRules
     // The people counter starts at 1 per player, so each count ends one lower.
     private void GivePeople(PlanetState planet, int n)
     {
-        GiveFreePeople(planet, n);
+        int now = FiguresNow(planet.Blue, n);
+        GiveFreePeople(planet, now);
+        // The counts are whole at once; the rest of the figures come over the next frames.
+        planet.Free += n - now;
+        planet.People += n - now;
         planet.People--;
     }
 

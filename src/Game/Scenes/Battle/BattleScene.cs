@@ -36,8 +36,7 @@ public static class BattleScene
             Nature.Plant(b.World, b.Red, b.Templates, b.Managers.All);
         }),
         BattleStep.Sliced("interface", Interface),
-        ("wiring", b => b.Managers.Wire(new BattleWiring(b.Blue, b.Red, b.Templates, b.General, b.Pause, b.Language,
-            b.Galaxy, b.Sun, b.BackPacks, b.Recol))),
+        BattleStep.Sliced("wiring", WireAndMakeCrowd),
         ("entry", b =>
         {
             // The players' interfaces under one object, so the entry can hold them back until the views come in.
@@ -50,6 +49,15 @@ public static class BattleScene
     };
 
     /// <summary>Both players' interfaces, the shared pop-ups, the wave line and the pause menu: a panel or so a slice.</summary>
+    // The managers wired, then the figures a continued battle's crowd needs, made ahead a slice at a time.
+    private static IEnumerable<float> WireAndMakeCrowd(BattleBuild b)
+    {
+        b.Managers.Wire(new BattleWiring(b.Blue, b.Red, b.Templates, b.General, b.Pause, b.Language,
+            b.Galaxy, b.Sun, b.BackPacks, b.Recol));
+        foreach (float share in CrowdAhead.Build(b.World)) yield return share;
+        yield return 1f;
+    }
+
     private static IEnumerable<float> Interface(BattleBuild b)
     {
         var world = b.World;
