@@ -1,5 +1,6 @@
 using VoxelPlanets.Desktop.Cli;
 using VoxelPlanets.Game;
+using VoxelPlanets.Game.FrontEnd;
 
 namespace VoxelPlanets.Packaging.Tests;
 

@@ -4,6 +4,7 @@ using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Game;
 using VoxelPlanets.Game.Scenes;
+using VoxelPlanets.Game.FrontEnd;
 
 namespace VoxelPlanets.Packaging.Tests;
 

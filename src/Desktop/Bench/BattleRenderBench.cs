@@ -209,7 +209,7 @@ public static class BattleRenderBench
                 headlessCpu.Add(c1 - c0);
             }
 
-            var counter = world.FindObjectOfType<VoxelPlanets.Game.Counter>();
+            var counter = world.FindObjectOfType<VoxelPlanets.Game.Match.Counter>();
             var inv = CultureInfo.InvariantCulture;
             Console.WriteLine(string.Create(inv,
                 $"quality {quality} ({world.Quality.Name}), {people} people a planet ({counter?.PersonasPL1} blue, {counter?.PersonasPL2} red), up to {Math.Max(before.AsteroidsMax, late.AsteroidsMax)} asteroids, {world.Objects.Count} objects"));

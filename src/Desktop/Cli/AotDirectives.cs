@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game;
+using VoxelPlanets.Game.FrontEnd;
 
 namespace VoxelPlanets.Desktop.Cli;
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using VoxelPlanets.Game;
+using VoxelPlanets.Game.FrontEnd;
 
 namespace VoxelPlanets.Desktop.Cli;
 

@@ -4,6 +4,7 @@ using VoxelPlanets.Desktop.Audio;
 using VoxelPlanets.Desktop.Rendering;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game;
+using VoxelPlanets.Game.FrontEnd;
 
 namespace VoxelPlanets.Desktop.Window;
 

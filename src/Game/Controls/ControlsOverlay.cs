@@ -1,7 +1,7 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
-using VoxelPlanets.Game.Scenes.Interface;
+using VoxelPlanets.Game.Interface;
 
 namespace VoxelPlanets.Game.Controls;
 

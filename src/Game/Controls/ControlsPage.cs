@@ -1,7 +1,7 @@
 using System.Globalization;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
-using VoxelPlanets.Game.Scenes.Interface;
+using VoxelPlanets.Game.Interface;
 
 namespace VoxelPlanets.Game.Controls;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 // A resumed battle's big crowd comes on a slice a frame: switching a figure on costs some microseconds, and 10,000
 // at once held one frame for about 70 ms. The counts are whole from the restore on, so saves and rules see the whole

@@ -1,8 +1,8 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Persistence;
-using static VoxelPlanets.Game.ShopValues;
+using static VoxelPlanets.Game.Economy.ShopValues;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 // Rebuilding a planet's shop from a save: everything is built as a purchase builds it, but free and silent,
 // and the prices, which are not saved, come back by replaying each purchase's growth.

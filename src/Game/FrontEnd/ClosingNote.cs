@@ -1,7 +1,7 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.FrontEnd;
 
 /// <summary>The menu tells, once, that the last window closed on a game it could not save.</summary>
 public sealed class ClosingNote : Component

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.FrontEnd;
 
 /// <summary>The game's version, stamped into every assembly from the build's one version number.</summary>
 public static class GameVersion

@@ -4,7 +4,7 @@ using VoxelPlanets.Game.Controls;
 using VoxelPlanets.Game.Persistence;
 using VoxelPlanets.Game.Scenes;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.FrontEnd;
 
 /// <summary>
 /// What both pause menus do alike: pause and resume through the time scale, the saved notice, and leaving for the
