@@ -54,7 +54,7 @@ public static class SinglePlayerScene
             ShopPanel.Build(world, side, b.Texts, m.Object, ShopHooks.ForPlayer1(m.Idle, m.Jobs));
             b.General = GeneralScreen.Build(world, b.Texts, side.Layout, b.Fit);
             b.GameOver = GameOverPanel.Build(world, b.Texts, side.Layout, b.Fit, m.GameOver);
-            PortraitLayout.Arrange(b);
+            OnePlayerLayout.Arrange(b);
         }),
         ("wiring", b => b.Managers.Wire(b)),
         ("entry", b =>
