@@ -84,33 +84,23 @@ internal static class PlayerHud
         click.scale = new Vector3(1.18f);
         click.strenght = new Vector3(0f, 0f, 18f);
         // The caption hangs under the button on its own plate, over whatever the world shows there.
-        // A caption too long for one line at its full size takes two, on a taller plate, rather than shrinking.
-        string shown = CaptionFit(caption.Length) < CaptionSize ? TwoLines(caption) : caption;
-        bool two = shown.Contains('\n', StringComparison.Ordinal);
+        // A caption too long for one line at its full size wraps onto two, on a taller plate, rather than shrinking.
+        bool two = CaptionFit(caption.Length) < CaptionSize && caption.Contains(' ', StringComparison.Ordinal);
         float height = two ? 46f : 26f;
         var captionPlate = UiKit.Panel(plate.GameObject, "CaptionPlate", Box.At(0.5f, 0f, 0f, -2f, ButtonSize + 12, height) with { Pivot = new Vector2(0.5f, 1f) },
             UiKit.PanelColour, takesPointer: false);
-        var label = UiKit.Label(captionPlate.GameObject, "Label", shown, Box.Centre(0, 0, CaptionWidth, height - 2f), CaptionSize, TextAnchor.MiddleCenter,
+        var label = UiKit.Label(captionPlate.GameObject, "Label", caption, Box.Centre(0, 0, CaptionWidth, height - 2f), CaptionSize, TextAnchor.MiddleCenter,
             Palette.Text, bold: true);
         if (!two) label.GameObject.AddComponent<ShrinkToFit>().CharWidth = CaptionCharWidth;
-        else label.FontSize = CaptionFit(shown.Split('\n').Max(l => l.Length));
+        else label.FontSize = CaptionFit(caption.Split(' ').Max(w => w.Length));
         return button.GameObject;
     }
 
     private const int CaptionSize = 18;
-    private const float CaptionWidth = ButtonSize + 8, CaptionCharWidth = 0.66f;
+    private const float CaptionWidth = ButtonSize + 8, CaptionCharWidth = 0.58f;
 
     // As ShrinkToFit sizes a line of that many characters in the caption's width.
     private static int CaptionFit(int chars) => chars <= 0 ? CaptionSize : Math.Clamp((int)MathF.Floor(CaptionWidth / (chars * CaptionCharWidth)), 10, CaptionSize);
-
-    /// <summary>The caption broken at the space nearest its middle (as it is when it has none).</summary>
-    internal static string TwoLines(string caption)
-    {
-        int best = -1;
-        for (int i = 0; i < caption.Length; i++)
-            if (caption[i] == ' ' && (best < 0 || Math.Abs(i - caption.Length / 2) < Math.Abs(best - caption.Length / 2))) best = i;
-        return best < 0 ? caption : string.Concat(caption.AsSpan(0, best), "\n", caption.AsSpan(best + 1));
-    }
 
     // ---------------- the hint while dragging the planet ----------------
 
