@@ -84,13 +84,23 @@ internal static class PlayerHud
         click.scale = new Vector3(1.18f);
         click.strenght = new Vector3(0f, 0f, 18f);
         // The caption hangs under the button on its own plate, over whatever the world shows there.
-        var captionPlate = UiKit.Panel(plate.GameObject, "CaptionPlate", Box.At(0.5f, 0f, 0f, -2f, ButtonSize + 12, 26) with { Pivot = new Vector2(0.5f, 1f) },
+        // A caption too long for one line at its full size wraps onto two, on a taller plate, rather than shrinking.
+        bool two = CaptionFit(caption.Length) < CaptionSize && caption.Contains(' ', StringComparison.Ordinal);
+        float height = two ? 46f : 26f;
+        var captionPlate = UiKit.Panel(plate.GameObject, "CaptionPlate", Box.At(0.5f, 0f, 0f, -2f, ButtonSize + 12, height) with { Pivot = new Vector2(0.5f, 1f) },
             UiKit.PanelColour, takesPointer: false);
-        var label = UiKit.Label(captionPlate.GameObject, "Label", caption, Box.Centre(0, 0, ButtonSize + 8, 24), 18, TextAnchor.MiddleCenter,
+        var label = UiKit.Label(captionPlate.GameObject, "Label", caption, Box.Centre(0, 0, CaptionWidth, height - 2f), CaptionSize, TextAnchor.MiddleCenter,
             Palette.Text, bold: true);
-        label.GameObject.AddComponent<ShrinkToFit>().CharWidth = 0.66f;
+        if (!two) label.GameObject.AddComponent<ShrinkToFit>().CharWidth = CaptionCharWidth;
+        else label.FontSize = CaptionFit(caption.Split(' ').Max(w => w.Length));
         return button.GameObject;
     }
+
+    private const int CaptionSize = 18;
+    private const float CaptionWidth = ButtonSize + 8, CaptionCharWidth = 0.58f;
+
+    // As ShrinkToFit sizes a line of that many characters in the caption's width.
+    private static int CaptionFit(int chars) => chars <= 0 ? CaptionSize : Math.Clamp((int)MathF.Floor(CaptionWidth / (chars * CaptionCharWidth)), 10, CaptionSize);
 
     // ---------------- the hint while dragging the planet ----------------
 

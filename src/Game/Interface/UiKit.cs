@@ -21,7 +21,8 @@ internal static partial class UiKit
 
     /// <summary>
     /// A screen-space canvas over part of the screen, laid out for <paramref name="reference"/> canvas units and
-    /// scaled by its height, so a wider window gives it more room rather than larger buttons.
+    /// scaled by its height, so a wider window gives it more room rather than larger buttons; a narrower one scales it
+    /// by its width instead (<see cref="CanvasFit"/>), so nothing of the design area falls off the sides.
     /// </summary>
     public static Canvas Canvas(World world, string name, Rect viewport, Vector2 reference, int sortOrder, Transform? parent = null)
     {
@@ -32,6 +33,7 @@ internal static partial class UiKit
         canvas.MatchWidthOrHeight = 1f;
         canvas.SortOrder = sortOrder;
         RectTransform.Of(g);
+        g.AddComponent<CanvasFit>();
         return canvas;
     }
 

@@ -44,7 +44,8 @@ public class TUT_AllManager : MatchRules
 
     protected override void Awake()
     {
-        if (isSingle) World.Input.SetOrientation(ScreenOrientation.Portrait);
+        // The one-player game takes the whole window and picks its own portrait or landscape layout from the window's shape.
+        if (isSingle) World.Input.SetOrientation(ScreenOrientation.LandscapeLeft);
         Galaxy?.SetActive(true);
         ShieldIndexPL1 = 0;
         MaderaPl1 = RocaPl1 = MetalPl1 = 0;

@@ -6,8 +6,8 @@ using VoxelPlanets.Game.Interface;
 namespace VoxelPlanets.Game.SinglePlayer;
 
 /// <summary>
-/// The one-player survival game, held in portrait: the blue planet's system with its camera on a centred 9:16 area
-/// of the window (the backdrop continues in the bars beside it), the red planet far off as the attack view's
+/// The one-player survival game: the blue planet's system with its camera on the whole of a landscape window, or on a
+/// centred 9:16 area of a tall one (the backdrop continues in the bars beside it), the red planet far off as the attack view's
 /// target, the one-player managers on "AllManager", the one-player interface, the wave line, the pause menu and
 /// the game-over panel. Built in named steps, like the battle.
 /// </summary>
@@ -54,7 +54,7 @@ public static class SinglePlayerScene
             ShopPanel.Build(world, side, b.Texts, m.Object, ShopHooks.ForPlayer1(m.Idle, m.Jobs));
             b.General = GeneralScreen.Build(world, b.Texts, side.Layout, b.Fit);
             b.GameOver = GameOverPanel.Build(world, b.Texts, side.Layout, b.Fit, m.GameOver);
-            PortraitLayout.Arrange(b);
+            OnePlayerLayout.Arrange(b);
         }),
         ("wiring", b => b.Managers.Wire(b)),
         ("entry", b =>
@@ -91,7 +91,7 @@ internal sealed class SingleBuild
     {
         World = world;
         Texts = UiTexts.For(world.Localization.SelectedCode);
-        // Keeps the views and canvases on the portrait area whatever the window does.
+        // Keeps the views and canvases on the area the window's shape gives, whatever the window does.
         Fit = world.Create("PortraitArea").AddComponent<RatioFit>();
         Blue = new BattleSide(isPl1: true, LayoutProfile.OnePlayerPortrait, Fit);
         Red = new BattleSide(isPl1: false, LayoutProfile.OnePlayerPortrait, Fit);

@@ -10,8 +10,8 @@ public class LayoutTests
 
     private static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 
-    // 16:9 keeps the full size; narrower screens shrink the panels toward the centre line instead of
-    // covering the backpack, and they stay inside their own half.
+    // A narrower screen shrinks each half's whole interface by its width, so the panels keep their size against
+    // their canvas, stay clear of the backpack and inside their own half.
     [Theory]
     [InlineData(1920, 1080)]
     [InlineData(1280, 800)]
@@ -34,8 +34,7 @@ public class LayoutTests
                 Assert.InRange(panel.XMax, halfMin, halfMax);
             }
             float scale = b.World.Find("UpgradeScreen" + pl)!.Transform.LocalScale.X;
-            if (width * 9 == height * 16) Assert.Equal(1f, scale);
-            else Assert.InRange(scale, 0.6f, 0.99f);
+            Assert.Equal(1f, scale);
         }
     }
 

@@ -44,7 +44,7 @@ public class LoadingTests
         Assert.False(s.World.Ads.IsBannerShowing);
     }
 
-    // The one-player slot (4) opens the one-player game, played in portrait.
+    // The one-player slot (4) opens the one-player game, on the whole window (its layout follows the window's shape).
     [Fact]
     public void The_one_player_slot_opens_the_one_player_game()
     {
@@ -56,7 +56,7 @@ public class LoadingTests
         s.UntilScene(GameScenes.SinglePlayer, 30);
         s.RunSeconds(0.5);
         Assert.NotNull(s.Get<TUT_AllManager>());
-        Assert.Equal(ScreenOrientation.Portrait, s.World.Input.Orientation);
+        Assert.NotEqual(ScreenOrientation.Portrait, s.World.Input.Orientation);
     }
 
     [Fact]
