@@ -45,7 +45,11 @@ dotnet src/Desktop/bin/Release/net10.0/VoxelPlanets.dll --write-icons "$icons"
 
 args=(publish src/Desktop/VoxelPlanets.csproj -c Release -r "$rid" --self-contained true -nologo
   -o "$work/publish" -p:Version="$version" -p:DebugType=none -p:DebugSymbols=false
-  -p:InvariantGlobalization=true -p:ApplicationIcon="$icons/VoxelPlanets.ico")
+  -p:InvariantGlobalization=true -p:ApplicationIcon="$icons/VoxelPlanets.ico"
+  # The game reaches its own types by reflection on purpose (scripts, dumps, template copies): the trimmer warns
+  # about each, the rooted assemblies and the directives answer them, and compare-published.sh checks the result.
+  # So those warnings stay warnings here, while the ordinary build keeps treating warnings as errors.
+  -p:TreatWarningsAsErrors=false)
 if [ "$aot" = true ]; then
   echo "== $rid: NativeAOT"
   # What the game makes by reflection must be named to the AOT compiler; the game lists it from its own types.

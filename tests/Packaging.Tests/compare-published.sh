@@ -27,6 +27,8 @@ for scene in Boot Intro MainMenu Tutorial Loading Battle "Single player" Trailer
   cmp -s "$scratch/dll/out" "$scratch/published/out" || problem="${problem:+$problem; }output differs: $(diff <(tr ',' '\n' < "$scratch/dll/out") <(tr ',' '\n' < "$scratch/published/out") | head -n 4 | tr '\n' ' ')"
   for f in "$scratch/dll/data"/*; do
     [ -f "$f" ] || continue
+    # The folder's lock holds the process id, which differs by nature.
+    [ "$(basename "$f")" = in-use.lock ] && continue
     cmp -s "$f" "$scratch/published/data/$(basename "$f")" || problem="${problem:+$problem; }$(basename "$f") differs"
   done
   if [ -z "$problem" ]; then passed=$((passed + 1)); echo "  ok    $scene plays the same"

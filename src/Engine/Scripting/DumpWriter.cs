@@ -100,7 +100,7 @@ public static class DumpWriter
         var props = new List<PropertyInfo>();
         for (int i = chain.Count - 1; i >= 0; i--)
         {
-            foreach (var p in chain[i].GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly).OrderBy(p => p.MetadataToken))
+            foreach (var p in InDeclarationOrder(chain[i].GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)))
             {
                 if (p.GetIndexParameters().Length != 0 || p.GetMethod is not { IsPublic: true }) continue;
                 if (!p.IsDefined(typeof(DumpedAttribute), true) || fields.Contains(p.Name)) continue;
@@ -130,6 +130,13 @@ public static class DumpWriter
         }
         return fields.ToArray();
     });
+
+    // Metadata tokens give declaration order; a NativeAOT build has none, and lists properties in that order already.
+    private static PropertyInfo[] InDeclarationOrder(PropertyInfo[] props)
+    {
+        try { return props.OrderBy(p => p.MetadataToken).ToArray(); }
+        catch (InvalidOperationException) { return props; }
+    }
 
     private static void AppendValue(StringBuilder sb, object? value, int objectDepth, int nesting)
     {
