@@ -1,0 +1,83 @@
+using System.Numerics;
+using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
+using VoxelPlanets.Game.Controls;
+using VoxelPlanets.Game.Scenes;
+
+namespace VoxelPlanets.Game.Tests.Controls;
+
+/// <summary>The one-player game played without a mouse: player 1's cursor by keys or by a pad, the ring for the panels.</summary>
+public class OnePlanetCursorTests
+{
+    private static readonly ControlMap Keys = ControlMap.Player1;
+
+    private static GamepadState Stick(Vector2 left, GamepadButtons buttons = GamepadButtons.None) => new(true, left, default, 0f, 0f, buttons);
+
+    /// <summary>Steers player 1's cursor onto the object, by the movement keys or the pad's left stick, and presses it.</summary>
+    private static void PressWith(Scenario s, bool pad, GameObject target)
+    {
+        var cursor = s.World.Input.Cursor(1);
+        Vector2 to = s.PointOf(target);
+        for (int i = 0; i < 900 && Vector2.Distance(cursor.Position, to) > (pad ? 0f : 10f); i++)
+        {
+            var gap = to - cursor.Position;
+            if (pad)
+            {
+                // Full tilt far off, a light push nearer; close by, the pull of a resting stick finds the button.
+                if (gap.Length() < 12f) { s.World.Input.SetGamepad(0, Stick(default)); s.RunFrames(20); break; }
+                var dir = Vector2.Normalize(gap) * (gap.Length() > 200f ? 1f : gap.Length() > 60f ? 0.5f : 0.35f);
+                s.World.Input.SetGamepad(0, Stick(dir));
+                s.RunFrames(1);
+                continue;
+            }
+            Set(s, Keys.Right, gap.X > 5f);
+            Set(s, Keys.Left, gap.X < -5f);
+            Set(s, Keys.Up, gap.Y > 5f);
+            Set(s, Keys.Down, gap.Y < -5f);
+            s.RunFrames(1);
+            if (gap.Length() < 80f) { foreach (var k in new[] { Keys.Up, Keys.Down, Keys.Left, Keys.Right }) s.World.Input.KeyUp(k); s.RunFrames(1); }
+        }
+        foreach (var k in new[] { Keys.Up, Keys.Down, Keys.Left, Keys.Right }) s.World.Input.KeyUp(k);
+        s.World.Input.SetGamepad(0, Stick(default));
+        s.RunFrames(1);
+        // A resting pad cursor is pulled onto the button's own centre, which may lie off the picture's.
+        var under = s.World.Ui.SelectableAt(cursor.Position)?.GameObject;
+        Assert.True(under == target, $"the cursor stopped at {cursor.Position} on {under?.Name ?? "nothing"}, not on {target.Name} at {to}");
+
+        if (pad) s.World.Input.SetGamepad(0, Stick(default, GamepadButtons.A)); else s.World.Input.KeyDown(Keys.Press[0]);
+        s.RunFrames(2);
+        if (pad) s.World.Input.SetGamepad(0, Stick(default)); else s.World.Input.KeyUp(Keys.Press[0]);
+        s.RunSeconds(0.6);
+
+        static void Set(Scenario s, string key, bool down)
+        {
+            if (down) s.World.Input.KeyDown(key); else s.World.Input.KeyUp(key);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_one_player_game_by_keys_or_by_a_pad_alone_buys_a_house_and_reaches_its_first_wave(bool pad)
+    {
+        using var s = Battles.Open(scene: GameScenes.SinglePlayer);
+        if (pad) s.World.Input.SetGamepad(0, Stick(default));
+        s.RunSeconds(2.5);
+        // The cursor plays the game: the ring is not on the player's interface.
+        Assert.Null(s.World.Ui.Focused);
+        var shop = s.Get<TUT_IdleManager>()!;
+        var all = s.Get<TUT_AllManager>()!;
+        all.MaderaPl1 = 50;
+        all.RocaPl1 = 50;
+        s.RunFrames(2);
+
+        PressWith(s, pad, s.Child("CanvasPl1", "MenuButtonPL1"));
+        PressWith(s, pad, s.Child("UpgradeScreenPl1", "TabConstruction"));
+        PressWith(s, pad, s.Child("UpgradeScreenPl1", "House"));
+        Assert.Equal(1, shop.Pl1Houses);
+        Assert.True(all.MaderaPl1 < 50, "the house is paid for");
+
+        var line = s.Get<warningLineController>()!;
+        s.Until(() => line.Wave == 1, 40, "the first wave");
+    }
+}
