@@ -80,4 +80,35 @@ public class OnePlanetCursorTests
         var line = s.Get<warningLineController>()!;
         s.Until(() => line.Wave == 1, 40, "the first wave");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_the_tutorial_the_press_of_the_keys_or_the_pad_reads_the_director_on_and_the_cursor_moves(bool pad)
+    {
+        using var run = new Tutorial.TutorialRun("en");
+        var s = run.S;
+        if (pad) s.World.Input.SetGamepad(0, Stick(default));
+        run.ReadIntro();
+        s.TapOn("PlayTutorial");
+        run.Seconds(1.6);
+        var d = run.Director;
+        Assert.True(d.GameObject.ActiveSelf);
+        run.Until(() => d.text!.Value == d.lines[d.index], 60, "the first line typed");
+        run.Seconds(0.3);
+        Assert.Null(s.World.Ui.Focused);
+
+        int line = d.index;
+        if (pad) s.Play($"at {s.Time + 0.05:0.###} pad 1 button A");
+        else { s.World.Input.KeyDown(Keys.Press[0]); s.RunFrames(2); s.World.Input.KeyUp(Keys.Press[0]); }
+        run.Seconds(0.3);
+        Assert.Equal(line + 1, d.index);
+
+        var cursor = s.World.Input.Cursor(1);
+        var at = cursor.Position;
+        if (pad) s.World.Input.SetGamepad(0, Stick(new Vector2(1f, 0f)));
+        else s.World.Input.KeyDown(Keys.Right);
+        run.Seconds(0.3);
+        Assert.True(cursor.Position.X > at.X + 20f, $"the cursor stayed at {cursor.Position}");
+    }
 }

@@ -1,15 +1,14 @@
 using VoxelPlanets.Engine;
-using VoxelPlanets.Game.Controls;
 using VoxelPlanets.Game.Scenes.Battle;
 
-namespace VoxelPlanets.Game.Scenes.Single;
+namespace VoxelPlanets.Game.Controls;
 
 /// <summary>
-/// Player 1's cursor on the one planet, by keys or a pad, as in the battle: the cursor plays the world and the
-/// player's own interface (the HUD, the shop, the backpacks), the keys' ring serves the panels over them (the
-/// pause menu, the game-over panel, the tutorial's texts).
+/// Player 1's cursor on the one planet (the one-player game, the tutorial), by keys or a pad, as in the battle: the
+/// cursor plays the world and the player's own interface (the HUD, the shop, the backpacks); the keys' ring serves
+/// the panels over them (the pause menu, the game-over panel, the tutorial's introduction and closing panel).
 /// </summary>
-internal static class SingleCursor
+internal static class OnePlanetCursor
 {
     public static PlayerControls Build(World world, BattleSide side)
     {
