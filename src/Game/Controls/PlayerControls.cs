@@ -49,7 +49,7 @@ public sealed class PlayerControls : Component
         double now = World.Time.UnscaledTimeExact;
         if (double.IsNaN(_startedAt)) _startedAt = now;
         float dt = World.Time.UnscaledDeltaTime;
-        bool paused = PauseMenu.IsGamePaused(World) || Snl_PauseMenu.IsGamePaused(World);
+        bool paused = Snl_PauseMenu.AnyPaused(World);
 
         // A click or a wheel turn counts as using the mouse; where the pointer merely rests says nothing.
         Vector2 mouse = input.MouseScrollDelta.Y != 0f ? input.ScrollPosition : input.MousePosition;
@@ -143,7 +143,7 @@ public sealed class PlayerControls : Component
         }
         _lost = null;
         PadLostLine?.GameObject.SetActive(false);
-        if (_pausedForPad && (PauseMenu.IsGamePaused(World) || Snl_PauseMenu.IsGamePaused(World))) World.FindObjectOfType<MatchPause>()?.Resume();
+        if (_pausedForPad && Snl_PauseMenu.AnyPaused(World)) World.FindObjectOfType<MatchPause>()?.Resume();
         _pausedForPad = false;
     }
 

@@ -81,6 +81,32 @@ public class OnePlanetCursorTests
         s.Until(() => line.Wave == 1, 40, "the first wave");
     }
 
+    [Fact]
+    public void In_the_one_player_game_the_keys_zoom_and_the_pad_turns_the_planet_and_zooms()
+    {
+        using var s = Battles.Open(scene: GameScenes.SinglePlayer);
+        s.World.Input.SetGamepad(0, Stick(default));
+        s.RunSeconds(2.5);
+        var camera = s.Get<TUT_AllManager>()!.PL1!;
+        var planet = s.World.Find("PlanetBlue")!.Transform;
+
+        float fov = camera.FieldOfView;
+        s.World.Input.KeyDown(Keys.ZoomOut[0]);
+        s.RunSeconds(0.3);
+        s.World.Input.KeyUp(Keys.ZoomOut[0]);
+        Assert.True(camera.FieldOfView > fov + 5f, $"zoomed out by keys: {fov} to {camera.FieldOfView}");
+
+        fov = camera.FieldOfView;
+        s.World.Input.SetGamepad(0, new GamepadState(true, default, default, 0f, 1f, GamepadButtons.None));
+        s.RunSeconds(0.3);
+        Assert.True(camera.FieldOfView < fov - 5f, $"zoomed in by the right trigger: {fov} to {camera.FieldOfView}");
+
+        var turned = planet.Rotation;
+        s.World.Input.SetGamepad(0, new GamepadState(true, default, new Vector2(1f, 0f), 0f, 0f, GamepadButtons.None));
+        s.RunSeconds(0.3);
+        Assert.NotEqual(turned, planet.Rotation);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
