@@ -72,6 +72,11 @@ public sealed class PlayerControls : Component
             if (panel)
             {
                 GiveWay(seat, cursor);
+                // What works the panel still counts as what the player last used.
+                if (NavigationUsed(input, seat.Map)) seat.Use(World, ControlKind.Keyboard);
+                else if (input.GetGamepad(seat.PadIndex) is { Connected: true } held && (held.Buttons != GamepadButtons.None || CursorMotion.Stick(held.LeftStick) != Vector2.Zero))
+                    seat.Use(World, ControlKind.Gamepad);
+                else if (mouseUsed && cursor.Area.Contains(mouse)) seat.Use(World, ControlKind.Mouse);
                 continue;
             }
             bool keys = Keyboard(seat, cursor, input, dt, paused);
@@ -252,6 +257,20 @@ public sealed class PlayerControls : Component
         {
             cursor.Release();
             seat.PressedByControls = false;
+        }
+    }
+
+    private bool NavigationUsed(InputState input, ControlMap map)
+    {
+        var keys = World.Ui.Keys;
+        return input.GetKeyDown(keys.Up) || input.GetKeyDown(keys.Down) || input.GetKeyDown(keys.Left) || input.GetKeyDown(keys.Right)
+            || AnyDown(input, keys.Submit) || AnyDown(input, keys.Back)
+            || input.GetKeyDown(map.Up) || input.GetKeyDown(map.Down) || input.GetKeyDown(map.Left) || input.GetKeyDown(map.Right);
+
+        static bool AnyDown(InputState input, List<string> names)
+        {
+            foreach (var k in names) if (input.GetKeyDown(k)) return true;
+            return false;
         }
     }
 

@@ -137,4 +137,37 @@ public class OnePlanetCursorTests
         run.Seconds(0.3);
         Assert.True(cursor.Position.X > at.X + 20f, $"the cursor stayed at {cursor.Position}");
     }
+
+    [Fact]
+    public void The_control_last_used_and_its_press_follow_the_mouse_the_keys_and_the_pad_over_the_game_and_its_panels()
+    {
+        using var s = Battles.Open(scene: GameScenes.SinglePlayer);
+        s.RunSeconds(2.5);
+        var seen = new List<(ControlKind, string?)>();
+        void Note() => seen.Add((LastControl.Of(s.World), LastControl.PressName(s.World)));
+
+        s.World.Input.KeyDown(Keys.Right);
+        s.RunFrames(2);
+        s.World.Input.KeyUp(Keys.Right);
+        Note();
+        s.World.Input.SetGamepad(0, Stick(new Vector2(0f, 1f)));
+        s.RunFrames(2);
+        s.World.Input.SetGamepad(0, Stick(default));
+        Note();
+        s.Tap(960, 300);
+        s.RunFrames(2);
+        Note();
+        // Over the pause menu the ring works, and what works it counts too.
+        s.Get<Snl_PauseMenu>()!.Pause();
+        s.RunSeconds(0.6);
+        s.Key("Down");
+        s.RunFrames(2);
+        Note();
+        s.Play($"at {s.Time + 0.05:0.###} pad 1 button Down");
+        s.RunSeconds(0.2);
+        Note();
+
+        Assert.Equal([(ControlKind.Keyboard, "SPACE"), (ControlKind.Gamepad, "A"), (ControlKind.Mouse, null),
+            (ControlKind.Keyboard, "SPACE"), (ControlKind.Gamepad, "A")], seen);
+    }
 }
