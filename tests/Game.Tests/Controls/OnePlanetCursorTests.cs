@@ -58,7 +58,7 @@ public class OnePlanetCursorTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_one_player_game_by_keys_or_by_a_pad_alone_buys_a_house_and_reaches_its_first_wave(bool pad)
+    public void A_one_player_game_by_keys_or_by_a_pad_alone_buys_a_house_opens_the_attack_view_and_reaches_its_first_wave(bool pad)
     {
         using var s = Battles.Open(scene: GameScenes.SinglePlayer);
         if (pad) s.World.Input.SetGamepad(0, Stick(default));
@@ -76,6 +76,18 @@ public class OnePlanetCursorTests
         PressWith(s, pad, s.Child("UpgradeScreenPl1", "House"));
         Assert.Equal(1, shop.Pl1Houses);
         Assert.True(all.MaderaPl1 < 50, "the house is paid for");
+        PressWith(s, pad, s.Child("UpgradeScreenPl1", "Close"));
+        Assert.False(s.World.Find("UpgradeScreenPl1")?.ActiveInHierarchy ?? false);
+
+        // The attack view and its way back.
+        all.rocketsPreparedPL1 = 1;
+        var targets = s.Get<TUT_TargetsManager>()!;
+        PressWith(s, pad, s.Child("CanvasPl1", "NormalUiPl1", "LaunchButtonPL1Plate", "LaunchButtonPL1"));
+        s.RunSeconds(3.5);
+        Assert.True(targets.BlueAttack);
+        PressWith(s, pad, s.Child("CanvasPl1", "TargetingViewPl1", "BackPL1"));
+        s.RunSeconds(1.5);
+        Assert.False(targets.BlueAttack);
 
         var line = s.Get<warningLineController>()!;
         s.Until(() => line.Wave == 1, 40, "the first wave");
