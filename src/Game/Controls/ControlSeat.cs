@@ -21,18 +21,18 @@ internal sealed class ControlSeat(ControlMap map)
     public Text? Hint;
     public Image? HintBack;
 
-    private string KindKey => "PlayerControls.Kind" + Map.Player;
+    internal static string KindKey(int player) => "PlayerControls.Kind" + player;
 
     /// <summary>What this player last used, kept for the world's life (across battles); the pad when it is plugged in, else the keyboard, at first.</summary>
     public void Recall(World world)
     {
-        if (world.Statics.TryGetValue(KindKey, out var v) && v is ControlKind k) Kind = k;
+        if (world.Statics.TryGetValue(KindKey(Map.Player), out var v) && v is ControlKind k) Kind = k;
         else Kind = world.Input.GetGamepad(PadIndex).Connected ? ControlKind.Gamepad : ControlKind.Keyboard;
     }
 
     public void Use(World world, ControlKind kind)
     {
         Kind = kind;
-        world.Statics[KindKey] = kind;
+        world.Statics[KindKey(Map.Player)] = kind;
     }
 }

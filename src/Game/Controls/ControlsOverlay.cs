@@ -18,11 +18,13 @@ internal static class ControlsOverlay
     private const int CursorSortOrder = 1000;
     private const int HintSortOrder = 0;
 
-    public static PlayerControls Build(World world)
+    /// <param name="onePlanet">The one-player game or the tutorial: player 1's cursor alone, over the whole window, without the halves' hints.</param>
+    public static PlayerControls Build(World world, bool onePlanet = false)
     {
         var holder = world.Create("PlayerControls");
         var controls = holder.AddComponent<PlayerControls>();
         controls.Texts = ControlTexts.For(world.Localization.SelectedCode);
+        controls.WholeWindow = onePlanet;
 
         var canvasObject = world.Create("PlayerCursors", holder.Transform);
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -32,6 +34,7 @@ internal static class ControlsOverlay
 
         foreach (var map in ControlMap.Current(world))
         {
+            if (onePlanet && !map.IsLeft) continue;
             var seat = new ControlSeat(map);
             var ring = world.Create("Cursor" + map.Player, canvasObject.Transform);
             var rt = RectTransform.Of(ring);
@@ -43,6 +46,11 @@ internal static class ControlsOverlay
             ring.SetActive(false);
             seat.Ring = rt;
             seat.RingImage = image;
+            if (onePlanet)
+            {
+                controls.Seats.Add(seat);
+                continue;
+            }
 
             var hintCanvas = UiKit.SideCanvas(world, "ControlsHint" + map.Player, LayoutProfile.TwoPlayers, map.IsLeft, HintSortOrder, parent: holder.Transform);
             var plate = UiKit.Panel(hintCanvas.GameObject, "HintPlate", Box.At(0.5f, 0f, 0f, 192f, 700, 42), Palette.PanelDark.WithAlpha(0.85f), takesPointer: false);

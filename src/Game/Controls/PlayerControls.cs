@@ -23,6 +23,13 @@ public sealed class PlayerControls : Component
     public ControlKind KindPl1, KindPl2;
 
     internal readonly List<ControlSeat> Seats = new();
+
+    /// <summary>One planet on screen (the one-player game, the tutorial): player 1's cursor roams the whole window, and
+    /// the canvases it plays are the scene's choice (it clears their <see cref="Canvas.TakesFocus"/>), not the halves.</summary>
+    internal bool WholeWindow;
+
+    /// <summary>Where the one planet's interface shows (the one-player game's portrait area): the cursor stays on it.</summary>
+    internal Canvas? Stage;
     internal ControlTexts Texts = ControlTexts.English;
     private zoom? _zoom;
     private double _startedAt = double.NaN;
@@ -42,7 +49,7 @@ public sealed class PlayerControls : Component
         double now = World.Time.UnscaledTimeExact;
         if (double.IsNaN(_startedAt)) _startedAt = now;
         float dt = World.Time.UnscaledDeltaTime;
-        bool paused = PauseMenu.IsGamePaused(World);
+        bool paused = Snl_PauseMenu.AnyPaused(World);
 
         // A click or a wheel turn counts as using the mouse; where the pointer merely rests says nothing.
         Vector2 mouse = input.MouseScrollDelta.Y != 0f ? input.ScrollPosition : input.MousePosition;
@@ -50,20 +57,26 @@ public sealed class PlayerControls : Component
 
         // The halves' own panels are for the cursors; a panel over the whole screen (the pause menu) takes the keys' focus.
         var canvases = World.Ui.Canvases;
-        for (int i = 0; i < canvases.Count; i++)
-            if (canvases[i].ViewportRect.Width < 0.99f) canvases[i].TakesFocus = false;
+        if (!WholeWindow)
+            for (int i = 0; i < canvases.Count; i++)
+                if (canvases[i].ViewportRect.Width < 0.99f) canvases[i].TakesFocus = false;
         bool panel = World.Ui.Focused != null;
 
-        foreach (var seat in Seats) WatchPad(seat, input);
+        foreach (var seat in Seats) WatchPad(seat, input, paused);
         if (_lost != null) AwaitPad(input);
 
         foreach (var seat in Seats)
         {
             var cursor = input.Cursor(seat.Map.Player);
-            cursor.Area = Half(input, seat.Map.IsLeft);
+            cursor.Area = WholeWindow ? StageArea(input) : Half(input, seat.Map.IsLeft);
             if (panel)
             {
                 GiveWay(seat, cursor);
+                // What works the panel still counts as what the player last used.
+                if (NavigationUsed(input, seat.Map)) seat.Use(World, ControlKind.Keyboard);
+                else if (input.GetGamepad(seat.PadIndex) is { Connected: true } held && (held.Buttons != GamepadButtons.None || CursorMotion.Stick(held.LeftStick) != Vector2.Zero))
+                    seat.Use(World, ControlKind.Gamepad);
+                else if (mouseUsed && cursor.Area.Contains(mouse)) seat.Use(World, ControlKind.Mouse);
                 continue;
             }
             bool keys = Keyboard(seat, cursor, input, dt, paused);
@@ -104,14 +117,14 @@ public sealed class PlayerControls : Component
 
     // A pad pulled out mid-battle stops the battle: what it held lets go (its seat reads a disconnected pad), and the
     // game waits for it, or for A on another pad, which then drives that seat.
-    private void WatchPad(ControlSeat seat, InputState input)
+    private void WatchPad(ControlSeat seat, InputState input, bool paused)
     {
         bool connected = input.GetGamepad(seat.PadIndex).Connected;
         if (seat.PadWasConnected && !connected && _lost == null)
         {
             _lost = seat;
-            _pausedForPad = !PauseMenu.IsGamePaused(World);
-            if (_pausedForPad) World.FindObjectOfType<PauseMenu>()?.Pause();
+            _pausedForPad = !paused;
+            if (_pausedForPad) World.FindObjectOfType<MatchPause>()?.Pause();
             if (PadLostLine != null)
             {
                 PadLostLine.Value = string.Format(CultureInfo.InvariantCulture, PadTexts.PadLost, seat.Map.Player);
@@ -135,7 +148,7 @@ public sealed class PlayerControls : Component
         }
         _lost = null;
         PadLostLine?.GameObject.SetActive(false);
-        if (_pausedForPad && PauseMenu.IsGamePaused(World)) World.FindObjectOfType<PauseMenu>()?.Resume();
+        if (_pausedForPad && Snl_PauseMenu.AnyPaused(World)) World.FindObjectOfType<MatchPause>()?.Resume();
         _pausedForPad = false;
     }
 
@@ -147,6 +160,13 @@ public sealed class PlayerControls : Component
         if (seat.PressedByControls) cursor.Release();
         seat.PressedByControls = false;
         seat.KeysHeld = seat.StickHeld = 0f;
+    }
+
+    private Rect StageArea(InputState input)
+    {
+        var v = Stage.IsAlive() ? Stage.ViewportRect : Rect.Unit;
+        int w = input.ScreenWidth, h = input.ScreenHeight;
+        return new Rect(v.X * w, v.Y * h, v.Width * w, v.Height * h);
     }
 
     /// <summary>The half a player's cursor stays in: player 1 the left, player 2 the right.</summary>
@@ -237,6 +257,20 @@ public sealed class PlayerControls : Component
         {
             cursor.Release();
             seat.PressedByControls = false;
+        }
+    }
+
+    private bool NavigationUsed(InputState input, ControlMap map)
+    {
+        var keys = World.Ui.Keys;
+        return input.GetKeyDown(keys.Up) || input.GetKeyDown(keys.Down) || input.GetKeyDown(keys.Left) || input.GetKeyDown(keys.Right)
+            || AnyDown(input, keys.Submit) || AnyDown(input, keys.Back)
+            || input.GetKeyDown(map.Up) || input.GetKeyDown(map.Down) || input.GetKeyDown(map.Left) || input.GetKeyDown(map.Right);
+
+        static bool AnyDown(InputState input, List<string> names)
+        {
+            foreach (var k in names) if (input.GetKeyDown(k)) return true;
+            return false;
         }
     }
 

@@ -65,6 +65,7 @@ public static class SinglePlayerScene
                 part.Transform.SetParent(ui.Transform, false);
             BattleEntry.Build(b.World, ui, b.Blue, pl2: null);
         }),
+        ("cursor", b => Controls.OnePlanetCursor.Build(b.World, b.Blue)),
     };
 
     public static void Build(World world)

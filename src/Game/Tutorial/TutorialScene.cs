@@ -37,5 +37,6 @@ public static class TutorialScene
 
         var intro = TutorialIntro.Build(world, texts, language, managers.Object, hud.Root, directors.Es, directors.En, managers.Mixers.Music);
         directors.ToMenu.OnClick.AddListener(intro.WaysOn.IntroMenu);
+        Controls.OnePlanetCursor.Build(world, blue);
     }
 }
