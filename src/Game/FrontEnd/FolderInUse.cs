@@ -19,6 +19,8 @@ public sealed class FolderInUse : Component
 
     protected override void Awake()
     {
+        // Without its lock the folder is used all the same; the menu tells the player so.
+        if (World.Storage.LockFailure is string why) Persistence.FileTrouble.Tell(World, Content.TextKey.CouldNotLock, Storage.LockFileName, why);
         bool ask = World.Storage.HeldByAnotherGame;
         Panel?.SetActive(ask);
         if (ask && Wait != null) Wait.Enabled = false;

@@ -142,7 +142,8 @@ public sealed partial class LoadScene
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // Launching anyway would resume the old game under a "new" one.
-                World.Log.Write($"Could not clear {file}: {e.Message}");
+                World.Log.Write($"Could not clear {file} for a new game ({e.Message}); the old game stays there and nothing starts");
+                FileTrouble.Tell(World, TextKey.CouldNotRemove, file, e);
                 return;
             }
         }
@@ -171,7 +172,8 @@ public sealed partial class LoadScene
             try { World.Storage.Delete(SaveManager.Slot0File); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                World.Log.Write($"Could not clear {SaveManager.Slot0File}: {e.Message}");
+                World.Log.Write($"Could not clear {SaveManager.Slot0File} for a new battle ({e.Message}); the old battle stays there and nothing starts");
+                FileTrouble.Tell(World, TextKey.CouldNotRemove, SaveManager.Slot0File, e);
                 return;
             }
         }

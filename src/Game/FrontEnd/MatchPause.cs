@@ -53,6 +53,9 @@ public abstract class MatchPause : Component
     protected override void Update()
     {
         if (_failedBox.IsAlive() && _failedBox!.ActiveSelf && World.Time.UnscaledTime >= _failureHiddenAt) _failedBox.SetActive(false);
+        // Any other file that failed, here or on the way to this scene, is told on the same line; a scene on its way
+        // out leaves it to the next one.
+        if (_failedLine != null && FileTrouble.Waits(World) && !World.Scenes.ChangePending) Tell(FileTrouble.Text(UiTexts.Of(World), FileTrouble.Take(World)));
         if (World.Input.GetKeyDown(PauseKey)) PauseMenuPressed();
     }
 
@@ -121,12 +124,14 @@ public abstract class MatchPause : Component
     /// <summary>Scene set-up: the box shown, and the line written, when a save fails.</summary>
     internal void TellFailuresIn(GameObject box, Text line) => (_failedBox, _failedLine) = (box, line);
 
-    /// <summary>What the player was last told of a failed save; empty when nothing has failed.</summary>
+    /// <summary>What the player was last told of a failed save or other file; empty when nothing has failed.</summary>
     internal string FailureShown => _failedBox.IsAlive() && _failedBox!.ActiveInHierarchy ? _failedLine?.Value ?? "" : "";
 
-    private void TellFailure(string reason)
+    private void TellFailure(string reason) => Tell(UiTexts.Of(World)[TextKey.CouldNotSave] + reason);
+
+    private void Tell(string text)
     {
-        if (_failedLine != null) _failedLine.Value = UiTexts.Of(World)[TextKey.CouldNotSave] + reason;
+        if (_failedLine != null) _failedLine.Value = text;
         if (_failedBox.IsAlive()) _failedBox!.SetActive(true);
         _failureHiddenAt = World.Time.UnscaledTime + FailureShownFor;
     }
