@@ -38,7 +38,7 @@ public static class Leaving
         }
         if (result.Saved) world.Log.Write("Closing: the game was saved");
         if (!result.IsFailure) return result;
-        world.Log.Write("Closing: the game could not be saved: " + result.Reason);
+        world.Log.Write($"Closing: the game could not be saved ({result.Reason}); the window closes all the same, leaving {NoteFile} for the next start");
         try { world.Storage.ReplaceAtomically(NoteFile, Encoding.UTF8.GetBytes(result.Reason!)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

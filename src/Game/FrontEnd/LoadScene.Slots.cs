@@ -93,7 +93,7 @@ public sealed partial class LoadScene
         if (!info.CanContinue)
         {
             // An ended battle would come back with its dead planet alive: only a new battle may start there.
-            if (info.State == SlotState.Finished) World.Log.Write($"Slot {slot} holds a finished battle; start a new one instead");
+            if (info.State == SlotState.Finished) World.Log.Write($"Slot {slot} holds a finished battle: it is not continued; only a new battle can start there");
             SlotButton(slot)?.SetTrigger("NaN");
             return;
         }
@@ -164,7 +164,7 @@ public sealed partial class LoadScene
     {
         if (continueLast && SlotInfo.Read(World, 0).State == SlotState.Finished)
         {
-            World.Log.Write("Slot 0 holds a finished battle; start a new one instead");
+            World.Log.Write("Slot 0 holds a finished battle: it is not continued; only a new battle can start there");
             return;
         }
         if (!continueLast && World.Storage.Exists(SaveManager.Slot0File))
