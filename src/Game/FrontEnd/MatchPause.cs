@@ -90,26 +90,29 @@ public abstract class MatchPause : Component
         if (SaveAndTell() && GameIsSaved.IsAlive()) GameIsSaved!.SetActive(true);
     }
 
-    /// <summary>Saves and leaves; a save that failed keeps the player in the game, told why, so the match is not lost.</summary>
+    /// <summary>
+    /// Saves and leaves; a save that failed keeps the player in the game, told why, so the match is not lost. A
+    /// decided match has nothing left to lose: it leaves all the same, and the menu tells why its file was not written.
+    /// </summary>
     public void GoMenu()
     {
-        if (SaveAndTell().IsFailure) return;
-        Leave();
+        var result = SaveAndTell();
+        if (result.IsFailure && !Decided) return;
+        Leave(result);
     }
 
     /// <summary>The window is closing: the save of SAVE AND QUIT, with no scene to go to.</summary>
     public SaveResult SaveForClosing() => SaveAndTell();
 
     /// <summary>Leaves unsaved; a lost match is saved all the same, so its files say it was lost.</summary>
-    public void GoMenuNonSave()
-    {
-        if (MatchPlanets.Find(World)?.Decided == true) SaveAndTell();
-        Leave();
-    }
+    public void GoMenuNonSave() => Leave(Decided ? SaveAndTell() : SaveResult.Skipped);
+
+    private bool Decided => MatchPlanets.Find(World)?.Decided == true;
 
     // Leaving a paused game must not leave the next scene frozen.
-    private void Leave()
+    private void Leave(SaveResult result)
     {
+        if (result.IsFailure) FileTrouble.Tell(World, TextKey.CouldNotSave, null, result.Reason!);
         World.Time.TimeScale = 1;
         World.Scenes.LoadScene(GameScenes.MainMenu);
     }

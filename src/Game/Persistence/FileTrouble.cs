@@ -23,12 +23,12 @@ public static class FileTrouble
     /// <summary>Keeps the failure to tell: what could not be done, and the system's reason naming the file but not the folder.</summary>
     public static void Tell(World world, TextKey what, string file, Exception e) => Tell(world, what, file, e.Message);
 
-    /// <summary>As above, with the reason given as text; the folder's paths are cut out of it all the same.</summary>
-    public static void Tell(World world, TextKey what, string file, string why)
+    /// <summary>As above, with the reason given as text (naming its file already when <paramref name="file"/> is null); the folder's paths are cut out of it all the same.</summary>
+    public static void Tell(World world, TextKey what, string? file, string why)
     {
         string reason = world.Storage.WithoutFolder(why);
-        string name = Path.GetFileName(file);
-        if (!reason.Contains(name, StringComparison.Ordinal)) reason = $"{name}: {reason}";
+        string name = Path.GetFileName(file ?? "");
+        if (name.Length > 0 && !reason.Contains(name, StringComparison.Ordinal)) reason = $"{name}: {reason}";
         var items = world.Static<Waiting>(StaticKey).Items;
         if (items.Contains((what, reason))) return;
         if (items.Count == MaxWaiting) items.RemoveAt(0);

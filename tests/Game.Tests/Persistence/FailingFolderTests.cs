@@ -133,6 +133,20 @@ public class FailingFolderTests
     }
 
     [Fact]
+    public void A_decided_battle_whose_end_cannot_be_saved_still_goes_to_the_menu_and_says_so()
+    {
+        using var s = Battles.Open(scene: GameScenes.Battle);
+        s.RunSeconds(2);
+        Break(s.World.Storage, Folder.ReadOnly);
+        s.Health.TakeDamagePl1(200);
+        s.Until(() => s.World.Scenes.ActiveSceneName == GameScenes.MainMenu, 20, "the menu after the countdown");
+        s.RunFrames(2);
+
+        Assert.StartsWith("COULD NOT SAVE: Read-only file system : 'data.save", NoteShown(s));
+        NoException(s);
+    }
+
+    [Fact]
     public void A_rematch_whose_slot_cannot_be_cleared_is_told_in_the_new_battle()
     {
         using var s = Battles.Open(scene: GameScenes.Battle);
