@@ -7,9 +7,13 @@ namespace VoxelPlanets.Desktop;
 
 public static class Program
 {
+    // The sound device on Windows needs a single-threaded apartment, which NativeAOT does not set by itself.
+    [STAThread]
     public static int Main(string[] args)
     {
         NativeHeap.KeepFreedMemory();
+        CrashReport.Install(Console.Error);
+        if (ReleaseCommands.TryRun(args, Console.Out, Console.Error, out int released)) return released;
 
         var game = Benchmarks.Game;
         CommandLineOptions options;
@@ -19,9 +23,11 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 2;
         }
+        CrashReport.UseDataFolder(options.DataFolder ?? Engine.Storage.DefaultDataFolder());
         if (options.Help)
         {
-            Console.Out.WriteLine(CommandLineOptions.Usage(game));
+            Console.Out.WriteLine(CommandLineOptions.Usage(game).TrimEnd());
+            Console.Out.WriteLine(ReleaseCommands.Usage.TrimEnd());
             return 0;
         }
         if (options.InspectSavePath != null) return SaveViewer.Inspect(options.InspectSavePath, Console.Out, Console.Error);

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game;
+using VoxelPlanets.Game.FrontEnd;
 
 namespace VoxelPlanets.Desktop.Audio;
 

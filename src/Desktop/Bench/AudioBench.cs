@@ -4,6 +4,7 @@ using VoxelPlanets.Game.Content;
 
 using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Game;
+using VoxelPlanets.Game.Audio;
 
 namespace VoxelPlanets.Desktop.Bench;
 

@@ -4,6 +4,7 @@ using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Game;
 using VoxelPlanets.Game.Persistence;
 using VoxelPlanets.Game.Scenes;
+using VoxelPlanets.Game.Match;
 
 namespace VoxelPlanets.Desktop.Bench;
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Scenes;
-using VoxelPlanets.Game.Scenes.Battle;
+using VoxelPlanets.Game.Battle;
 using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Desktop.Bench;

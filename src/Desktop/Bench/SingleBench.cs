@@ -4,6 +4,7 @@ using VoxelPlanets.Engine;
 using VoxelPlanets.Game;
 using VoxelPlanets.Game.Scenes;
 using VoxelPlanets.Engine.Scripting;
+using VoxelPlanets.Game.Match;
 
 namespace VoxelPlanets.Desktop.Bench;
 

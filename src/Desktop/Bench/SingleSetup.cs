@@ -1,5 +1,7 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game;
+using VoxelPlanets.Game.Match;
+using VoxelPlanets.Game.Economy;
 
 namespace VoxelPlanets.Desktop.Bench;
 

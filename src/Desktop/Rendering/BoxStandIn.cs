@@ -15,6 +15,12 @@ internal static class BoxStandIn
 {
     private static readonly ConcurrentDictionary<long, (int Version, EngineMesh Box)> Boxes = new();
 
+    /// <summary>
+    /// A box's side seen closer to edge-on than this cosine is left out: on a figure under a few pixels tall it shows
+    /// as less than a fifth of its width, well under a pixel.
+    /// </summary>
+    public const float MinFacing = 0.2f;
+
     /// <summary>The stand-in for <paramref name="model"/>, made once for each version of it (safe from any thread).</summary>
     public static EngineMesh For(EngineMesh model)
     {

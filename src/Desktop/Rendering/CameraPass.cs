@@ -26,8 +26,10 @@ internal sealed class CameraPass
     /// <summary>A run of the opaque order sharing a model (and a tint, unless merged); merged runs carry their batch meshes.</summary>
     public struct Group
     {
-        public int Start, End, BatchCount;
-        public List<EngineMesh>? Batches;
+        public int Start, End, BatchCount, BoxBatchCount;
+        // Merged runs: the near copies as the model, from StandInStart on as its box.
+        public int StandInStart;
+        public List<EngineMesh>? Batches, BoxBatches;
     }
 
     public DrawSnapshot Snapshot = null!;
@@ -41,6 +43,8 @@ internal sealed class CameraPass
     public int SpriteMeshCount;
     public int Culled;
     public double CollectMs, MergeMs, SpritesMs;
+    /// <summary>Whether a worker worked this pass out (its times are then not the main thread's).</summary>
+    public bool OnWorker;
 
     private Matrix4x4[] _worlds = new Matrix4x4[256];
     private uint[] _tints = new uint[256];
@@ -62,9 +66,10 @@ internal sealed class CameraPass
     }
 
     /// <summary>Works out the picture of <paramref name="view"/> in a viewport of this aspect and height in pixels.</summary>
-    public void Prepare(int pass, DrawSnapshot snapshot, in CameraView view, float aspect, int height, RenderPreset preset)
+    public void Prepare(int pass, DrawSnapshot snapshot, in CameraView view, float aspect, int height, RenderPreset preset, bool onWorker = false)
     {
         Snapshot = snapshot;
+        OnWorker = onWorker;
         long c0 = Stopwatch.GetTimestamp();
         var frustum = new Frustum(view, aspect);
         Occlusion.Prepare(snapshot, view.Position, view.CullingMask);
@@ -121,30 +126,37 @@ internal sealed class CameraPass
         }
     }
 
-    // standInSize: a crowd whose nearest copy looks smaller than this (its diameter over its distance) is drawn as boxes.
+    // standInSize: a copy that looks smaller than this (its diameter over its distance) is drawn as its box.
     private void MergeCrowds(int pass, Vector3 eye, float standInSize)
     {
         for (int g = 0; g < GroupCount; g++)
         {
             ref var group = ref Groups[g];
-            ref var nearest = ref EntryOf(Opaque[group.Start]);
-            var mesh = nearest.Mesh;
+            group.Batches = group.BoxBatches = null;
+            group.BatchCount = group.BoxBatchCount = 0;
+            var mesh = EntryOf(Opaque[group.Start]).Mesh;
             int count = group.End - group.Start;
             if (!MergedBatches.Worth(mesh, count)) continue;
-            if (2f * nearest.Radius < standInSize * Items[Opaque[group.Start]].Distance) mesh = BoxStandIn.For(mesh);
             if (_worlds.Length < count)
             {
                 _worlds = new Matrix4x4[Math.Max(count, _worlds.Length * 2)];
                 _tints = new uint[_worlds.Length];
             }
+            // Copies run near to far, so the ones small enough for a box are the tail.
+            int full = count;
             for (int k = 0; k < count; k++)
             {
-                ref var e = ref EntryOf(Opaque[group.Start + k]);
+                int item = Opaque[group.Start + k];
+                ref var e = ref EntryOf(item);
+                if (full == count && 2f * e.Radius < standInSize * Items[item].Distance) full = k;
                 _worlds[k] = e.World;
                 _tints[k] = e.Tint;
             }
-            group.BatchCount = Merged.Build(pass, mesh, _worlds.AsSpan(0, count), _tints.AsSpan(0, count), eye, out var batches);
-            group.Batches = batches;
+            group.StandInStart = group.Start + full;
+            if (full > 0)
+                group.BatchCount = Merged.Build(pass, mesh, _worlds.AsSpan(0, full), _tints.AsSpan(0, full), eye, out group.Batches);
+            if (full < count)
+                group.BoxBatchCount = Merged.Build(pass, BoxStandIn.For(mesh), _worlds.AsSpan(full, count - full), _tints.AsSpan(full, count - full), eye, out group.BoxBatches, BoxStandIn.MinFacing);
         }
     }
 

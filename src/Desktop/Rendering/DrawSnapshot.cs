@@ -45,6 +45,8 @@ internal sealed class DrawSnapshot
     public SpriteEntry[] Sprites = new SpriteEntry[256];
     public OccluderEntry[] Occluders = new OccluderEntry[4];
     public int MeshCount, SpriteCount, OccluderCount;
+    // Per model: how far its surface stays from its origin, worked out once per version.
+    private readonly Dictionary<long, (int Version, float Radius)> _solid = new();
 
     public static DrawSnapshot Of(RenderRegistry registry)
     {
@@ -118,14 +120,60 @@ internal sealed class DrawSnapshot
         {
             if (o.IsDestroyed) continue;
             // A hidden model (a planet that has burst) covers nothing.
-            if (o.GameObject.GetComponent<MeshRenderer>() is { Visible: false }) continue;
+            var model = o.GameObject.GetComponent<MeshRenderer>();
+            if (model is { Visible: false }) continue;
             var t = o.Transform;
             Vector3 s = t.LossyScale;
-            float r = o.Radius * MathF.Min(MathF.Abs(s.X), MathF.Min(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            // The declared ball is solid and holds the origin, so the ball out to the model's nearest surface is solid
+            // too: a voxel planet's lies a voxel or so above the declared core, and hides that much more of the far side.
+            float solid = o.Radius > 0f && model?.Mesh is { IndexCount: > 0 } mesh ? MathF.Max(o.Radius, SolidRadius(mesh)) : o.Radius;
+            float r = solid * MathF.Min(MathF.Abs(s.X), MathF.Min(MathF.Abs(s.Y), MathF.Abs(s.Z)));
             if (r <= 0f) continue;
             if (n == Occluders.Length) Array.Resize(ref Occluders, n * 2);
             Occluders[n++] = new OccluderEntry { Center = t.Position, Radius = r, Layer = o.GameObject.Layer };
         }
         OccluderCount = n;
+    }
+
+    private float SolidRadius(EngineMesh mesh)
+    {
+        if (_solid.TryGetValue(mesh.Id, out var known) && known.Version == mesh.Version) return known.Radius;
+        float r = NearestSurface(mesh);
+        if (_solid.Count > 64) _solid.Clear();
+        _solid[mesh.Id] = (mesh.Version, r);
+        return r;
+    }
+
+    /// <summary>The distance from the model's origin to the nearest point of any of its triangles.</summary>
+    internal static float NearestSurface(EngineMesh mesh)
+    {
+        var v = mesh.Vertices;
+        var idx = mesh.Indices;
+        float best = float.MaxValue;
+        for (int t = 0; t + 2 < mesh.IndexCount; t += 3)
+            best = MathF.Min(best, ClosestOnTriangle(Vector3.Zero, v[idx[t]], v[idx[t + 1]], v[idx[t + 2]]).LengthSquared());
+        return MathF.Sqrt(best);
+    }
+
+    // The point of triangle abc nearest p, by the region p projects into (vertex, edge or face).
+    private static Vector3 ClosestOnTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
+    {
+        Vector3 ab = b - a, ac = c - a, ap = p - a;
+        float d1 = Vector3.Dot(ab, ap), d2 = Vector3.Dot(ac, ap);
+        if (d1 <= 0f && d2 <= 0f) return a;
+        Vector3 bp = p - b;
+        float d3 = Vector3.Dot(ab, bp), d4 = Vector3.Dot(ac, bp);
+        if (d3 >= 0f && d4 <= d3) return b;
+        float vc = d1 * d4 - d3 * d2;
+        if (vc <= 0f && d1 >= 0f && d3 <= 0f) return a + ab * (d1 / (d1 - d3));
+        Vector3 cp = p - c;
+        float d5 = Vector3.Dot(ab, cp), d6 = Vector3.Dot(ac, cp);
+        if (d6 >= 0f && d5 <= d6) return c;
+        float vb = d5 * d2 - d1 * d6;
+        if (vb <= 0f && d2 >= 0f && d6 <= 0f) return a + ac * (d2 / (d2 - d6));
+        float va = d3 * d6 - d5 * d4;
+        if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f) return b + (c - b) * ((d4 - d3) / (d4 - d3 + (d5 - d6)));
+        float denom = 1f / (va + vb + vc);
+        return a + ab * (vb * denom) + ac * (vc * denom);
     }
 }

@@ -50,7 +50,11 @@ internal sealed class MergedBatches
     /// Fills the batch meshes for one group seen from <paramref name="eye"/>, each copy with its world matrix
     /// and tint (RGBA packed low byte first); returns how many batches hold copies.
     /// </summary>
-    public int Build(int pass, EngineMesh mesh, ReadOnlySpan<Matrix4x4> engineWorlds, ReadOnlySpan<uint> tints, Vector3 eye, out List<EngineMesh> meshes)
+    /// <remarks>
+    /// <paramref name="minFacing"/> above 0 also drops faces seen closer to edge-on than that cosine: for copies a few
+    /// pixels tall such a face is a sliver under a pixel wide, and a box seen from above is then one face, not three.
+    /// </remarks>
+    public int Build(int pass, EngineMesh mesh, ReadOnlySpan<Matrix4x4> engineWorlds, ReadOnlySpan<uint> tints, Vector3 eye, out List<EngineMesh> meshes, float minFacing = 0f)
     {
         var key = (pass, mesh.Id);
         if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new Batch();
@@ -61,13 +65,13 @@ internal sealed class MergedBatches
         while (k < engineWorlds.Length)
         {
             if (meshes.Count == used) meshes.Add(new EngineMesh("batch " + mesh.Name) { IsDynamic = true });
-            k = Fill(meshes[used++], mesh, faces, engineWorlds, tints, k, eye);
+            k = Fill(meshes[used++], mesh, faces, engineWorlds, tints, k, eye, minFacing);
         }
         return used;
     }
 
     // Returns the index of the first copy that did not fit.
-    private static int Fill(EngineMesh target, EngineMesh source, Face[] faces, ReadOnlySpan<Matrix4x4> worlds, ReadOnlySpan<uint> tints, int first, Vector3 eye)
+    private static int Fill(EngineMesh target, EngineMesh source, Face[] faces, ReadOnlySpan<Matrix4x4> worlds, ReadOnlySpan<uint> tints, int first, Vector3 eye, float minFacing)
     {
         int perCopy = source.VertexCount;
         int copies = Math.Min(worlds.Length - first, Math.Max(1, MaxVertices / Math.Max(1, perCopy)));
@@ -86,10 +90,13 @@ internal sealed class MergedBatches
             // The eye in the copy's own space: each face then needs one dot product to tell if it looks away.
             bool cull = Matrix4x4.Invert(m, out var inverse);
             Vector3 eyeLocal = Vector3.Transform(eye, inverse);
+            // The copy's centre stands for its faces' when judging edge-on ones: the copies that ask are tiny.
+            float slivers = cull && minFacing > 0f ? minFacing * Vector3.Distance(eyeLocal, source.BoundsCenter) : float.NegativeInfinity;
             foreach (ref readonly var f in faces.AsSpan())
             {
                 // Front faces point at the eye; keep edge-on ones, a scaled-flat copy must not vanish.
                 if (cull && Vector3.Dot(f.Normal, eyeLocal) < f.Offset) continue;
+                if (Vector3.Dot(f.Normal, eyeLocal) - f.Offset < slivers) continue;
                 for (int i = 0; i < f.VertexCount; i++) tv[v + i] = Vector3.Transform(sv[f.FirstVertex + i], m);
                 if (tint == 0xFFFFFFFF) sc.AsSpan(f.FirstVertex, f.VertexCount).CopyTo(tc.AsSpan(v));
                 else for (int i = 0; i < f.VertexCount; i++) tc[v + i] = Tinted(sc[f.FirstVertex + i], tint);

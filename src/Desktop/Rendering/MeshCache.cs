@@ -29,7 +29,23 @@ internal sealed unsafe class MeshCache : IDisposable
         public int PartCount;
         // Buffer sizes of a dynamic mesh's single part, so it can be rewritten in place.
         public int VertexCapacity, IndexCapacity;
+        public int PatchVersion = -1;
+        public Patch[] Patches = Array.Empty<Patch>();
     }
+
+    /// <summary>
+    /// A piece of a big voxel model whose faces all look one way: it shows only from in front of its rearmost face,
+    /// so from anywhere else it is skipped whole, before the renderer transforms a vertex of it.
+    /// </summary>
+    internal readonly record struct Patch(Raylib_cs.Mesh Part, Vector3 Normal, float RearOffset)
+    {
+        public bool FacesAway(Vector3 localEye) => FacesAway(Normal, RearOffset, localEye);
+
+        public static bool FacesAway(Vector3 normal, float rearOffset, Vector3 localEye) => Vector3.Dot(normal, localEye) <= rearOffset;
+    }
+
+    // Big static voxel models (the planets) are worth splitting; small ones cost less drawn whole.
+    internal const int MinPatchedTriangles = 2048, MinPatchTriangles = 64;
 
     /// <summary>The GPU parts of <paramref name="mesh"/>, uploaded or updated as needed.</summary>
     public ReadOnlySpan<Raylib_cs.Mesh> Get(EngineMesh mesh)
@@ -46,6 +62,117 @@ internal sealed unsafe class MeshCache : IDisposable
             e.Version = mesh.Version;
         }
         return e.Parts.AsSpan(0, e.PartCount);
+    }
+
+    /// <summary>
+    /// <paramref name="mesh"/> in patches by where its faces sit (the side of the model, as seen from its centre) and
+    /// which way they look; empty when it is not a big static voxel model, which is then drawn whole.
+    /// </summary>
+    public ReadOnlySpan<Patch> GetPatches(EngineMesh mesh)
+    {
+        if (mesh.IsDynamic || mesh.TriangleCount < MinPatchedTriangles || mesh.VertexCount > MaxPartVertices) return default;
+        if (!_entries.TryGetValue(mesh.Id, out var e))
+        {
+            e = new Entry { Source = new WeakReference<EngineMesh>(mesh) };
+            _entries.Add(mesh.Id, e);
+        }
+        if (e.PatchVersion != mesh.Version)
+        {
+            FreePatches(e);
+            e.Patches = BuildPatches(mesh);
+            e.PatchVersion = mesh.Version;
+        }
+        return e.Patches;
+    }
+
+    private static Patch[] BuildPatches(EngineMesh mesh)
+    {
+        var plan = PlanPatches(mesh);
+        var patches = new Patch[plan.Length];
+        for (int i = 0; i < plan.Length; i++) patches[i] = new Patch(UploadQuads(mesh, plan[i].Quads), plan[i].Normal, plan[i].RearOffset);
+        return patches;
+    }
+
+    /// <summary>Which quads go into which patch, with the patch's facing and rearmost face; the last may be a part drawn always.</summary>
+    internal static (List<int> Quads, Vector3 Normal, float RearOffset)[] PlanPatches(EngineMesh mesh)
+    {
+        var quads = PatchKeys(mesh);
+        if (quads == null) return Array.Empty<(List<int>, Vector3, float)>();
+        var groups = new List<int>[36];
+        var rest = new List<int>();
+        for (int q = 0; q < quads.Length; q++) (groups[quads[q]] ??= new List<int>()).Add(q);
+        var plan = new List<(List<int>, Vector3, float)>();
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        foreach (var g in groups)
+        {
+            if (g == null) continue;
+            // A handful of faces is not worth its own draw call: such leftovers go together into one part drawn always.
+            if (g.Count * 2 < MinPatchTriangles) { rest.AddRange(g); continue; }
+            var normal = n[g[0] * 4];
+            float rear = float.MaxValue;
+            foreach (int q in g) rear = MathF.Min(rear, Vector3.Dot(normal, v[q * 4]));
+            plan.Add((g, normal, rear));
+        }
+        if (rest.Count > 0) plan.Add((rest, Vector3.Zero, float.NegativeInfinity));
+        return plan.ToArray();
+    }
+
+    // Each quad's patch: its side of the model (the main axis of its centre from the model's centre) and its own facing, or null when the mesh is not laid out in quads.
+    private static int[]? PatchKeys(EngineMesh mesh)
+    {
+        var idx = mesh.Indices;
+        var normals = mesh.Normals;
+        int quads = mesh.VertexCount / 4;
+        if (mesh.VertexCount % 4 != 0 || mesh.IndexCount != quads * 6) return null;
+        var keys = new int[quads];
+        var centre = mesh.BoundsCenter;
+        for (int q = 0; q < quads; q++)
+        {
+            for (int k = 0; k < 6; k++) if (idx[q * 6 + k] >> 2 != q) return null;
+            var normal = normals[q * 4];
+            for (int k = 1; k < 4; k++) if (normals[q * 4 + k] != normal) return null;
+            var at = (mesh.Vertices[q * 4] + mesh.Vertices[q * 4 + 2]) * 0.5f - centre;
+            keys[q] = Axis(at) * 6 + Axis(normal);
+        }
+        return keys;
+    }
+
+    private static int Axis(Vector3 d)
+    {
+        var m = Vector3.Abs(d);
+        if (m.X >= m.Y && m.X >= m.Z) return d.X >= 0 ? 0 : 1;
+        if (m.Y >= m.Z) return d.Y >= 0 ? 2 : 3;
+        return d.Z >= 0 ? 4 : 5;
+    }
+
+    private static Raylib_cs.Mesh UploadQuads(EngineMesh mesh, List<int> quads)
+    {
+        var part = Allocate(quads.Count * 4, quads.Count * 6);
+        var verts = (Vector3*)part.Vertices;
+        var norms = (Vector3*)part.Normals;
+        var cols = (Engine.Color32*)part.Colors;
+        int v = 0, i = 0;
+        foreach (int q in quads)
+        {
+            for (int k = 0; k < 4; k++)
+            {
+                verts[v + k] = mesh.Vertices[q * 4 + k];
+                norms[v + k] = mesh.Normals[q * 4 + k];
+                cols[v + k] = mesh.Colors[q * 4 + k];
+            }
+            for (int k = 0; k < 6; k++) part.Indices[i + k] = (ushort)(mesh.Indices[q * 6 + k] - q * 4 + v);
+            v += 4;
+            i += 6;
+        }
+        Raylib.UploadMesh(ref part, false);
+        return part;
+    }
+
+    private static void FreePatches(Entry e)
+    {
+        foreach (var p in e.Patches) Raylib.UnloadMesh(p.Part);
+        e.Patches = Array.Empty<Patch>();
     }
 
     /// <summary>Frees copies of meshes nobody holds any more; call now and then, not every frame.</summary>
@@ -72,6 +199,8 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         for (int i = 0; i < e.PartCount; i++) Raylib.UnloadMesh(e.Parts[i]);
         e.PartCount = 0;
+        FreePatches(e);
+        e.PatchVersion = -1;
     }
 
     private bool TryUpdateInPlace(Entry e, EngineMesh mesh)

@@ -6,7 +6,7 @@ namespace VoxelPlanets.Desktop.Rendering;
 /// <summary>
 /// Hides objects entirely behind an occluder ball as seen from the eye. A point inside the ball's
 /// silhouette cone that is farther than the silhouette ring is inside or behind the ball, so a bounding
-/// sphere that lies wholly in the cone and beyond the ring cannot be seen.
+/// sphere that lies wholly in the cone and beyond the ring cannot be seen, and neither can one wholly inside the ball.
 /// </summary>
 internal sealed class Occlusion
 {
@@ -18,6 +18,8 @@ internal sealed class Occlusion
         public Vector3 Direction;      // unit, eye → centre
         public float SinCone, CosCone; // the silhouette cone's half-angle
         public float RingDistance;     // eye → silhouette ring
+        public Vector3 Center;
+        public float Radius;
     }
 
     public void Prepare(DrawSnapshot snapshot, Vector3 eye, int cullingMask)
@@ -39,6 +41,8 @@ internal sealed class Occlusion
                 SinCone = sin,
                 CosCone = MathF.Sqrt(1f - sin * sin),
                 RingDistance = MathF.Sqrt(d * d - r * r),
+                Center = o.Center,
+                Radius = r,
             };
         }
     }
@@ -54,6 +58,8 @@ internal sealed class Occlusion
         for (int i = 0; i < _count; i++)
         {
             ref var b = ref _balls[i];
+            // Buried in the solid ball (a figure in a house, a root under the ground): it cannot show from outside.
+            if (radius < b.Radius && Vector3.DistanceSquared(center, b.Center) <= (b.Radius - radius) * (b.Radius - radius)) return true;
             if (dist - radius < b.RingDistance) continue;
             // Angle to the ball's axis plus the object's own angular size must stay inside the cone:
             // cos(a + r) >= cos(cone), with cos(a + r) = cos a cos r - sin a sin r.

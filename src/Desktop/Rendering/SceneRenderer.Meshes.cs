@@ -8,20 +8,26 @@ namespace VoxelPlanets.Desktop.Rendering;
 
 internal sealed unsafe partial class SceneRenderer
 {
-    private void DrawOpaque(CameraPass pass)
+    private void DrawOpaque(CameraPass pass, Vector3 eye)
     {
-        for (int g = 0; g < pass.GroupCount; g++) DrawGroup(pass, pass.Groups[g]);
+        for (int g = 0; g < pass.GroupCount; g++) DrawGroup(pass, pass.Groups[g], eye);
     }
 
-    private void DrawGroup(CameraPass pass, in CameraPass.Group group)
+    private void DrawGroup(CameraPass pass, in CameraPass.Group group, Vector3 eye)
     {
         var order = pass.Opaque;
         ref var first = ref pass.EntryOf(order[group.Start]);
-        if (group.Batches != null)
+        if (group.Batches != null || group.BoxBatches != null)
         {
             SetTint(_material, 0xFFFFFFFF);
+            int before = Stats.Triangles;
             for (int b = 0; b < group.BatchCount; b++)
-                foreach (var p in _meshes.Get(group.Batches[b])) DrawMesh(p, Matrix4x4.Identity);
+                foreach (var p in _meshes.Get(group.Batches![b])) DrawMesh(p, Matrix4x4.Identity);
+            for (int b = 0; b < group.BoxBatchCount; b++)
+                foreach (var p in _meshes.Get(group.BoxBatches![b])) DrawMesh(p, Matrix4x4.Identity);
+            Stats.CrowdTriangles += Stats.Triangles - before;
+            Stats.Figures += group.End - group.Start;
+            Stats.StandIns += group.End - group.StandInStart;
             return;
         }
         int start = group.Start, end = group.End, count = end - start;
@@ -37,24 +43,37 @@ internal sealed unsafe partial class SceneRenderer
             }
             return;
         }
-        var parts = _meshes.Get(first.Mesh);
         if (!_instancing || count < MinInstanced)
         {
             SetTint(_material, first.Tint);
+            var patches = _meshes.GetPatches(first.Mesh);
+            var parts = patches.IsEmpty ? _meshes.Get(first.Mesh) : default;
             for (int k = start; k < end; k++)
             {
                 ref var it = ref pass.EntryOf(order[k]);
-                foreach (var p in parts) DrawMesh(p, GlMatrices.ToRaylib(it.World));
+                var world = GlMatrices.ToRaylib(it.World);
+                if (patches.IsEmpty)
+                {
+                    foreach (var p in parts) DrawMesh(p, world);
+                    continue;
+                }
+                // A mirrored copy shows its other sides; it is drawn whole.
+                Matrix4x4 inverse = default;
+                bool cull = it.World.GetDeterminant() > 0f && Matrix4x4.Invert(it.World, out inverse);
+                Vector3 localEye = cull ? Vector3.Transform(eye, inverse) : default;
+                foreach (ref readonly var p in patches)
+                    if (!cull || !p.FacesAway(localEye)) DrawMesh(p.Part, world);
             }
             return;
         }
+        var instancedParts = _meshes.Get(first.Mesh);
         SetTint(_instanced, first.Tint);
         for (int k = start; k < end; k += MaxInstancesPerCall)
         {
             int batch = Math.Min(MaxInstancesPerCall, end - k);
             for (int j = 0; j < batch; j++) _instanceBuffer[j] = GlMatrices.ToRaylib(pass.EntryOf(order[k + j]).World);
             fixed (Matrix4x4* m = _instanceBuffer)
-                foreach (var p in parts)
+                foreach (var p in instancedParts)
                 {
                     Raylib.DrawMeshInstanced(p, _instanced, m, batch);
                     if (Recorder != null) for (int j = 0; j < batch; j++) Recorder.Mesh(p, _instanceBuffer[j], _tint, _state);

@@ -127,7 +127,7 @@ internal sealed partial class SceneRenderer
         long c0 = System.Diagnostics.Stopwatch.GetTimestamp();
         _snapshot.Take(RenderRegistry.Of(world));
         _snapshotTaken = true;
-        Stats.CollectMs += System.Diagnostics.Stopwatch.GetElapsedTime(c0).TotalMilliseconds;
+        Stats.SnapshotMs += System.Diagnostics.Stopwatch.GetElapsedTime(c0).TotalMilliseconds;
     }
 
     private void EnsurePasses(int count)
@@ -142,7 +142,7 @@ internal sealed partial class SceneRenderer
         var pass = _passes[index];
         var snapshot = _snapshot;
         var preset = Preset;
-        _preparing[index] = Task.Run(() => pass.Prepare(index + 1, snapshot, c.View, c.Width / (float)c.Height, c.Height, preset));
+        _preparing[index] = Task.Run(() => pass.Prepare(index + 1, snapshot, c.View, c.Width / (float)c.Height, c.Height, preset, onWorker: true));
     }
 
     private void Finish(int index, bool rethrow = true)
@@ -150,8 +150,10 @@ internal sealed partial class SceneRenderer
         var t = _preparing[index];
         if (t == null) return;
         _preparing[index] = null;
+        long w0 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (rethrow) t.GetAwaiter().GetResult();
         else try { t.Wait(); } catch (AggregateException) { }
+        Stats.WaitMs += System.Diagnostics.Stopwatch.GetElapsedTime(w0).TotalMilliseconds;
     }
 
     private void WaitForWorkers()

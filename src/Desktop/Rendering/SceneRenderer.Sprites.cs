@@ -23,8 +23,10 @@ internal sealed partial class SceneRenderer
         Rlgl.DisableDepthMask();
         _state = DrawState.BlendedTwoSided;
         SetTint(_material, 0xFFFFFFFF);
+        int before = Stats.Triangles;
         for (int i = 0; i < n; i++)
             foreach (var p in _meshes.Get(pass.SpriteMeshes[i])) DrawMesh(p, Matrix4x4.Identity);
+        Stats.SpriteTriangles += Stats.Triangles - before;
         _state = DrawState.Solid;
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

@@ -81,10 +81,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         Stats.Objects += pass.ItemCount;
         Stats.Culled += pass.Culled;
-        Stats.CollectMs += pass.CollectMs;
-        Stats.MergeMs += pass.MergeMs;
-        Stats.SpritesMs += pass.SpritesMs;
-        DrawOpaque(pass);
+        if (pass.OnWorker) Stats.WorkerMs += pass.CollectMs + pass.MergeMs + pass.SpritesMs;
+        else
+        {
+            Stats.CollectMs += pass.CollectMs;
+            Stats.MergeMs += pass.MergeMs;
+            Stats.SpritesMs += pass.SpritesMs;
+        }
+        DrawOpaque(pass, view.Position);
         DrawParticles(RenderRegistry.Of(world), view);
         DrawTransparent(pass);
         DrawSprites(pass);

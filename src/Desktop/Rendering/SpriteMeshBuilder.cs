@@ -14,7 +14,13 @@ internal sealed class SpriteMeshBuilder
 {
     private const int MaxVertices = 65535;
     private const int MaxSegments = 16;
-    private static readonly Vector2[] Unit = BuildCircle();
+    // Under 4 pixels across a disc is drawn as a square of its area.
+    internal const float QuadPixelRadius = 2f;
+    // Under 8 pixels across six sides look round; a hexagon is four triangles, an octagon six.
+    internal const float HexagonPixelRadius = 4f;
+    private static readonly Vector2[] Hexagon = BuildCircle(6);
+    private static readonly float SquareOfDisc = MathF.Sqrt(MathF.PI) / 2f;
+    private static readonly Vector2[] Unit = BuildCircle(MaxSegments);
 
     private readonly Dictionary<int, List<EngineMesh>> _byPass = new();
     private long _frame;
@@ -43,8 +49,19 @@ internal sealed class SpriteMeshBuilder
             float hx = s.HalfX, hy = s.HalfY, radius = s.Radius;
             Vector3 c = s.Center;
             if (!frustum.Sees(c, radius, out float depth) || occlusion.Hides(view.Position, c, radius)) continue;
-            int segments = s.Shape == SpriteShape.Square ? 0 : Segments(radius * pixelsPerUnitAtOne / MathF.Max(depth, 1e-4f));
-            int needV = segments == 0 ? 4 : segments + 1, needI = segments == 0 ? 6 : segments * 3;
+            float pixelRadius = radius * pixelsPerUnitAtOne / MathF.Max(depth, 1e-4f);
+            // A glow fades from its centre out, so it keeps its centre vertex; a disc is a plain polygon, and a dot
+            // of a few pixels a square of the same area: the triangles are what a software renderer pays for.
+            int segments = s.Shape == SpriteShape.Square ? 0 : Segments(pixelRadius);
+            bool fan = s.Shape == SpriteShape.Glow;
+            if (!fan && segments > 0 && pixelRadius < QuadPixelRadius)
+            {
+                segments = 0;
+                hx *= SquareOfDisc;
+                hy *= SquareOfDisc;
+            }
+            else if (!fan && segments > 0 && pixelRadius < HexagonPixelRadius) segments = 6;
+            int needV = segments == 0 ? 4 : segments + (fan ? 1 : 0), needI = segments == 0 ? 6 : (fan ? segments : segments - 2) * 3;
             if (target == null || v + needV > MaxVertices)
             {
                 if (target != null) target.Commit(v, ix);
@@ -67,9 +84,9 @@ internal sealed class SpriteMeshBuilder
                 idx[ix] = v; idx[ix + 1] = v + 1; idx[ix + 2] = v + 2;
                 idx[ix + 3] = v; idx[ix + 4] = v + 3; idx[ix + 5] = v + 1;
             }
-            else
+            else if (fan)
             {
-                var rim = s.Shape == SpriteShape.Glow ? col with { A = 0 } : col;
+                var rim = col with { A = 0 };
                 verts[v] = c;
                 cols[v] = col;
                 int step = MaxSegments / segments;
@@ -83,6 +100,25 @@ internal sealed class SpriteMeshBuilder
                     idx[ix + k * 3 + 2] = v + 1 + k;
                 }
             }
+            else
+            {
+                var ring = segments == 6 ? Hexagon : Unit;
+                int step = ring.Length / segments;
+                for (int k = 0; k < segments; k++)
+                {
+                    var u = ring[k * step];
+                    verts[v + k] = c + rx * u.X + uy * u.Y;
+                    cols[v + k] = col;
+                }
+                // Triangles fanned from the first rim vertex, wound like the centre fan.
+                for (int k = 1; k + 1 < segments; k++)
+                {
+                    int o = ix + (k - 1) * 3;
+                    idx[o] = v;
+                    idx[o + 1] = v + k + 1;
+                    idx[o + 2] = v + k;
+                }
+            }
             v += needV;
             ix += needI;
         }
@@ -93,12 +129,12 @@ internal sealed class SpriteMeshBuilder
     /// <summary>Sides for a disc of this many pixels' radius (a divisor of 16): a dot of a few pixels looks round with eight.</summary>
     internal static int Segments(float pixelRadius) => pixelRadius < 1.5f ? 4 : pixelRadius < 8f ? 8 : MaxSegments;
 
-    private static Vector2[] BuildCircle()
+    private static Vector2[] BuildCircle(int sides)
     {
-        var r = new Vector2[MaxSegments];
-        for (int k = 0; k < MaxSegments; k++)
+        var r = new Vector2[sides];
+        for (int k = 0; k < sides; k++)
         {
-            float a = k * MathF.Tau / MaxSegments;
+            float a = k * MathF.Tau / sides;
             r[k] = new Vector2(MathF.Cos(a), MathF.Sin(a));
         }
         return r;

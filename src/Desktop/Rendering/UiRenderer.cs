@@ -52,6 +52,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             }
         }
         _graphics.Clear();
+        FocusRing.Draw(world, space);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.EnableBackfaceCulling();

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using VoxelPlanets.Game;
+using VoxelPlanets.Game.FrontEnd;
 
 namespace VoxelPlanets.Desktop.Window;
 

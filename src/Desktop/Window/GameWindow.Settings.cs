@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using VoxelPlanets.Game;
+using VoxelPlanets.Game.FrontEnd;
 
 namespace VoxelPlanets.Desktop.Window;
 

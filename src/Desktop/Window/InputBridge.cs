@@ -30,12 +30,9 @@ internal sealed class InputBridge : IDisposable
     {
         var input = world.Input;
         bool focused = Raylib.IsWindowFocused();
-        if (!focused && _focused)
-        {
-            // Keys and buttons let go while another window has focus would otherwise stay held.
-            input.ReleaseAll();
-            _down = false;
-        }
+        // Keys and buttons let go while another window has focus would otherwise stay held.
+        if (!focused && _focused) _down = false;
+        input.SetFocus(focused);
         _focused = focused;
 
         Vector2 window = Raylib.GetMousePosition();

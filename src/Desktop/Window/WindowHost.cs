@@ -4,6 +4,7 @@ using VoxelPlanets.Desktop.Audio;
 using VoxelPlanets.Desktop.Rendering;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game;
+using VoxelPlanets.Game.FrontEnd;
 
 namespace VoxelPlanets.Desktop.Window;
 
@@ -92,6 +93,7 @@ internal sealed partial class GameWindow : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause menus)
         Raylib.SetWindowMinSize(320, 240);
+        Icon.WindowIcon.Apply();
         var window = new GameWindow(world, options, frameLog);
         window.StartWith(settings, sizeGiven: options.WindowWidth is > 0 && options.WindowHeight is > 0);
         return window;

@@ -32,6 +32,7 @@ public sealed class InputState
     private readonly GamepadState[] _pads = new GamepadState[MaxGamepads];
     private readonly GamepadState[] _padsBefore = new GamepadState[MaxGamepads];
     private readonly GamepadState[] _padsPending = new GamepadState[MaxGamepads];
+    private readonly GamepadButtons[] _padTaps = new GamepadButtons[MaxGamepads];
     private readonly PlayerCursor?[] _cursors = new PlayerCursor?[MaxCursors + 1];
 
     private long _frame;
@@ -41,6 +42,7 @@ public sealed class InputState
     private float _pendingScroll;
     private Vector2 _pendingScrollPosition;
     private bool _scrollPending;
+    private bool _pendingFocus = true, _pendingFocusLost;
 
     internal InputState(World world)
     {
@@ -72,6 +74,14 @@ public sealed class InputState
     public bool GetKey(string name) => name != null && _keys.TryGetValue(name, out var k) && k.Down;
     public bool GetKeyUp(string name) => name != null && _keys.TryGetValue(name, out var k) && k.UpFrame == _frame;
 
+    /// <summary>A key that went down this frame (the first the host told of), or null: what a player presses to choose a key.</summary>
+    public string? FirstKeyDown()
+    {
+        foreach (var k in _keyList)
+            if (k.DownFrame == _frame) return k.Name;
+        return null;
+    }
+
     /// <summary>Pad <paramref name="index"/> (0 is the first) as read for this frame; disconnected when there is none.</summary>
     public GamepadState GetGamepad(int index) => (uint)index < MaxGamepads ? _pads[index] : GamepadState.Disconnected;
 
@@ -88,6 +98,12 @@ public sealed class InputState
 
     /// <summary>The cursor if anything has used it yet, else null.</summary>
     public PlayerCursor? ExistingCursor(int player) => player >= 1 && player <= MaxCursors ? _cursors[player] : null;
+
+    /// <summary>The window has the keyboard focus (a headless run always has).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The window lost the focus since the last frame.</summary>
+    public bool FocusLost { get; private set; }
 
     public int ScreenWidth { get; private set; } = DefaultScreenWidth;
     public int ScreenHeight { get; private set; } = DefaultScreenHeight;
@@ -126,6 +142,13 @@ public sealed class InputState
     {
         if ((uint)index >= MaxGamepads) throw new ArgumentOutOfRangeException(nameof(index), index, $"pads run from 0 to {MaxGamepads - 1}");
         _padsPending[index] = state.Connected ? state.Clamped() : GamepadState.Disconnected;
+    }
+
+    /// <summary>The pad's buttons go down on the next frame and up on the one after, whatever the pad itself reads (a script's press).</summary>
+    public void TapGamepad(int index, GamepadButtons buttons)
+    {
+        if ((uint)index >= MaxGamepads) throw new ArgumentOutOfRangeException(nameof(index), index, $"pads run from 0 to {MaxGamepads - 1}");
+        _padTaps[index] |= buttons;
     }
 
     public void AddScroll(Vector2 position, float amount)
@@ -169,6 +192,17 @@ public sealed class InputState
         if (!_begun) Orientation = orientation;
     }
 
+    /// <summary>The host's window gained or lost the keyboard focus; losing it lets go of everything held.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (!focused && _pendingFocus)
+        {
+            ReleaseAll();
+            _pendingFocusLost = true;
+        }
+        _pendingFocus = focused;
+    }
+
     /// <summary>Cancels every touch and releases every key (the window lost focus).</summary>
     public void ReleaseAll()
     {
@@ -191,6 +225,9 @@ public sealed class InputState
         ScreenWidth = _pendingWidth;
         ScreenHeight = _pendingHeight;
         Orientation = _pendingOrientation;
+        HasFocus = _pendingFocus;
+        FocusLost = _pendingFocusLost;
+        _pendingFocusLost = false;
 
         MouseScrollDelta = new Vector2(0, _pendingScroll);
         if (_scrollPending) ScrollPosition = _pendingScrollPosition;
@@ -200,7 +237,10 @@ public sealed class InputState
         for (int i = 0; i < MaxGamepads; i++)
         {
             _padsBefore[i] = _pads[i];
-            _pads[i] = _padsPending[i];
+            var pad = _padsPending[i];
+            if (_padTaps[i] != GamepadButtons.None) pad = pad with { Connected = true, Buttons = pad.Buttons | _padTaps[i] };
+            _padTaps[i] = GamepadButtons.None;
+            _pads[i] = pad;
         }
 
         foreach (var f in _fingers) Advance(f);
@@ -282,7 +322,7 @@ public sealed class InputState
         ArgumentNullException.ThrowIfNull(name);
         if (!_keys.TryGetValue(name, out var k))
         {
-            k = new Key();
+            k = new Key(name);
             _keys[name] = k;
             _keyList.Add(k);
         }
@@ -309,8 +349,9 @@ public sealed class InputState
         public long DownFrame = -1, UpFrame = -1;
     }
 
-    private sealed class Key
+    private sealed class Key(string name)
     {
+        public readonly string Name = name;
         public readonly List<bool> Queue = new(4);
         public bool Down, QueuedDown;
         public long DownFrame = -1, UpFrame = -1;

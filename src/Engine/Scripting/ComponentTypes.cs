@@ -48,6 +48,8 @@ public static class ComponentTypes
     {
         if (asm == engine) return true;
         string name = engine.GetName().Name!;
-        return asm.GetReferencedAssemblies().Any(r => r.Name == name);
+        // A NativeAOT build keeps no reference lists: every assembly is scanned there.
+        try { return asm.GetReferencedAssemblies().Any(r => r.Name == name); }
+        catch (PlatformNotSupportedException) { return true; }
     }
 }

@@ -45,6 +45,7 @@ public sealed class ScriptExecutor
             case ScriptActionKind.PadMove: PadMove(a.Player, a.X, a.Y); break;
             case ScriptActionKind.PadPress: World.Input.Cursor(a.Player).Press(); break;
             case ScriptActionKind.PadRelease: World.Input.Cursor(a.Player).Release(); break;
+            case ScriptActionKind.PadButton: World.Input.TapGamepad(a.Player - 1, ScriptParser.PadButtonOf(a.Text)); break;
             case ScriptActionKind.Call: Call(a.Member, a.Args.ToArray<object?>()); break;
             case ScriptActionKind.Set: Set(a.Member, a.Args[0]); break;
             case ScriptActionKind.Dump: Dump(a.Classes); break;

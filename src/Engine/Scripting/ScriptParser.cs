@@ -135,10 +135,10 @@ public static class ScriptParser
             return new ScriptAction { Line = number, Time = time, Kind = kind!.Value, Finger = finger, X = Number(args[0]), Y = Number(args[1]) };
         }
 
-        // pad N move DX DY | pad N press | pad N release
+        // pad N move DX DY | pad N press | pad N release | pad N button NAME
         ScriptAction Pad()
         {
-            const string usage = "pad needs a player and 'move DX DY', 'press' or 'release'";
+            const string usage = "pad needs a player and 'move DX DY', 'press', 'release' or 'button NAME'";
             if (args.Count < 2) Fail(number, usage);
             if (!int.TryParse(args[0].Text, NumberStyles.None, CultureInfo.InvariantCulture, out int player) || player < 1 || player > InputState.MaxCursors)
                 Fail(number, $"'{args[0].Text}' is not a player from 1 to {InputState.MaxCursors}");
@@ -154,6 +154,11 @@ public static class ScriptParser
                 case "release":
                     if (args.Count > 0) Fail(number, $"{verb} takes nothing after it, not '{args[0].Text}'");
                     return new ScriptAction { Line = number, Time = time, Kind = what == "press" ? ScriptActionKind.PadPress : ScriptActionKind.PadRelease, Player = player };
+                case "button":
+                    Count(1, "a button (A, B, X, Y, Start, Back, Up, Down, Left, Right)");
+                    if (PadButtonOf(args[0].Text) == GamepadButtons.None)
+                        Fail(number, $"'{args[0].Text}' is not a pad button (A, B, X, Y, Start, Back, Up, Down, Left, Right)");
+                    return new ScriptAction { Line = number, Time = time, Kind = ScriptActionKind.PadButton, Player = player, Text = args[0].Text };
                 default:
                     Fail(number, usage);
                     return null;
@@ -248,4 +253,13 @@ public static class ScriptParser
 
     [System.Diagnostics.CodeAnalysis.DoesNotReturn]
     private static void Fail(int line, string reason) => throw new ScriptParseException(line, reason);
+
+    /// <summary>A pad button by a script's name: the face and middle buttons, and the d-pad's directions; None for anything else.</summary>
+    public static GamepadButtons PadButtonOf(string name) => name.ToLowerInvariant() switch
+    {
+        "a" => GamepadButtons.A, "b" => GamepadButtons.B, "x" => GamepadButtons.X, "y" => GamepadButtons.Y,
+        "start" => GamepadButtons.Start, "back" => GamepadButtons.Back,
+        "up" => GamepadButtons.DPadUp, "down" => GamepadButtons.DPadDown, "left" => GamepadButtons.DPadLeft, "right" => GamepadButtons.DPadRight,
+        _ => GamepadButtons.None,
+    };
 }

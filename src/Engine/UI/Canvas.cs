@@ -42,6 +42,9 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>Keys and pads may move a focus between its controls (false where players steer cursors of their own).</summary>
+    public bool TakesFocus { get; set; } = true;
+
     /// <summary>Normalised area of the screen this canvas covers (origin bottom-left).</summary>
     public Rect ViewportRect { get; set; } = Rect.Unit;
 

@@ -163,10 +163,12 @@ public sealed class Dropdown : Selectable
             text.Alignment = TextAnchor.MiddleLeft;
             text.RaycastTarget = false;
         }
+        World.Ui.OpenDropdown = this;
     }
 
     public void Hide()
     {
+        if (World.Ui.OpenDropdown == this) World.Ui.OpenDropdown = null;
         Close(ref _list);
         Close(ref _blocker);
 

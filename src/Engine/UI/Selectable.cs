@@ -38,6 +38,9 @@ public abstract class Selectable : Component
         set => _interactable = value;
     }
 
+    /// <summary>Where the focus starts when its panel opens, whatever the reading order says: the choice a player most likely wants.</summary>
+    public bool FocusFirst { get; set; }
+
     public SelectableTransition Transition { get; set; } = SelectableTransition.ColorTint;
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
@@ -125,4 +128,8 @@ public abstract class Selectable : Component
     protected internal virtual void HandleDrag(PointerEventData e) { }
     protected internal virtual void HandlePointerUp(PointerEventData e) => OnPointerUp.Invoke();
     protected internal virtual void HandleClick(PointerEventData e) { }
+
+    // Key and pad hooks: submit works the control as a tap on it would; a move it keeps returns true.
+    protected internal virtual void HandleSubmit() => World.Ui.Tap(this);
+    protected internal virtual bool HandleMove(MoveDirection d) => false;
 }

@@ -18,6 +18,9 @@ public sealed class Slider : Selectable
 
     public UiEvent<float> OnValueChanged { get; private set; } = new();
 
+    /// <summary>A key or pad moved the value a step: a change as finished as a drag that let go.</summary>
+    public UiEvent OnStepped { get; private set; } = new();
+
     public float MinValue
     {
         get => _min;
@@ -147,6 +150,30 @@ public sealed class Slider : Selectable
         base.HandlePointerDown(e);
         DragTo(e);
     }
+
+    /// <summary>The change one press of left or right makes: a twentieth of the range, at least 1 for whole numbers.</summary>
+    public float KeyStep
+    {
+        get
+        {
+            float step = MathF.Abs(_max - _min) / 20f;
+            return _wholeNumbers ? MathF.Max(1f, MathF.Round(step)) : step;
+        }
+    }
+
+    // Left and right move the value along the slider's own direction; up and down leave it for the next control.
+    protected internal override bool HandleMove(MoveDirection d)
+    {
+        if (!Horizontal || d is MoveDirection.Up or MoveDirection.Down) return false;
+        float towardMax = (d == MoveDirection.Right) != Reversed ? 1f : -1f;
+        float before = _value;
+        Value = _value + towardMax * KeyStep * (_max >= _min ? 1f : -1f);
+        if (_value != before) OnStepped.Invoke();
+        return true;
+    }
+
+    // A tap would jump to the middle; submit leaves the value alone.
+    protected internal override void HandleSubmit() { }
 
     protected internal override void HandleDrag(PointerEventData e)
     {

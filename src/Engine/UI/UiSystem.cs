@@ -6,7 +6,7 @@ namespace VoxelPlanets.Engine;
 /// The canvases of a world, pointer hit-testing and the routing of presses, drags, releases and clicks
 /// to controls. Every finger is routed on its own, so both players can hold buttons at the same time.
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     private enum Pending { Down, Drag, Up, Click }
 
@@ -38,9 +38,6 @@ public sealed class UiSystem
             return _sorted;
         }
     }
-
-    /// <summary>The control that keys and pads act on; null while nothing holds the focus (the screen listing reports it).</summary>
-    public Selectable? Focused { get; set; }
 
     /// <summary>Enabled labels on active objects, oldest first.</summary>
     public IReadOnlyList<WorldLabel> WorldLabels => _labels;
@@ -313,6 +310,8 @@ public sealed class UiSystem
             var c = input.ExistingCursor(p);
             SetHovered(p, c is { Visible: true } ? SelectableAt(c.Position) : null);
         }
+
+        Navigate();
     }
 
     // Keeps anchored positions through screen changes even for elements nobody asks about.
@@ -332,6 +331,7 @@ public sealed class UiSystem
         var s = SelectableAt(e.Position);
         if (s == null || !s.IsInteractable) return;
         _pressed[finger] = s;
+        Remember(s);
         s.PressCount++;
         s.PointerInside = true;
         e.PressPosition = e.Position;

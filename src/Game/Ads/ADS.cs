@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Ads;
 
 /// <summary>The interstitial shown on menu visits; after every completed show the next one is loaded.</summary>
 public sealed class ADS : Component, IAdsLoadListener, IAdsShowListener

@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Ads;
 
 /// <summary>
 /// The advertising singleton: lives for the whole run and owns the initializer, the interstitial and the banner.

@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Ads;
 
 /// <summary>Starts the advertising service as soon as it exists, and tells the intro once the service is ready.</summary>
 public sealed class AdsInitializer : Component, IAdsInitializationListener

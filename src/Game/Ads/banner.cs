@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Ads;
 
 /// <summary>The banner at the bottom centre of the loading screen.</summary>
 public sealed class banner : Component

@@ -1,7 +1,7 @@
 using System.Collections;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Audio;
 
 /// <summary>
 /// The three ambience loops, each on its own player routed to its layer's group; the ambience mix only moves the

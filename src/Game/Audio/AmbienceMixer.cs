@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Audio;
 
 /// <summary>
 /// What both ambience mixers do every frame: the player's volumes, the ambience following the governing zoom, the music

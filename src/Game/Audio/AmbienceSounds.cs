@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Audio;
 
 /// <summary>
 /// The battle's ambience loops: a calm nature bed (wind and birds), a crowd murmur and distant screams. Each is

@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Audio;
 
 /// <summary>
 /// The battle's mixer: the closer of the two zooms governs the mix, and the layers follow the planet of that camera.

@@ -3,7 +3,7 @@ using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Scenes;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Audio;
 
 public class AudioManager : Component
 {

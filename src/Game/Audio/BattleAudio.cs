@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Audio;
 
 /// <summary>The battle's and the menu's sound catalogues, for the scene builders (the mixers are <see cref="GameMixers"/>).</summary>
 public static class BattleAudio

@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Audio;
 
 /// <summary>Names of the game's mixers, their output groups and their exposed parameters; the menu and every game scene share them.</summary>
 public static class MixerNames

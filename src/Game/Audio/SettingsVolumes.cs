@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Audio;
 
 /// <summary>
 /// The player's music and effects volumes in a scene without an ambience mix (menu, loading, intro, trailer): put

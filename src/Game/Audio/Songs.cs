@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Runtime.CompilerServices;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Audio;
 
 /// <summary>How a song is made: key, mode, tempo, chord loop, arpeggio and the instruments.</summary>
 public sealed record SongRecipe(

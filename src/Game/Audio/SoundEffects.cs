@@ -1,4 +1,4 @@
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Audio;
 
 /// <summary>The short effects of the battle, each made from a few synthesiser calls.</summary>
 public static class SoundEffects

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Audio;
 
 /// <summary>
 /// Every synthesised clip. Effects are made at once (a few milliseconds); songs are made on the

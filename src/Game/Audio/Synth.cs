@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Runtime.CompilerServices;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Audio;
 
 /// <summary>A voice timbre: partials (frequency ratio, level, extra decay per second) and an envelope.</summary>
 public sealed record Instrument(

@@ -1,6 +1,6 @@
 using System.Buffers;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Audio;
 
 /// <summary>
 /// Scratch buffers for making songs. Songs are made side by side, so the buffers are pooled while they

@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Audio;
 
 /// <summary>
 /// The ambience mix of the one-player game and the tutorial: player 1's camera alone governs the music and the

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Combat;
 
 /// <summary>
 /// One rocket: rises out of its launcher, claims the next marker on the enemy planet, curves towards it,

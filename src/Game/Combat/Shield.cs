@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Combat;
 
 /// <summary>
 /// One shield segment: absorbs asteroids and rockets, shows its remaining life, and switches itself off

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Combat;
 
 /// <summary>Spins its object at a constant rate about its own axes.</summary>
 public class ShieldRotate : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Combat;
 
 /// <summary>The camera flights and the marker of targeting, shared by the two-player and one-player targeting.</summary>
 internal static class TargetingMoves

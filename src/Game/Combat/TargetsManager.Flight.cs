@@ -2,7 +2,7 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Combat;
 
 public partial class TargetsManager
 {

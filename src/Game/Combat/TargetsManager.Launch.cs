@@ -1,7 +1,7 @@
 // The launch itself, and the launch button with its remaining-attacks label.
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Combat;
 
 public partial class TargetsManager
 {

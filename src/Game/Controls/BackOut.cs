@@ -27,5 +27,15 @@ internal static class BackOut
         return best;
     }
 
+    /// <summary>The back button among the controls that hold the keyboard focus (the topmost panel's), or null.</summary>
+    public static Button? AmongFocus(World world)
+    {
+        var targets = world.Ui.FocusTargets;
+        Button? best = null;
+        for (int i = 0; i < targets.Count; i++)
+            if (targets[i] is Button b && IsBackButton(b.GameObject.Name) && (best == null || b.GameObject.Id > best.GameObject.Id)) best = b;
+        return best;
+    }
+
     public static void Press(World world, Rect area, List<Button> scratch) => Find(world, area, scratch)?.OnClick.Invoke();
 }

@@ -11,6 +11,10 @@ internal sealed class ControlSeat(ControlMap map)
     public bool PressedByControls;
     public double LastUse = double.NegativeInfinity;
 
+    /// <summary>The pad that drives this seat: the player's own at first, another one after it took a lost pad's place.</summary>
+    public int PadIndex = map.Pad;
+    public bool PadWasConnected;
+
     public RectTransform? Ring;
     public Image? RingImage;
     public GameObject? HintPlate;
@@ -23,7 +27,7 @@ internal sealed class ControlSeat(ControlMap map)
     public void Recall(World world)
     {
         if (world.Statics.TryGetValue(KindKey, out var v) && v is ControlKind k) Kind = k;
-        else Kind = world.Input.GetGamepad(Map.Pad).Connected ? ControlKind.Gamepad : ControlKind.Keyboard;
+        else Kind = world.Input.GetGamepad(PadIndex).Connected ? ControlKind.Gamepad : ControlKind.Keyboard;
     }
 
     public void Use(World world, ControlKind kind)

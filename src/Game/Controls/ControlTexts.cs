@@ -30,6 +30,30 @@ internal sealed class ControlTexts
         _ => player == 1 ? HintKeyboard1 : HintKeyboard2,
     };
 
+    /// <summary>The hint for the player's keys: the table's own for the default keys, else one spelled from the chosen ones.</summary>
+    public string Hint(ControlKind kind, ControlMap map)
+    {
+        if (kind != ControlKind.Keyboard || SameKeys(map)) return Hint(kind, map.Player);
+        return $"{K(map.Up)} {K(map.Left)} {K(map.Down)} {K(map.Right)} + {K(map.Press[0])} · {K(map.ZoomOut[0])}/{K(map.ZoomIn[0])} ZOOM";
+    }
+
+    /// <summary>The keyboard lines of the controls page: the table's own for the default keys, else each action with its chosen key.</summary>
+    public string[] KeyboardLines(ControlMap map)
+    {
+        if (SameKeys(map)) return map.IsLeft ? Keyboard1 : Keyboard2;
+        var names = BindingTexts.For(this == Spanish ? "es" : "en").Actions;
+        string Say(int a) => names[a] + " " + K(map.KeyOf(ControlMap.Actions[a]));
+        return [$"{Say(0)} · {Say(1)} · {Say(2)} · {Say(3)}", Say(4), $"{Say(5)} · {Say(6)}"];
+    }
+
+    private static bool SameKeys(ControlMap map)
+    {
+        var d = ControlMap.Default(map.Player);
+        return ControlMap.Actions.All(a => map.KeyOf(a) == d.KeyOf(a));
+    }
+
+    private static string K(string key) => KeyBindingsPage.Shown(key);
+
     public static readonly ControlTexts English = From(UiTexts.English);
 
     public static readonly ControlTexts Spanish = From(UiTexts.Spanish);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
-using VoxelPlanets.Game.Scenes.Interface;
+using VoxelPlanets.Game.Interface;
 
 namespace VoxelPlanets.Game.Controls;
 
@@ -30,7 +30,7 @@ internal static class ControlsOverlay
         canvas.SortOrder = CursorSortOrder;
         RectTransform.Of(canvasObject);
 
-        foreach (var map in ControlMap.Both)
+        foreach (var map in ControlMap.Current(world))
         {
             var seat = new ControlSeat(map);
             var ring = world.Create("Cursor" + map.Player, canvasObject.Transform);
@@ -78,7 +78,7 @@ internal static class ControlsOverlay
             if (!showing) return;
             // Fades out over its last second.
             float alpha = (float)Math.Clamp(PlayerControls.HintSeconds - sinceStart, 0.0, 1.0);
-            seat.Hint.Value = texts.Hint(seat.Kind, seat.Map.Player);
+            seat.Hint.Value = texts.Hint(seat.Kind, seat.Map);
             seat.Hint.Color = Color.White.WithAlpha(alpha);
             seat.HintBack.Color = Palette.PanelDark.WithAlpha(0.85f * alpha);
         }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
-using VoxelPlanets.Game.Scenes.Interface;
+using VoxelPlanets.Game.Interface;
 
 namespace VoxelPlanets.Game.Controls;
 
@@ -18,8 +18,10 @@ internal static class ControlsPage
     {
         var page = UiKit.FramedPanel(backdrop, "ControlsPage", Box.Centre(0, 0, Width, Height), UiKit.PanelColour, 5f).GameObject;
         UiKit.Label(page, "Title", texts.Controls, Box.At(0.5f, 1f, 0f, -20f, 900, 70), 48, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
-        PlayerColumn(page, texts, ControlMap.Player1, -Column * 0.5f - 20f);
-        PlayerColumn(page, texts, ControlMap.Player2, Column * 0.5f + 20f);
+        // The keys the players chose in the menu's controls page; this page only shows them.
+        var maps = ControlMap.Current(backdrop.World);
+        PlayerColumn(page, texts, maps[0], -Column * 0.5f - 20f);
+        PlayerColumn(page, texts, maps[1], Column * 0.5f + 20f);
 
         float y = -600f;
         UiKit.Label(page, "MouseTitle", texts.MouseTitle, Box.At(0.5f, 1f, 0f, y, 1400, 40), 28, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
@@ -44,7 +46,7 @@ internal static class ControlsPage
         float y = -110f;
         UiKit.Label(page, "Player" + p, map.IsLeft ? texts.Player1 : texts.Player2, Box.At(0.5f, 1f, x, y, Column, 48), 32, TextAnchor.MiddleCenter, colour, bold: true);
         y -= 66f;
-        Section(page, texts.KeyboardTitle, map.IsLeft ? texts.Keyboard1 : texts.Keyboard2, x, ref y);
+        Section(page, texts.KeyboardTitle, texts.KeyboardLines(map), x, ref y);
         y -= 18f;
         Section(page, texts.GamepadTitle + " " + p, texts.Gamepad, x, ref y);
     }

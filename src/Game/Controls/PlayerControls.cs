@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using VoxelPlanets.Engine;
 
@@ -6,7 +7,7 @@ namespace VoxelPlanets.Game.Controls;
 /// <summary>
 /// Both players' own cursors in the battle. Each player's keys or pad move their cursor inside their half and press
 /// with it: a touch of the cursor's own finger, so everything that answers touches answers both players at once.
-/// The pad also turns the planet, zooms, pauses and backs out of panels; keys zoom too. The mouse is left as it is.
+/// The pad also turns the planet, zooms and backs out of panels (its Start pauses, through the pause menu); keys zoom too. The mouse is left as it is.
 /// Draws the cursors and, in the first seconds, a hint under each half for what that player last used.
 /// </summary>
 public sealed class PlayerControls : Component
@@ -24,15 +25,15 @@ public sealed class PlayerControls : Component
     internal readonly List<ControlSeat> Seats = new();
     internal ControlTexts Texts = ControlTexts.English;
     private zoom? _zoom;
-    private PauseMenu? _pause;
     private double _startedAt = double.NaN;
     private readonly List<Button> _buttons = new();
 
     protected override void Start()
     {
         _zoom = World.FindObjectOfType<zoom>();
-        _pause = World.FindObjectOfType<PauseMenu>();
         foreach (var seat in Seats) seat.Recall(World);
+        PadLostLine ??= World.FindIncludingInactive("PadLost")?.GetComponent<Text>();
+        PadTexts = BindingTexts.For(World.Localization.SelectedCode);
     }
 
     protected override void Update()
@@ -47,10 +48,24 @@ public sealed class PlayerControls : Component
         Vector2 mouse = input.MouseScrollDelta.Y != 0f ? input.ScrollPosition : input.MousePosition;
         bool mouseUsed = input.GetMouseButtonDown(0) || input.MouseScrollDelta.Y != 0f;
 
+        // The halves' own panels are for the cursors; a panel over the whole screen (the pause menu) takes the keys' focus.
+        var canvases = World.Ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].ViewportRect.Width < 0.99f) canvases[i].TakesFocus = false;
+        bool panel = World.Ui.Focused != null;
+
+        foreach (var seat in Seats) WatchPad(seat, input);
+        if (_lost != null) AwaitPad(input);
+
         foreach (var seat in Seats)
         {
             var cursor = input.Cursor(seat.Map.Player);
             cursor.Area = Half(input, seat.Map.IsLeft);
+            if (panel)
+            {
+                GiveWay(seat, cursor);
+                continue;
+            }
             bool keys = Keyboard(seat, cursor, input, dt, paused);
             bool pad = Pad(seat, cursor, input, dt, paused);
             // Moved or pressed since the last frame by neither keys nor a pad: a script driving it as a pad.
@@ -78,6 +93,60 @@ public sealed class PlayerControls : Component
         }
         Array.Clear(_keyHeld);
         Array.Clear(_padHeld);
+    }
+
+    /// <summary>The text that tells a lost pad, on the pause menu (scene set-up).</summary>
+    internal Text? PadLostLine;
+    internal BindingTexts PadTexts = BindingTexts.English;
+
+    private ControlSeat? _lost;
+    private bool _pausedForPad;
+
+    // A pad pulled out mid-battle stops the battle: what it held lets go (its seat reads a disconnected pad), and the
+    // game waits for it, or for A on another pad, which then drives that seat.
+    private void WatchPad(ControlSeat seat, InputState input)
+    {
+        bool connected = input.GetGamepad(seat.PadIndex).Connected;
+        if (seat.PadWasConnected && !connected && _lost == null)
+        {
+            _lost = seat;
+            _pausedForPad = !PauseMenu.IsGamePaused(World);
+            if (_pausedForPad) World.FindObjectOfType<PauseMenu>()?.Pause();
+            if (PadLostLine != null)
+            {
+                PadLostLine.Value = string.Format(CultureInfo.InvariantCulture, PadTexts.PadLost, seat.Map.Player);
+                PadLostLine.GameObject.SetActive(true);
+            }
+        }
+        seat.PadWasConnected = connected;
+    }
+
+    private void AwaitPad(InputState input)
+    {
+        var lost = _lost!;
+        if (!input.GetGamepad(lost.PadIndex).Connected)
+        {
+            int taker = -1;
+            for (int i = 0; i < InputState.MaxGamepads && taker < 0; i++)
+                if (input.GetGamepadButtonDown(i, GamepadButtons.A) && !Seats.Any(s => s != lost && s.PadIndex == i && s.PadWasConnected)) taker = i;
+            if (taker < 0) return;
+            lost.PadIndex = taker;
+            lost.PadWasConnected = true;
+        }
+        _lost = null;
+        PadLostLine?.GameObject.SetActive(false);
+        if (_pausedForPad && PauseMenu.IsGamePaused(World)) World.FindObjectOfType<PauseMenu>()?.Resume();
+        _pausedForPad = false;
+    }
+
+    // While the focus works a panel, what the cursor held lets go, so one press is not taken twice.
+    private void GiveWay(ControlSeat seat, PlayerCursor cursor)
+    {
+        int p = seat.Map.Player;
+        _keyHeld[p] = _padHeld[p] = false;
+        if (seat.PressedByControls) cursor.Release();
+        seat.PressedByControls = false;
+        seat.KeysHeld = seat.StickHeld = 0f;
     }
 
     /// <summary>The half a player's cursor stays in: player 1 the left, player 2 the right.</summary>
@@ -114,7 +183,7 @@ public sealed class PlayerControls : Component
     private bool Pad(ControlSeat seat, PlayerCursor cursor, InputState input, float dt, bool paused)
     {
         var map = seat.Map;
-        var pad = input.GetGamepad(map.Pad);
+        var pad = input.GetGamepad(seat.PadIndex);
         if (!pad.Connected)
         {
             // A pad pulled out mid-press lets go of what it held.
@@ -145,8 +214,7 @@ public sealed class PlayerControls : Component
             if (turn != Vector2.Zero) PlanetOf(seat)?.TurnBy(turn.X * TurnPixelsPerSecond * dt, turn.Y * TurnPixelsPerSecond * dt);
             if (zoom != 0f) _zoom?.Zoom(zoom * ZoomDegreesPerSecond * dt, map.IsLeft);
         }
-        if (input.GetGamepadButtonDown(map.Pad, GamepadButtons.Start)) _pause?.PauseMenuPressed();
-        if (input.GetGamepadButtonDown(map.Pad, GamepadButtons.B)) BackOut.Press(World, cursor.Area, _buttons);
+        if (input.GetGamepadButtonDown(seat.PadIndex, GamepadButtons.B)) BackOut.Press(World, cursor.Area, _buttons);
         Press(seat, cursor, pad.IsDown(GamepadButtons.A), fromPad: true);
         return used;
     }

@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 /// <summary>
 /// Random picks among the active entries of an array, as <see cref="TaggedObjects.RandomActive"/> makes them (the same

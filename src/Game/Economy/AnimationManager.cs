@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 /// <summary>Small helpers that the upgrade menu's animations call.</summary>
 public class AnimationManager : Component

@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 /// <summary>
 /// The four building searches that every house and factory repeats each frame, done once a frame per world

@@ -3,7 +3,7 @@ using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Game.Persistence;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 /// <summary>
 /// The two-player shop: houses, factories, shields, launchers, healing and the three upgrades, their growing

@@ -1,7 +1,7 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 // What both job managers have for player 1: the labels and the blue planet's figures and buildings, and its planet
 // seen as the manager's fields.

@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 /// <summary>The six job buttons: into and out of gathering, houses and factories.</summary>
 internal enum Job { GatherIn, GatherOut, HouseIn, HouseOut, FactoryIn, FactoryOut }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 /// <summary>
 /// Writes label texts that are rebuilt every frame. The new text is composed on the stack and compared

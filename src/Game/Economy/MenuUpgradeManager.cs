@@ -3,7 +3,7 @@ using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 /// <summary>
 /// One player's shop panel: opens and closes with a scale tween, switches between the management,

@@ -2,7 +2,7 @@ using System.Collections;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 /// <summary>
 /// Moves people between being free and having a job (gathering, house, factory) on both planets:

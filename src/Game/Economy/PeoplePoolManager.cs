@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 /// <summary>
 /// The person figures of a battle, made in advance and reused: births and job changes switch figures

@@ -1,7 +1,7 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 /// <summary>
 /// Turns head counts into production on both planets: settles people newly put into jobs, and runs the

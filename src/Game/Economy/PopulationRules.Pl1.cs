@@ -1,7 +1,7 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 // What both population managers have for player 1: the materials panel, the tables, the blue buildings, and its
 // planet seen as the manager's fields.

@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 /// <summary>One planet as the population rules see it: its state and the houses and factories standing on it.</summary>
 internal readonly struct PopulationSide

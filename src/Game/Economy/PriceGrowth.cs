@@ -1,4 +1,4 @@
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 /// <summary>Shop arithmetic: single-precision growth rounded up, and the upgrade level texts.</summary>
 internal static class PriceGrowth

@@ -1,8 +1,8 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Persistence;
-using static VoxelPlanets.Game.ShopValues;
+using static VoxelPlanets.Game.Economy.ShopValues;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 internal enum Material { Wood, Stone, Metal }
 

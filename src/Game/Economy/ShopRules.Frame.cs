@@ -1,7 +1,7 @@
 using VoxelPlanets.Engine;
-using static VoxelPlanets.Game.ShopValues;
+using static VoxelPlanets.Game.Economy.ShopValues;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 // Every frame: the heal price, the labels and what the player can afford, from the current counts.
 public abstract partial class ShopRules

@@ -1,7 +1,7 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 // What both shops have for player 1: the scene references, the labels, and player 1's planet seen as the shop's fields.
 public abstract partial class ShopRules

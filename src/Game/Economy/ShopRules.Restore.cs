@@ -1,8 +1,8 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Persistence;
-using static VoxelPlanets.Game.ShopValues;
+using static VoxelPlanets.Game.Economy.ShopValues;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 // Rebuilding a planet's shop from a save: everything is built as a purchase builds it, but free and silent,
 // and the prices, which are not saved, come back by replaying each purchase's growth.
@@ -57,7 +57,11 @@ public abstract partial class ShopRules
     // The people counter starts at 1 per player, so each count ends one lower.
     private void GivePeople(PlanetState planet, int n)
     {
-        GiveFreePeople(planet, n);
+        int now = FiguresNow(planet.Blue, n);
+        GiveFreePeople(planet, now);
+        // The counts are whole at once; the rest of the figures come over the next frames.
+        planet.Free += n - now;
+        planet.People += n - now;
         planet.People--;
     }
 

@@ -1,7 +1,7 @@
 using VoxelPlanets.Engine;
-using static VoxelPlanets.Game.ShopValues;
+using static VoxelPlanets.Game.Economy.ShopValues;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 // The three upgrades: maximum life, shield strength and shed size, each paid in equal amounts of all three materials.
 public abstract partial class ShopRules

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
-using static VoxelPlanets.Game.ShopValues;
+using static VoxelPlanets.Game.Economy.ShopValues;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 /// <summary>
 /// The shop's rules, written once for any planet, and what both shops have alike: player 1's scene references,

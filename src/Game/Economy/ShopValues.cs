@@ -1,4 +1,4 @@
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 /// <summary>The shop's prices, growth and caps, the same for every planet, each with the reason for its value.</summary>
 internal static class ShopValues

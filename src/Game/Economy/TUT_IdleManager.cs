@@ -2,7 +2,7 @@ using System.Collections;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Persistence;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 /// <summary>
 /// The shop of the one-player planet: <see cref="ShopRules"/>'s player 1 on the one-player match and health managers.

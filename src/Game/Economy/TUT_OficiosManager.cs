@@ -1,7 +1,7 @@
 using System.Collections;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 /// <summary>
 /// The job manager of the one-player planet: <see cref="JobRules"/>'s player 1, reading the language every frame

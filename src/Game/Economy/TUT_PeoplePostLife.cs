@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 /// <summary>
 /// The population bookkeeping of the one-player planet: <see cref="PopulationRules"/>'s player 1, with trees and

@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Economy;
 
 /// <summary>
 /// The per-frame tag searches of the economy. The array is refilled in place while the number of tagged

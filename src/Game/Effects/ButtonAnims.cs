@@ -1,7 +1,7 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Effects;
 
 /// <summary>The click animation every button of the game carries: a pop and a wobble on a click; on a hold-to-repeat
 /// button, in while held and back out on release.</summary>

@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Effects;
 
 /// <summary>Keeps a floating metal sign facing the camera while it rides along with its factory.</summary>
 public class FloatingObjects : Component

@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Effects;
 
 /// <summary>Score pop-ups: a copy of a pop-up template hung under a player's interface.</summary>
 public class RaisescoreAnim : Component

@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Effects;
 
 /// <summary>A planet that only spins (menus, decorations): no drag.</summary>
 public class RotatePlanetSinControl : Component

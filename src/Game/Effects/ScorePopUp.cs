@@ -1,7 +1,7 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Effects;
 
 /// <summary>A score pop-up: rises a little, fades out and goes. It carries its own text (a world-space label).</summary>
 public sealed class ScorePopUp : Component

@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Effects;
 
 /// <summary>A decorative voxel that takes a new random colour each time it appears.</summary>
 public class VoxelBase : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Effects;
 
 /// <summary>A flicker along the depth axis, for glitchy decorations.</summary>
 public class appearRandom : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Effects;
 
 /// <summary>Puts one building, picked at random, in a decorative scene.</summary>
 public class edificiosPL2 : Component

@@ -2,7 +2,7 @@ using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
 using VoxelPlanets.Game.Persistence;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.FrontEnd;
 
 /// <summary>
 /// The menu tells, once, that the last window closed on a game it could not save, and any file of the game that

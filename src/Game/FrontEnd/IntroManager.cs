@@ -3,7 +3,7 @@ using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Persistence;
 using VoxelPlanets.Game.Scenes;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.FrontEnd;
 
 /// <summary>
 /// The intro: on the very first run (no "player.data") the language choice, then the tutorial loaded behind the

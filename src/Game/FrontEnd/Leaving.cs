@@ -2,7 +2,7 @@ using System.Text;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Persistence;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.FrontEnd;
 
 /// <summary>
 /// Leaving the game: the menu's QUIT asks the host to end the process, and a window closed in a match saves it

@@ -1,4 +1,4 @@
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.FrontEnd;
 
 /// <summary>
 /// The paced counter shown while a scene loads in the background: it creeps at 10 a second to 90, then at 2 a

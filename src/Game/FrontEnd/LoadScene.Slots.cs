@@ -3,7 +3,7 @@ using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
 using VoxelPlanets.Game.Persistence;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.FrontEnd;
 
 /// <summary>The menu's slot panels: new and continued two-player battles, the one-player game and the overwrite question.</summary>
 public sealed partial class LoadScene

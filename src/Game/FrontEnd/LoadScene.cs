@@ -5,7 +5,7 @@ using VoxelPlanets.Game.Content;
 using VoxelPlanets.Game.Persistence;
 using VoxelPlanets.Game.Scenes;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.FrontEnd;
 
 /// <summary>
 /// The main menu's controller: restores the settings (or writes them on a first visit), shows the interstitial on

@@ -2,7 +2,7 @@ using System.Collections;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Scenes;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.FrontEnd;
 
 /// <summary>
 /// The loading screen between the menu and a match: one loading picture at random, the chosen planet, the paced

@@ -1,9 +1,10 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
+using VoxelPlanets.Game.Controls;
 using VoxelPlanets.Game.Persistence;
 using VoxelPlanets.Game.Scenes;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.FrontEnd;
 
 /// <summary>
 /// What both pause menus do alike: pause and resume through the time scale, the saved notice, and leaving for the
@@ -56,7 +57,25 @@ public abstract class MatchPause : Component
         // Any other file that failed, here or on the way to this scene, is told on the same line; a scene on its way
         // out leaves it to the next one.
         if (_failedLine != null && FileTrouble.Waits(World) && !World.Scenes.ChangePending) Tell(FileTrouble.Text(UiTexts.Of(World), FileTrouble.Take(World)));
-        if (World.Input.GetKeyDown(PauseKey)) PauseMenuPressed();
+        // Another window took the keys: the match waits for the player instead of playing on unseen.
+        if (World.Input.FocusLost && !Paused && GameOptions.Of(World).PauseOnFocusLoss) Pause();
+        else if (Paused && World.Ui.BackRequested) Back();
+        else if (World.Input.GetKeyDown(PauseKey) || StartPressed(World.Input)) PauseMenuPressed();
+    }
+
+    // Back from the topmost page of the menu (the controls page), else from the menu itself.
+    private void Back()
+    {
+        var page = BackOut.AmongFocus(World);
+        if (page != null && page.GameObject.Name != "Resume") page.OnClick.Invoke();
+        else Resume();
+    }
+
+    private static bool StartPressed(InputState input)
+    {
+        for (int i = 0; i < InputState.MaxGamepads; i++)
+            if (input.GetGamepadButtonDown(i, GamepadButtons.Start)) return true;
+        return false;
     }
 
     public void PauseMenuPressed()

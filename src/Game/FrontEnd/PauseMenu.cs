@@ -2,7 +2,7 @@ using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Persistence;
 using VoxelPlanets.Game.Scenes;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.FrontEnd;
 
 /// <summary>The two-player pause menu: saves the battle into the slot its match was started in.</summary>
 public class PauseMenu : MatchPause

@@ -3,7 +3,7 @@ using VoxelPlanets.Game.Content;
 using VoxelPlanets.Game.Persistence;
 using VoxelPlanets.Game.Scenes;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.FrontEnd;
 
 /// <summary>
 /// The end of a one-player game: once the planet's death has played, the best wave is raised in "player.data",

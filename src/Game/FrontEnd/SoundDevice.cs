@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.FrontEnd;
 
 /// <summary>Whether the window found no sound device, so the settings can say why nothing is heard.</summary>
 public static class SoundDevice

@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.FrontEnd;
 
 /// <summary>Keeps the settings' "no sound device" line to the case it tells of.</summary>
 public sealed class SoundNote : Component

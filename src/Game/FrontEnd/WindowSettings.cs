@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.FrontEnd;
 
 public enum WindowMode { Windowed, Borderless, Fullscreen }
 

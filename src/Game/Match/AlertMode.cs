@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Match;
 
 /// <summary>While a wave's asteroids are on screen: red skies, wider cameras, locked buttons and faster music.</summary>
 public class AlertMode : Component

@@ -5,7 +5,7 @@ using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Game.Persistence;
 using VoxelPlanets.Game.Scenes;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Match;
 
 /// <summary>
 /// The hub of a two-player battle: both planets' stocks and counters (views of the match's planets), trees and

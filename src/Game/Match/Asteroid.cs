@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Match;
 
 /// <summary>A rock of a wave: glides in toward its planet, breaks under taps, and blasts what lies around its impact.</summary>
 public class Asteroid : Component

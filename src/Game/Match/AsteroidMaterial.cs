@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Match;
 
 /// <summary>A chunk of metal or stone left by a broken asteroid, waiting to be tapped by its owner before it shrinks away.</summary>
 public class AsteroidMaterial : Component

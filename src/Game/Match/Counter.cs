@@ -4,7 +4,7 @@ using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Match;
 
 /// <summary>Each planet's head count, shown short (1.00K, 2.00M); a planet with nobody left loses 100 health a frame.</summary>
 public class Counter : Component

@@ -2,7 +2,7 @@ using System.Collections;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Match;
 
 /// <summary>Both planets' health in a battle: damage, bars, the low-life music and the start of a death.</summary>
 public class HealthManager : HealthRules

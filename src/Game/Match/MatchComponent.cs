@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Match;
 
 /// <summary>
 /// A manager on the match's "AllManager" object: it reads and writes the match's planets, which every manager on

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Persistence;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Match;
 
 /// <summary>The parts of a continued match that its managers restore, each at its own moment.</summary>
 [Flags]

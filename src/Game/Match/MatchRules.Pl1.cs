@@ -2,7 +2,7 @@ using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Match;
 
 // What both match managers have for player 1: the blue planet's scene, nature and texts, and its planet seen as
 // the manager's fields.

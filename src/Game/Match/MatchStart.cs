@@ -1,7 +1,7 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Persistence;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Match;
 
 /// <summary>
 /// What a match is started with: the way it is played, its save slot and the record it continues, read from

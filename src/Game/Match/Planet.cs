@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Match;
 
 /// <summary>Keeps a planet's rig circling its centre, and ends the planet when its death presentation gets there.</summary>
 public class Planet : Component

@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Match;
 
 /// <summary>The health rules both health managers share, written once for any planet.</summary>
 internal static class PlanetHealth

@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Match;
 
 /// <summary>
 /// Everything one planet owns: its stocks, health, shop, people and their jobs, buildings, shields, launchers and

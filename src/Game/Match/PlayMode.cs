@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Match;
 
 /// <summary>The way a battle scene is played; its builder decides it once.</summary>
 public enum PlayMode { TwoPlayer, OnePlayer, Tutorial }

@@ -3,7 +3,7 @@ using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Persistence;
 using VoxelPlanets.Game.Scenes;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Match;
 
 /// <summary>
 /// The match manager of the one-player game (<see cref="isSingle"/> set) and of the tutorial: <see cref="MatchRules"/>'s

@@ -1,7 +1,7 @@
 using System.Collections;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Match;
 
 /// <summary>
 /// The health of the one-player planet (the one-player game and the tutorial): <see cref="HealthRules"/>'s player 1.

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Match;
 
 /// <summary>The wave timer: the warning line fills, a wave comes 3 s after it is full, then it rewinds and the battle is saved.</summary>
 public class warningLineController : Component

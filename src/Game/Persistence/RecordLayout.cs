@@ -23,8 +23,7 @@ public sealed class RecordLayout
     {
         Type = type;
         ClassName = type.Name;
-        // Metadata token order is declaration order within one class.
-        _fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken).ToArray();
+        _fields = DeclarationOrder(type.GetFields(BindingFlags.Public | BindingFlags.Instance));
         Names = _fields.Select(f => f.Name).ToArray();
         Kinds = _fields.Select(f => KindOf(f)).ToArray();
     }
@@ -48,6 +47,15 @@ public sealed class RecordLayout
     internal void Set(object record, int member, object? value) => _fields[member].SetValue(record, value);
 
     internal object Create() => Activator.CreateInstance(Type)!;
+
+    private static FieldInfo[] DeclarationOrder(FieldInfo[] fields)
+    {
+        // Metadata token order is declaration order within one class. A NativeAOT build has no tokens; its
+        // reflection lists the fields in declaration order already (the published build's saves are compared
+        // byte for byte with these).
+        try { return fields.OrderBy(f => f.MetadataToken).ToArray(); }
+        catch (InvalidOperationException) { return fields; }
+    }
 
     private static RecordMemberKind KindOf(FieldInfo f) =>
         f.FieldType == typeof(int) ? RecordMemberKind.Int32

@@ -30,8 +30,11 @@ public static class SaveFormat
     private const byte PrimitiveInt32 = 8;
     private const byte PrimitiveSingle = 11;
 
-    /// <summary>The game's script library as other NRBF readers expect to find it.</summary>
-    public static string LibraryName { get; } = typeof(GameData).Assembly.FullName!;
+    /// <summary>
+    /// The game's script library as other NRBF readers expect to find it. Written as it always was, not read off the
+    /// assembly: the game's version number must not change the bytes of every save.
+    /// </summary>
+    public const string LibraryName = "VoxelPlanets.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 

@@ -1,7 +1,7 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.FrontEnd;
-using VoxelPlanets.Game.Scenes.FrontEnd;
-using VoxelPlanets.Game.Scenes.Interface;
+using VoxelPlanets.Game.FrontEnd;
+using VoxelPlanets.Game.Interface;
 
 namespace VoxelPlanets.Game.Scenes;
 

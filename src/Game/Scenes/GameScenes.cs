@@ -1,9 +1,9 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
-using VoxelPlanets.Game.Scenes.Battle;
-using VoxelPlanets.Game.Scenes.Tutorial;
-using VoxelPlanets.Game.Scenes.FrontEnd;
-using VoxelPlanets.Game.Scenes.Single;
+using VoxelPlanets.Game.Battle;
+using VoxelPlanets.Game.Tutorial;
+using VoxelPlanets.Game.FrontEnd;
+using VoxelPlanets.Game.SinglePlayer;
 
 namespace VoxelPlanets.Game.Scenes;
 
@@ -35,7 +35,7 @@ public static class GameScenes
         new(Battle, BattlePosition, BuildInSteps: BattleScene.BuildInSteps),
         new(SinglePlayer, SinglePlayerPosition, BuildInSteps: SinglePlayerScene.BuildInSteps),
         new(Tutorial, TutorialPosition, TutorialScene.Build),
-        new(Trailer, TrailerPosition, Scenes.Trailer.TrailerScene.Build),
+        new(Trailer, TrailerPosition, VoxelPlanets.Game.Trailer.TrailerScene.Build),
     };
 
     /// <summary>What the engine's hosts are told about the game.</summary>

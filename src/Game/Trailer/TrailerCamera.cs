@@ -1,7 +1,7 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Trailer;
 
 /// <summary>
 /// The trailer's camera flight: keyframes of where the camera is, what it looks at and how wide it sees; between

@@ -1,7 +1,7 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Trailer;
 
 /// <summary>The trailer's stage hand: scatters buildings over the blue planet and switches groups on when cued.</summary>
 public class TrailerController : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Trailer;
 
 /// <summary>
 /// Grows its object from nothing to the scale it has when it first runs, with a little overshoot. Whoever places it

@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Trailer;
 
 /// <summary>The trailer's script: cues at fixed seconds of scene time, run in order, each once.</summary>
 public sealed class TrailerTimeline : Component

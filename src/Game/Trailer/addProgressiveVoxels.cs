@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Trailer;
 
 /// <summary>Switches shield segments on one after another, half a second apart, once started.</summary>
 public class addProgressiveVoxels : Component

@@ -1,7 +1,7 @@
 using System.Collections;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Tutorial;
 
 /// <summary>
 /// The narrated introduction: types its lines one character at a time over a sequence of staged pictures,

@@ -1,4 +1,4 @@
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Tutorial;
 
 /// <summary>
 /// What the tutorial director reads and changes in the one-player game under it. The scene binds it to the

@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Tutorial;
 
 /// <summary>
 /// The introduction's loop: a low, slowly breathing drone. Every partial and both swells complete whole

@@ -2,7 +2,7 @@ using System.Collections;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Scenes;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Tutorial;
 
 /// <summary>The two ways on from the introduction's closing panel: into the tutorial in the active language, or to the menu.</summary>
 public sealed class IntroToTUtorial : Component

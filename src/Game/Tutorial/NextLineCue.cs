@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Tutorial;
 
 /// <summary>
 /// The introduction's sign that a tap goes on: shown once the line is typed out and taps are let through, so a

@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Tutorial;
 
 /// <summary>
 /// The tutorial director's view of the one-player managers on the "AllManager" object: the counts its tasks wait

@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Tutorial;
 
 // The task lines: what each waits for, the pieces of the interface it reveals, and the help that keeps every
 // task within the player's reach.

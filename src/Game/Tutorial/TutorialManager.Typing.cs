@@ -1,7 +1,7 @@
 using System.Collections;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Tutorial;
 
 // Typing a line, the characters with a meaning of their own, and what a task line does when it is reached.
 public sealed partial class TutorialManager

@@ -1,7 +1,7 @@
 using System.Reflection;
 using VoxelPlanets.Engine;
 
-namespace VoxelPlanets.Game;
+namespace VoxelPlanets.Game.Tutorial;
 
 /// <summary>
 /// The director's task lines and the script files: each language's tutorial and introduction is a text file

@@ -13,6 +13,8 @@ public class OcclusionTests
     [InlineData(0f, 9.8f, 1f, 0.5f, false)] // on the rim, partly in view
     [InlineData(20f, 0f, 12f, 0.5f, false)] // behind, but off to the side
     [InlineData(0f, 0f, 12f, 12f, false)]   // too big to hide
+    [InlineData(0f, 0f, -8.4f, 0.5f, true)] // buried just under the near surface
+    [InlineData(0f, 0f, -8.8f, 0.5f, false)] // poking out of it
     public void Only_objects_wholly_behind_the_ball_are_hidden(float x, float y, float z, float radius, bool hidden)
     {
         var world = ScratchFolder.WorldWithoutFiles();

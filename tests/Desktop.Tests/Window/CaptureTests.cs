@@ -2,7 +2,7 @@ using VoxelPlanets.Engine.Scripting;
 namespace VoxelPlanets.Desktop.Tests.Window;
 
 /// <summary><c>--capture</c> in a real window: a picture a frame at a fixed frame time, with its sound beside it.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowCollection.Name), NeedsDisplay]
 public class CaptureTests
 {
     [Fact]

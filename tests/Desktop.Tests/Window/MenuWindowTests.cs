@@ -8,7 +8,7 @@ using VoxelPlanets.Game.Scenes;
 namespace VoxelPlanets.Desktop.Tests.Window;
 
 /// <summary>The main menu in a real 1280 × 720 window, driven with the real mouse through xdotool.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowCollection.Name), NeedsDisplay]
 public class MenuWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);

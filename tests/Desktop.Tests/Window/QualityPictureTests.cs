@@ -3,7 +3,7 @@ using VoxelPlanets.Engine.Scripting;
 namespace VoxelPlanets.Desktop.Tests.Window;
 
 /// <summary>The high level's smoothed picture against the medium one, frame for frame, in a real window.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowCollection.Name), NeedsDisplay]
 public class QualityPictureTests
 {
     [Fact]

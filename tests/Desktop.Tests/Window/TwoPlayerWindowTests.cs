@@ -5,7 +5,7 @@ using System.Text.RegularExpressions;
 namespace VoxelPlanets.Desktop.Tests.Window;
 
 /// <summary>Two players on one keyboard in a real window: xdotool keys steer both cursors and press buttons on both halves.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowCollection.Name), NeedsDisplay]
 public class TwoPlayerWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);

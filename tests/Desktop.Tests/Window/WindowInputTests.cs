@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 namespace VoxelPlanets.Desktop.Tests.Window;
 
 /// <summary>The battle in a real window driven by xdotool: sub-frame clicks and key taps, resizing, scripted holds.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowCollection.Name), NeedsDisplay]
 public class WindowInputTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);

@@ -5,7 +5,7 @@ using VoxelPlanets.Desktop.Rendering;
 namespace VoxelPlanets.Desktop.Tests.Window;
 
 /// <summary>The real game in a real window: screenshots read back pixel by pixel, and a real mouse click.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowCollection.Name), NeedsDisplay]
 public class WindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);

@@ -145,6 +145,39 @@ public class InputStateTests
     }
 
     [Fact]
+    public void LosingTheFocusIsSeenForOneFrameAndLetsGoOfWhatIsHeld()
+    {
+        var w = NewWorld();
+        w.Input.KeyDown("D");
+        w.Step(Dt);
+        w.Input.SetFocus(false);
+        w.Input.SetFocus(false); // told again while still away: no second loss
+        w.Step(Dt);
+        Assert.True(w.Input.FocusLost);
+        Assert.False(w.Input.HasFocus);
+        Assert.False(w.Input.GetKey("D"));
+        w.Step(Dt);
+        Assert.False(w.Input.FocusLost);
+        w.Input.SetFocus(true);
+        w.Step(Dt);
+        Assert.True(w.Input.HasFocus);
+        Assert.False(w.Input.FocusLost);
+    }
+
+    [Fact]
+    public void AScriptsPadPressIsDownOneFrameOverWhatThePadReads()
+    {
+        var w = NewWorld();
+        w.Input.TapGamepad(1, GamepadButtons.A);
+        w.Step(Dt);
+        Assert.True(w.Input.GetGamepadButtonDown(1, GamepadButtons.A));
+        Assert.True(w.Input.GetGamepad(1).Connected);
+        w.Step(Dt);
+        Assert.False(w.Input.GetGamepad(1).IsDown(GamepadButtons.A));
+        Assert.False(w.Input.GetGamepad(1).Connected);
+    }
+
+    [Fact]
     public void ScrollAddsUpBetweenFramesAndResetsEachFrame()
     {
         var w = NewWorld();

@@ -87,7 +87,8 @@ public sealed class ScreenTests
         Assert.DoesNotContain("Canvas/Parked", paths);
 
         var start = screen.Single(e => e.Path == "Canvas/StartButton");
-        Assert.Equal(("button", "NEW\n BATTLE", true, false, false), (start.Kind, start.Text, start.Interactable, start.Covered, start.Focus));
+        // The first control in reading order holds the keys' focus.
+        Assert.Equal(("button", "NEW\n BATTLE", true, false, true), (start.Kind, start.Text, start.Interactable, start.Covered, start.Focus));
         Assert.False(screen.Single(e => e.Path == "Canvas/QuitButton").Interactable);
         Assert.True(screen.Single(e => e.Path == "Canvas/HiddenButton").Covered);
         Assert.Equal(("slider", (string?)null), screen.Where(e => e.Path == "Canvas/MusicSlider").Select(e => (e.Kind, e.Text)).Single());

@@ -111,6 +111,8 @@ public class ScriptParserTests
     [InlineData("at 1 pad 1 jump", 1, "pad needs a player and")]
     [InlineData("at 1 pad 1 move 3", 1, "pad move needs DX DY")]
     [InlineData("at 1 pad 2 press now", 1, "pad press takes nothing after it")]
+    [InlineData("at 1 pad 1 button Z", 1, "'Z' is not a pad button (A, B, X, Y, Start, Back, Up, Down, Left, Right)")]
+    [InlineData("at 1 pad 1 button", 1, "pad button needs a button")]
     [InlineData("at 1 keydown", 1, "keydown needs a key name")]
     [InlineData("at 1 touch 0 down 1 2", 1, "finger 0 is the pointer")]
     [InlineData("at 1 touch 10 down 1 2", 1, "'10' is not a finger from 1 to 9")]

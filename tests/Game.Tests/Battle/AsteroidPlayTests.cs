@@ -1,7 +1,7 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
-using VoxelPlanets.Game.Scenes.Battle;
+using VoxelPlanets.Game.Battle;
 
 namespace VoxelPlanets.Game.Tests.Battle;
 

@@ -2,7 +2,7 @@ using VoxelPlanets.Engine.Scripting;
 using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
-using VoxelPlanets.Game.Scenes.Battle;
+using VoxelPlanets.Game.Battle;
 
 namespace VoxelPlanets.Game.Tests.Battle;
 

@@ -1,5 +1,5 @@
 using VoxelPlanets.Engine;
-using VoxelPlanets.Game.Scenes.Battle;
+using VoxelPlanets.Game.Battle;
 
 namespace VoxelPlanets.Game.Tests.Battle;
 

@@ -218,12 +218,29 @@ public class PlayerControlsTests
         Assert.Contains(ControlTexts.English.Player1, texts);
         Assert.Contains(ControlTexts.English.Keyboard2[0], texts);
 
-        // Closing the menu from the page and opening it again shows the menu's own panel.
-        s.Key("Escape");
-        s.RunFrames(2);
+        // Escape goes back one page: to the menu's own panel, then out of the menu.
+        var panel = s.World.Find("PauseMenuUI")!.Transform.Children.Single(c => c.GameObject.Name == "Panel").GameObject;
         s.Key("Escape");
         s.RunFrames(2);
         Assert.False(page.ActiveInHierarchy);
+        Assert.True(panel.ActiveSelf);
+        s.Key("Escape");
+        s.RunFrames(2);
+        Assert.False(PauseMenu.IsGamePaused(s.World));
+
+        // Closing the menu from the page (a pad's Start) and opening it again shows the menu's own panel.
+        s.Key("Escape");
+        s.RunFrames(2);
+        s.Press("PauseMenuUI", "Controls");
+        s.World.Input.SetGamepad(0, Pad(buttons: GamepadButtons.Start));
+        s.RunFrames(2);
+        s.World.Input.SetGamepad(0, Pad());
+        s.RunFrames(2);
+        Assert.False(PauseMenu.IsGamePaused(s.World));
+        s.Key("Escape");
+        s.RunFrames(2);
+        Assert.False(page.ActiveInHierarchy);
+        Assert.True(panel.ActiveSelf);
         s.Press("PauseMenuUI", "Controls");
         s.Press("ControlsPage", "Back");
         Assert.False(page.ActiveInHierarchy);

@@ -2,7 +2,7 @@ using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Game;
-using VoxelPlanets.Game.Scenes.Battle;
+using VoxelPlanets.Game.Battle;
 
 namespace VoxelPlanets.Game.Tests.Economy;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Game.Content;
-using VoxelPlanets.Game.Scenes.Interface;
+using VoxelPlanets.Game.Interface;
 
 namespace VoxelPlanets.Game.Tests.Interface;
 

@@ -2,7 +2,7 @@ using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Game.Persistence;
 using VoxelPlanets.Game.Scenes;
-using VoxelPlanets.Game.Scenes.Battle;
+using VoxelPlanets.Game.Battle;
 
 namespace VoxelPlanets.Game.Tests;
 

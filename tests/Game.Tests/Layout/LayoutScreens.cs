@@ -35,6 +35,13 @@ internal static class LayoutScreens
             s.RunSeconds(PanelSettle);
             s.Call("Dropdown@GraphicsDropdown.Show");
         });
+        yield return new(GameScenes.MainMenu, "controls page", s =>
+        {
+            s.Call("LoadScene.Settings");
+            s.RunSeconds(PanelSettle);
+            s.Call("KeyBindingsPage.Open");
+            s.Call("KeyBindingsPage.Choose", 1, "Up");
+        });
         yield return new(GameScenes.MainMenu, "overwrite question", s => { NewBattleSlots(s); Show(s, "MenuCanvas", "seguro"); });
         yield return new(GameScenes.MainMenu, "display page", s => { s.Call("LoadScene.Settings"); s.RunSeconds(PanelSettle); s.TapOn("DisplayButton"); });
         yield return new(GameScenes.MainMenu, "display page, mode list open", s =>

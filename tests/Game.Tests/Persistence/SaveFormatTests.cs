@@ -22,7 +22,8 @@ public class SaveFormatTests
         "Pl1Fabric", "Pl1NumberShields", "Pl1UpgradeLife", "Pl1UpgradeShield", "Pl1UpgradeShed",
     ];
 
-    private static readonly string Lib = typeof(GameData).Assembly.FullName!;
+    // The library name saves have always carried, whatever version the game is at.
+    private const string Lib = "VoxelPlanets.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
 
     /// <summary>A GameData whose member i holds a distinct value: i*1000-17 (negative first, so sign handling shows).</summary>
     internal static GameData NumberedGameData()
@@ -34,11 +35,13 @@ public class SaveFormatTests
     }
 
     [Fact]
-    public void Library_name_is_the_full_display_name_of_the_script_library()
+    public void Library_name_is_the_full_display_name_of_the_script_library_and_not_the_game_version()
     {
         Assert.StartsWith("VoxelPlanets.Game, Version=", SaveFormat.LibraryName);
         Assert.Contains(", Culture=", SaveFormat.LibraryName);
         Assert.Contains(", PublicKeyToken=", SaveFormat.LibraryName);
+        // A new version number of the game must not change the bytes of every save.
+        Assert.Equal(Lib, SaveFormat.LibraryName);
     }
 
     [Fact]

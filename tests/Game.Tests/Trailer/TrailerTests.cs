@@ -126,5 +126,5 @@ public class TrailerTests
         Assert.DoesNotContain(s.Logs, l => l.Contains("Exception") || l.Contains("failed"));
     }
 
-    private const double TrailerSceneLength = Scenes.Trailer.TrailerScene.Length;
+    private const double TrailerSceneLength = VoxelPlanets.Game.Trailer.TrailerScene.Length;
 }

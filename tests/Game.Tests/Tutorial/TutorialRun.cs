@@ -1,7 +1,7 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Game.Scenes;
-using VoxelPlanets.Game.Scenes.Tutorial;
+using VoxelPlanets.Game.Tutorial;
 
 namespace VoxelPlanets.Game.Tests.Tutorial;
 
