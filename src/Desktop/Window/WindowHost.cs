@@ -194,11 +194,11 @@ internal sealed partial class GameWindow : IDisposable
             var image = Raylib.LoadImageFromScreen();
             bool ok = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
-            if (!ok) _world.Log.Write($"Screenshot: could not write '{full}'");
+            if (!ok) _world.Log.Write($"Screenshot: could not write '{full}'; the run goes on without it");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _world.Log.Write($"Screenshot: could not write '{path}': {e.Message}");
+            _world.Log.Write($"Screenshot: could not write '{path}' ({e.Message}); the run goes on without it");
         }
     }
 

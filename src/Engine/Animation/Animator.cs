@@ -119,7 +119,7 @@ public sealed class Animator : Component
         var s = _controller?.FindState(stateName);
         if (s == null)
         {
-            World.Log.Write($"Animator on '{GameObject.Name}': no state named '{stateName}'");
+            World.Log.Write($"Animator on '{GameObject.Name}': no state named '{stateName}'; it stays in the state it is in");
             return;
         }
         Bind();
@@ -365,7 +365,7 @@ public sealed class Animator : Component
                 ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
             }
         }
-        if (received == 0) World.Log.Write($"AnimationEvent '{method}' on '{GameObject.Name}' has no receiver");
+        if (received == 0) World.Log.Write($"AnimationEvent '{method}' on '{GameObject.Name}' has no receiver; nothing is called");
     }
 
     private static MethodInfo? Receiver(Type type, string name, Type? argument)

@@ -168,7 +168,7 @@ public sealed class RoutineScheduler
     }
 
     private void Report(Component owner, Exception e)
-        => _world.Log.Write($"{owner.GetType().Name} on '{owner.GameObject.Name}' failed: {e.GetType().Name}: {e.Message}");
+        => _world.Log.Write($"{owner.GetType().Name} on '{owner.GameObject.Name}' failed: {e.GetType().Name}: {e.Message}; that routine is stopped, the game goes on");
 
     private void Call(Component owner, string method)
     {
@@ -181,7 +181,7 @@ public sealed class RoutineScheduler
         }
         if (mi == null)
         {
-            _world.Log.Write($"Invoke: {type.Name} has no operation {method}");
+            _world.Log.Write($"Invoke: {type.Name} has no operation {method}; nothing is called");
             return;
         }
         try { mi.Invoke(owner, null); }

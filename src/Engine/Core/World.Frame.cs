@@ -79,7 +79,7 @@ public sealed partial class World
     {
         if (RethrowComponentFaults) { call(c); return; }
         try { call(c); }
-        catch (Exception e) { Log.Write($"{c.GetType().Name} on '{c.GameObject.Name}' failed: {e.GetType().Name}: {e.Message}"); }
+        catch (Exception e) { Log.Write($"{c.GetType().Name} on '{c.GameObject.Name}' failed: {e.GetType().Name}: {e.Message}; the frame goes on and the component is called again next time"); }
     }
 
     // ---------------- the frame ----------------

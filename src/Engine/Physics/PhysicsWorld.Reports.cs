@@ -107,7 +107,7 @@ public sealed partial class PhysicsWorld
             if (!c.EnabledCalled || c.DestroyedFlag || !c.Enabled) continue;
             if (_world.RethrowComponentFaults) { Call(c, phase, trigger, other, collision); continue; }
             try { Call(c, phase, trigger, other, collision); }
-            catch (Exception e) { _world.Log.Write($"{c.GetType().Name} on '{g.Name}' failed: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { _world.Log.Write($"{c.GetType().Name} on '{g.Name}' failed in a contact report: {e.GetType().Name}: {e.Message}; the other contacts are still reported"); }
         }
     }
 

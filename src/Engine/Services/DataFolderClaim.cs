@@ -12,7 +12,7 @@ public static class DataFolderClaim
                 world.Log.Write($"The data folder {world.Storage.Root} is in use by another game: this one opens it read-only, and nothing it saves is kept");
                 break;
             case FolderClaim.Unlocked:
-                world.Log.Write($"The data folder {world.Storage.Root} could not be locked: another game started on it will not be warned");
+                world.Log.Write($"The data folder {world.Storage.Root} could not be locked ({world.Storage.LockFailure}): the game goes on without the lock, and another game started on it will not be warned");
                 break;
         }
         return claim;

@@ -114,7 +114,7 @@ public sealed class OfflineAdvertisingService : IAdvertisingService
             var call = _due.Dequeue().Call;
             if (_world.RethrowComponentFaults) { call(); continue; }
             try { call(); }
-            catch (Exception e) { _world.Log.Write($"Advertising callback failed: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { _world.Log.Write($"Advertising callback failed: {e.GetType().Name}: {e.Message}; the game goes on without it"); }
         }
     }
 

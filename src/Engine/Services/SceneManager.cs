@@ -85,6 +85,9 @@ public sealed class SceneManager
     /// <summary>Scenes in the build order (those with a build position).</summary>
     public int SceneCount => _byIndex.Count;
 
+    /// <summary>True from a <see cref="LoadScene(string)"/> until the scene is replaced at the end of the frame.</summary>
+    public bool ChangePending => _pending != null;
+
     /// <summary>Replaces the current scene with <paramref name="name"/> at the end of this frame.</summary>
     public void LoadScene(string name)
     {

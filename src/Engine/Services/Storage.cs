@@ -41,6 +41,9 @@ public sealed class Storage
     /// <summary>True while this game writes nothing into the folder (another game holds it, or it was asked to).</summary>
     public bool IsReadOnly => _sideRoot != null;
 
+    /// <summary>Why the folder's lock could not be made, when <see cref="Claim"/> found it so; the folder's path cut out.</summary>
+    public string? LockFailure { get; private set; }
+
     /// <summary>Another running game held the folder when this one asked for it.</summary>
     public bool HeldByAnotherGame { get; private set; }
 
@@ -93,6 +96,7 @@ public sealed class Storage
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            LockFailure = WithoutFolder(e.Message);
             return FolderClaim.Unlocked;
         }
         ClearLeftoverTemporaries();
@@ -166,6 +170,7 @@ public sealed class Storage
     public void Delete(string name)
     {
         string p = WritablePathOf(name);
+        if (SimulatedDeleteFailure?.Invoke(name) is string why) throw new IOException($"{why} : '{p}'");
         if (File.Exists(p)) File.Delete(p);
     }
 
@@ -214,9 +219,35 @@ public sealed class Storage
     /// </summary>
     public Func<string, string?>? SimulatedWriteFailure { get; set; }
 
+    /// <summary>As <see cref="SimulatedWriteFailure"/>, for deletes: a read-only folder refuses them, a full one does not.</summary>
+    public Func<string, string?>? SimulatedDeleteFailure { get; set; }
+
+    /// <summary>As <see cref="SimulatedWriteFailure"/>, for renames, asked of the file renamed and of its new name.</summary>
+    public Func<string, string?>? SimulatedRenameFailure { get; set; }
+
+    /// <summary>Every write, rename and delete fails as on a read-only folder, with the system's own words.</summary>
+    public void SimulateReadOnlyFolder()
+    {
+        const string why = "Read-only file system";
+        SimulatedWriteFailure = SimulatedDeleteFailure = SimulatedRenameFailure = _ => why;
+    }
+
+    /// <summary>
+    /// A system message with the data folder's paths cut out, so it names files but never the folder, which may
+    /// hold the user's name: fit to show a player.
+    /// </summary>
+    public string WithoutFolder(string message)
+    {
+        string s = message.Replace(RootWithSeparator, "", StringComparison.Ordinal);
+        if (_sideRoot != null) s = s.Replace(_sideRoot + Path.DirectorySeparatorChar, "", StringComparison.Ordinal);
+        return s.Replace(Path.TrimEndingDirectorySeparator(Root), "the data folder", StringComparison.Ordinal).Trim();
+    }
+
     /// <summary>Renames a file inside the data folder, replacing what was there.</summary>
     public void Move(string from, string to)
     {
+        if ((SimulatedRenameFailure?.Invoke(from) ?? SimulatedRenameFailure?.Invoke(to)) is string why)
+            throw new IOException($"{why} : '{PathOf(from)}'");
         if (_sideRoot == null)
         {
             File.Move(PathOf(from), PathOf(to), overwrite: true);

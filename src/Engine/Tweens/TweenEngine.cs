@@ -104,7 +104,7 @@ public sealed partial class TweenEngine
     {
         if (_world.RethrowComponentFaults) { callback(); return; }
         try { callback(); }
-        catch (Exception e) { _world.Log.Write($"tween callback failed: {e.GetType().Name}: {e.Message}"); }
+        catch (Exception e) { _world.Log.Write($"A tween's callback failed: {e.GetType().Name}: {e.Message}; the other tweens go on"); }
     }
 
     /// <summary>Drops tweens whose objects went with a scene change, so their callbacks never run.</summary>

@@ -33,6 +33,9 @@ public enum TextKey
     QuitWithoutSaving,
     GameSaved,
     CouldNotSave,
+    CouldNotRemove,
+    CouldNotSetAside,
+    CouldNotLock,
     NextWave,
     Help,
     HelpText,
@@ -176,6 +179,9 @@ public sealed class UiTexts
         [TextKey.GameSaved] = ("GAME SAVED", "PARTIDA GUARDADA"),
         // The reason follows the text.
         [TextKey.CouldNotSave] = ("COULD NOT SAVE: ", "NO SE PUDO GUARDAR: "),
+        [TextKey.CouldNotRemove] = ("COULD NOT REMOVE A FILE: ", "NO SE PUDO BORRAR UN ARCHIVO: "),
+        [TextKey.CouldNotSetAside] = ("COULD NOT SET AN UNREADABLE FILE ASIDE: ", "NO SE PUDO APARTAR UN ARCHIVO ILEGIBLE: "),
+        [TextKey.CouldNotLock] = ("THE DATA FOLDER COULD NOT BE LOCKED: ", "NO SE PUDO BLOQUEAR LA CARPETA DE DATOS: "),
         [TextKey.NextWave] = ("NEXT WAVE", "PRÓXIMA OLEADA"),
         [TextKey.Help] = ("HOW TO PLAY", "CÓMO SE JUEGA"),
         [TextKey.HelpText] = (

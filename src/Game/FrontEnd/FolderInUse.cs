@@ -19,6 +19,8 @@ public sealed class FolderInUse : Component
 
     protected override void Awake()
     {
+        // Without its lock the folder is used all the same; the menu tells the player so.
+        if (World.Storage.LockFailure is string why) Persistence.FileTrouble.Tell(World, Content.TextKey.CouldNotLock, Storage.LockFileName, why);
         bool ask = World.Storage.HeldByAnotherGame;
         Panel?.SetActive(ask);
         if (ask && Wait != null) Wait.Enabled = false;
@@ -29,14 +31,14 @@ public sealed class FolderInUse : Component
     {
         if (!Asking) return;
         Panel!.SetActive(false);
-        World.Log.Write("Opened read-only: the other game's files stay as they are");
+        World.Log.Write("Opened read-only at the player's choice: the other game's files stay as they are, and what this one saves is kept aside");
         if (Wait != null) Wait.Enabled = true;
     }
 
     public void Quit()
     {
         if (!Asking) return;
-        World.Log.Write("Quit: the data folder is in use by another game");
+        World.Log.Write("Quit: the data folder is in use by another game, and the player chose to quit");
         World.Quit();
     }
 

@@ -38,30 +38,34 @@ public static class Leaving
         }
         if (result.Saved) world.Log.Write("Closing: the game was saved");
         if (!result.IsFailure) return result;
-        world.Log.Write("Closing: the game could not be saved: " + result.Reason);
+        world.Log.Write($"Closing: the game could not be saved ({result.Reason}); the window closes all the same, leaving {NoteFile} for the next start");
         try { world.Storage.ReplaceAtomically(NoteFile, Encoding.UTF8.GetBytes(result.Reason!)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log.Write("Closing: the note could not be written either: " + e.Message);
+            world.Log.Write($"Closing: the note {NoteFile} could not be written either ({e.Message}); the next start will not tell of it");
         }
         return result;
     }
 
-    /// <summary>The reason left by a failed save at the last closing, taken once: the note is removed as it is read.</summary>
+    /// <summary>
+    /// The reason left by a failed save at the last closing, taken once: the note is removed as it is read. A note
+    /// that cannot be removed is told all the same, with why it will come back.
+    /// </summary>
     public static string? TakeNote(World world)
     {
-        try
-        {
-            if (!world.Storage.Exists(NoteFile)) return null;
-            string reason = "";
-            try { reason = Encoding.UTF8.GetString(world.Storage.ReadAll(NoteFile, NoteLimit)).Trim(); }
-            catch (IOException) { }
-            world.Storage.Delete(NoteFile);
-            return reason;
-        }
+        if (!world.Storage.Exists(NoteFile)) return null;
+        string reason = "";
+        try { reason = Encoding.UTF8.GetString(world.Storage.ReadAll(NoteFile, NoteLimit)).Trim(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return null;
+            world.Log.Write($"Closing note: {NoteFile} could not be read ({e.Message}); told without its reason");
         }
+        try { world.Storage.Delete(NoteFile); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Write($"Closing note: {NoteFile} could not be removed ({e.Message}); it will be told again at the next start");
+            FileTrouble.Tell(world, Content.TextKey.CouldNotRemove, NoteFile, e);
+        }
+        return reason;
     }
 }

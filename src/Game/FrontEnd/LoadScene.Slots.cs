@@ -93,7 +93,7 @@ public sealed partial class LoadScene
         if (!info.CanContinue)
         {
             // An ended battle would come back with its dead planet alive: only a new battle may start there.
-            if (info.State == SlotState.Finished) World.Log.Write($"Slot {slot} holds a finished battle; start a new one instead");
+            if (info.State == SlotState.Finished) World.Log.Write($"Slot {slot} holds a finished battle: it is not continued; only a new battle can start there");
             SlotButton(slot)?.SetTrigger("NaN");
             return;
         }
@@ -142,7 +142,8 @@ public sealed partial class LoadScene
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // Launching anyway would resume the old game under a "new" one.
-                World.Log.Write($"Could not clear {file}: {e.Message}");
+                World.Log.Write($"Could not clear {file} for a new game ({e.Message}); the old game stays there and nothing starts");
+                FileTrouble.Tell(World, TextKey.CouldNotRemove, file, e);
                 return;
             }
         }
@@ -163,7 +164,7 @@ public sealed partial class LoadScene
     {
         if (continueLast && SlotInfo.Read(World, 0).State == SlotState.Finished)
         {
-            World.Log.Write("Slot 0 holds a finished battle; start a new one instead");
+            World.Log.Write("Slot 0 holds a finished battle: it is not continued; only a new battle can start there");
             return;
         }
         if (!continueLast && World.Storage.Exists(SaveManager.Slot0File))
@@ -171,7 +172,8 @@ public sealed partial class LoadScene
             try { World.Storage.Delete(SaveManager.Slot0File); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                World.Log.Write($"Could not clear {SaveManager.Slot0File}: {e.Message}");
+                World.Log.Write($"Could not clear {SaveManager.Slot0File} for a new battle ({e.Message}); the old battle stays there and nothing starts");
+                FileTrouble.Tell(World, TextKey.CouldNotRemove, SaveManager.Slot0File, e);
                 return;
             }
         }

@@ -54,6 +54,9 @@ public abstract class MatchPause : Component
     protected override void Update()
     {
         if (_failedBox.IsAlive() && _failedBox!.ActiveSelf && World.Time.UnscaledTime >= _failureHiddenAt) _failedBox.SetActive(false);
+        // Any other file that failed, here or on the way to this scene, is told on the same line; a scene on its way
+        // out leaves it to the next one.
+        if (_failedLine != null && FileTrouble.Waits(World) && !World.Scenes.ChangePending) Tell(FileTrouble.Text(UiTexts.Of(World), FileTrouble.Take(World)));
         // Another window took the keys: the match waits for the player instead of playing on unseen.
         if (World.Input.FocusLost && !Paused && GameOptions.Of(World).PauseOnFocusLoss) Pause();
         else if (Paused && World.Ui.BackRequested) Back();
@@ -106,26 +109,29 @@ public abstract class MatchPause : Component
         if (SaveAndTell() && GameIsSaved.IsAlive()) GameIsSaved!.SetActive(true);
     }
 
-    /// <summary>Saves and leaves; a save that failed keeps the player in the game, told why, so the match is not lost.</summary>
+    /// <summary>
+    /// Saves and leaves; a save that failed keeps the player in the game, told why, so the match is not lost. A
+    /// decided match has nothing left to lose: it leaves all the same, and the menu tells why its file was not written.
+    /// </summary>
     public void GoMenu()
     {
-        if (SaveAndTell().IsFailure) return;
-        Leave();
+        var result = SaveAndTell();
+        if (result.IsFailure && !Decided) return;
+        Leave(result);
     }
 
     /// <summary>The window is closing: the save of SAVE AND QUIT, with no scene to go to.</summary>
     public SaveResult SaveForClosing() => SaveAndTell();
 
     /// <summary>Leaves unsaved; a lost match is saved all the same, so its files say it was lost.</summary>
-    public void GoMenuNonSave()
-    {
-        if (MatchPlanets.Find(World)?.Decided == true) SaveAndTell();
-        Leave();
-    }
+    public void GoMenuNonSave() => Leave(Decided ? SaveAndTell() : SaveResult.Skipped);
+
+    private bool Decided => MatchPlanets.Find(World)?.Decided == true;
 
     // Leaving a paused game must not leave the next scene frozen.
-    private void Leave()
+    private void Leave(SaveResult result)
     {
+        if (result.IsFailure) FileTrouble.Tell(World, TextKey.CouldNotSave, null, result.Reason!);
         World.Time.TimeScale = 1;
         World.Scenes.LoadScene(GameScenes.MainMenu);
     }
@@ -140,12 +146,14 @@ public abstract class MatchPause : Component
     /// <summary>Scene set-up: the box shown, and the line written, when a save fails.</summary>
     internal void TellFailuresIn(GameObject box, Text line) => (_failedBox, _failedLine) = (box, line);
 
-    /// <summary>What the player was last told of a failed save; empty when nothing has failed.</summary>
+    /// <summary>What the player was last told of a failed save or other file; empty when nothing has failed.</summary>
     internal string FailureShown => _failedBox.IsAlive() && _failedBox!.ActiveInHierarchy ? _failedLine?.Value ?? "" : "";
 
-    private void TellFailure(string reason)
+    private void TellFailure(string reason) => Tell(UiTexts.Of(World)[TextKey.CouldNotSave] + reason);
+
+    private void Tell(string text)
     {
-        if (_failedLine != null) _failedLine.Value = UiTexts.Of(World)[TextKey.CouldNotSave] + reason;
+        if (_failedLine != null) _failedLine.Value = text;
         if (_failedBox.IsAlive()) _failedBox!.SetActive(true);
         _failureHiddenAt = World.Time.UnscaledTime + FailureShownFor;
     }

@@ -69,7 +69,7 @@ public class SingleGameOver : Component
     public void PlayAgain()
     {
         World.Time.TimeScale = 1;
-        MatchStart.Set(World, MatchStart.OnePlayer(World));
+        MatchStart.Set(World, MatchStart.NewOnePlayer(World));
         World.Scenes.LoadScene(GameScenes.SinglePlayer);
     }
 

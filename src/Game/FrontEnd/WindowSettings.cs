@@ -87,7 +87,8 @@ public sealed class WindowSettings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log.Write($"Window: could not store the window settings in {FileName}: {e.Message}");
+            world.Log.Write($"Window: could not store the window settings in {FileName} ({e.Message}); they hold for this run only");
+            Persistence.FileTrouble.Tell(world, Content.TextKey.CouldNotSave, FileName, e);
             return false;
         }
     }

@@ -62,6 +62,9 @@ public sealed class MatchStart
         new(world, PlayMode.OnePlayer, OnePlayerSlot,
             null, world.Storage.Exists(SingleSave.FileName) ? SingleSave.LoadPlayerData(world) : null);
 
+    /// <summary>A new one-player game, whatever "single.data" holds (a lost game whose file could not be removed).</summary>
+    public static MatchStart NewOnePlayer(World? world = null) => new(world, PlayMode.OnePlayer, OnePlayerSlot, null, null);
+
     /// <summary>The tutorial: always a new game on one planet.</summary>
     public static MatchStart Tutorial(World? world = null) => new(world, PlayMode.Tutorial, OnePlayerSlot, null, null);
 

@@ -19,7 +19,7 @@ internal static class SaveFiles
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log.Write($"Could not save {file}: {e.Message}");
+            world.Log.Write($"Could not save {file} ({e.Message}); it keeps what it held before");
             return SaveResult.Failed(Reason(world, file, e));
         }
     }
@@ -57,7 +57,7 @@ internal static class SaveFiles
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The file itself may be fine (locked, no permission): leave it where it is.
-            world.Log.Write($"Could not read {file}: {e.Message}");
+            world.Log.Write($"Could not read {file} ({e.Message}); it is left where it is and the game goes on without it");
             return null;
         }
 
@@ -83,7 +83,8 @@ internal static class SaveFiles
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log.Write($"{file} could not be read ({reason}); it could not be set aside either: {e.Message}");
+            world.Log.Write($"{file} could not be read ({reason}) nor set aside ({e.Message}); it stays as it is and the game goes on without it");
+            FileTrouble.Tell(world, Content.TextKey.CouldNotSetAside, file, e);
             return;
         }
         for (int i = 0; i <= kept.Count - KeptAside; i++)
@@ -95,7 +96,8 @@ internal static class SaveFiles
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                world.Log.Write($"{kept[i].Name} could not be removed to make room for {bad}: {e.Message}");
+                world.Log.Write($"{kept[i].Name} could not be removed to make room for {bad} ({e.Message}); it stays, beside the newer copies");
+                FileTrouble.Tell(world, Content.TextKey.CouldNotRemove, kept[i].Name, e);
             }
         }
     }

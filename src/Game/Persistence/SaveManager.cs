@@ -24,7 +24,7 @@ public static partial class SaveManager
         // An unknown slot must not quietly overwrite slot 0.
         if (FileOf(SaveFile) is not string file)
         {
-            world.Log.Write($"There is no save slot {SaveFile}");
+            world.Log.Write($"There is no save slot {SaveFile}: nothing is saved");
             return SaveResult.Failed($"there is no save slot {SaveFile}");
         }
         return SaveFiles.Save(world, file, data);
@@ -35,7 +35,7 @@ public static partial class SaveManager
     {
         if (FileOf(SaveFile) is not string file)
         {
-            world.Log.Write($"There is no save slot {SaveFile}");
+            world.Log.Write($"There is no save slot {SaveFile}: nothing is read");
             return null;
         }
         return SaveFiles.Load<GameData>(world, file);

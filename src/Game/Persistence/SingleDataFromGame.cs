@@ -35,7 +35,8 @@ public static partial class SingleSave
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The game-over panel must still show; the menu reads the file as a game to continue.
-            world.Log.Write($"Could not remove {FileName} after the planet was lost ({e.Message}); it stays on disk");
+            world.Log.Write($"Could not remove {FileName} after the planet was lost at wave {wave} ({e.Message}); it stays on disk, and the game-over panel shows");
+            FileTrouble.Tell(world, Content.TextKey.CouldNotRemove, FileName, e);
         }
         return record;
     }

@@ -68,7 +68,8 @@ public class TwoGamesOneFolderTests
         while (!File.Exists(Path.Combine(data, "player.data")) && wait.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
         Assert.True(File.Exists(Path.Combine(data, "player.data")), first.Output);
         Assert.Equal(FolderClaim.InUse, new Storage(data).Claim());
-        var before = Snapshot(data);
+        // The first visit writes the settings more than once: the folder is read once those writes are done.
+        var before = Settled(data);
 
         // A second game that saves a battle and goes back to the menu.
         string script = scratch.File("save.txt");
@@ -86,6 +87,23 @@ public class TwoGamesOneFolderTests
         Assert.Equal(FolderClaim.Claimed, next.Claim());
         Assert.False(next.IsReadOnly);
         next.Release();
+    }
+
+    private static Dictionary<string, string> Settled(string dir)
+    {
+        var wait = Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                var first = Snapshot(dir);
+                Thread.Sleep(500);
+                if (first.Keys.All(k => !k.EndsWith(".tmp", StringComparison.Ordinal)) && Snapshot(dir).OrderBy(p => p.Key).SequenceEqual(first.OrderBy(p => p.Key)))
+                    return first;
+            }
+            catch (IOException) when (wait.Elapsed < TimeSpan.FromSeconds(30)) { }
+            Assert.True(wait.Elapsed < TimeSpan.FromSeconds(30), "the first game's folder never settled");
+        }
     }
 
     private static Dictionary<string, string> Snapshot(string dir) => Directory.GetFiles(dir)

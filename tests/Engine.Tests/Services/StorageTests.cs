@@ -156,6 +156,43 @@ public class StorageTests
         Assert.Equal($"{Environment.ProcessId}\n", File.ReadAllText(Path.Combine(dir.Path, Storage.LockFileName)));
     }
 
+    [Fact]
+    public void A_simulated_read_only_folder_refuses_writes_renames_and_deletes_and_changes_nothing()
+    {
+        using var dir = new ScratchFolder();
+        var s = new Storage(dir.Path);
+        s.ReplaceAtomically("/data.save", new byte[] { 5 });
+        s.SimulateReadOnlyFolder();
+
+        var failures = new Action[]
+        {
+            () => s.ReplaceAtomically("/data.save", new byte[] { 6 }),
+            () => s.Move("/data.save", "/data.save.bad"),
+            () => s.Delete("/data.save"),
+        };
+        foreach (var act in failures)
+        {
+            var e = Assert.ThrowsAny<IOException>(act);
+            Assert.Contains("Read-only file system", e.Message);
+            // What a player may be shown names the file, never the folder.
+            Assert.Equal("Read-only file system : 'data.save'", s.WithoutFolder(e.Message));
+        }
+        Assert.Equal(["data.save"], Directory.GetFiles(dir.Path).Select(Path.GetFileName));
+        Assert.Equal(new byte[] { 5 }, s.ReadAll("/data.save"));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_goes_unlocked_and_says_why_without_its_path()
+    {
+        using var dir = new ScratchFolder();
+        File.WriteAllText(dir.File("plain-file"), "");
+        var s = new Storage(Path.Combine(dir.Path, "plain-file", "VoxelPlanets"));
+        Assert.Equal(FolderClaim.Unlocked, s.Claim());
+        Assert.False(string.IsNullOrWhiteSpace(s.LockFailure));
+        Assert.DoesNotContain(dir.Path, s.LockFailure);
+        Assert.False(s.IsReadOnly);
+    }
+
     private static Dictionary<string, string> Snapshot(string dir) => Directory.GetFiles(dir)
         .Where(f => Path.GetFileName(f) != Storage.LockFileName)
         .ToDictionary(f => Path.GetFileName(f), f => Convert.ToHexString(File.ReadAllBytes(f)));

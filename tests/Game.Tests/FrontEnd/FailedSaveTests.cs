@@ -68,6 +68,8 @@ public class FailedSaveTests
     public void A_wave_save_that_cannot_write_is_told_over_the_game_for_a_while(string scene, string file)
     {
         using var s = Open(scene, file, spanish: false);
+        // Only the match's file fails: the record a lost one-player game writes in the wait would be told too.
+        s.World.Storage.SimulatedWriteFailure = name => name == file ? "No space left on device" : null;
         s.RunSeconds(3);
         byte[] before = Bytes(s, file);
         var line = s.Get<warningLineController>()!;

@@ -114,7 +114,7 @@ public sealed class SaveFilesTests : IDisposable
         Assert.True(failed.IsFailure);
         // The reason never says where the data folder is.
         Assert.DoesNotContain(_world.Storage.Root, failed.Reason);
-        Assert.StartsWith("Could not save /data.save1:", Assert.Single(_world.Log.Lines));
+        Assert.StartsWith("Could not save /data.save1 (", Assert.Single(_world.Log.Lines));
         Assert.Equal(before, File.ReadAllBytes(PathOf("data.save")));
         Assert.Equal(["data.save"], FilesInFolder());
 

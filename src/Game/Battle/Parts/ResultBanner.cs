@@ -56,6 +56,7 @@ public sealed class ResultBanner : Component
             {
                 // The new battle starts fresh all the same; until its first save the slot holds the finished one.
                 World.Log.Write($"Could not clear {file} for a rematch ({e.Message}); saving the finished battle there instead");
+                FileTrouble.Tell(World, Content.TextKey.CouldNotRemove, file, e);
                 Match.pauseMenu?.GetComponent<PauseMenu>()?.SaveWave();
             }
         }
