@@ -14,8 +14,8 @@ now() { date +%s.%N; }
 declare -A first total
 echo "load before: $(uptime | sed 's/.*load average/load average/')"
 for ((r = 1; r <= rounds; r++)); do
-  for spec in "$@"; do
-    kind="${spec%%=*}"; cmd="${spec#*=}"
+  for entry in "$@"; do
+    kind="${entry%%=*}"; cmd="${entry#*=}"
     log="$scratch/$kind-$r.log"
     t0="$(now)"
     # The command is the caller's own, split on spaces as written.
@@ -31,7 +31,7 @@ for ((r = 1; r <= rounds; r++)); do
 done
 echo "load after:  $(uptime | sed 's/.*load average/load average/')"
 printf '%-10s %-40s %s\n' kind "first frame ends, s since the game process started" "launch to exit of a one-frame run, s"
-for spec in "$@"; do
-  kind="${spec%%=*}"
+for entry in "$@"; do
+  kind="${entry%%=*}"
   printf '%-10s %-40s %s\n' "$kind" "${first[$kind]# }" "${total[$kind]# }"
 done

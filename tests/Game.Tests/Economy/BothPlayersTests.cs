@@ -8,7 +8,7 @@ public class BothPlayersTests
 {
     public static readonly TheoryData<int> Players = new() { 1, 2 };
 
-    /// <summary>One player's described fields and operations, by player number.</summary>
+    /// <summary>One player's named fields and operations, by player number.</summary>
     private sealed class Player(EconomyFixture f, int n)
     {
         private bool One => n == 1;
