@@ -26,14 +26,6 @@ public sealed class AsteroidTests
         return t;
     }
 
-    private static void SolidPlanets(MatchWorld w)
-    {
-        w.Blue.AddComponent<SphereCollider>().Radius = 3;
-        w.Red.AddComponent<SphereCollider>().Radius = 3;
-        w.World.Create("AsteroidMat1");
-        w.World.Create("AsteroidMat2");
-    }
-
     [Theory]
     [InlineData(1, 2)]
     [InlineData(3, 6)]
@@ -43,8 +35,7 @@ public sealed class AsteroidTests
     {
         using var m = new MatchWorld(configure: w =>
         {
-            w.All.Asteroid = AsteroidTemplate(w.World);
-            w.All.asteroidsRandom.Add(1, 1);
+            w.OnlyAsteroids(AsteroidTemplate(w.World), (1, 1));
         });
         m.Step();
         m.All.AsteroidWaves(wave);
@@ -60,8 +51,7 @@ public sealed class AsteroidTests
     {
         using var m = new MatchWorld(configure: w =>
         {
-            w.All.Asteroid = AsteroidTemplate(w.World);
-            w.All.asteroidsRandom.Add(3, 1);
+            w.OnlyAsteroids(AsteroidTemplate(w.World), (3, 1));
         });
         m.Step();
         m.All.AsteroidWaves(5);
@@ -74,8 +64,7 @@ public sealed class AsteroidTests
     {
         using var m = new MatchWorld(seed: 3, configure: w =>
         {
-            w.All.Asteroid = AsteroidTemplate(w.World);
-            w.All.asteroidsRandom.Add(1, 1);
+            w.OnlyAsteroids(AsteroidTemplate(w.World), (1, 1));
         });
         m.Step();
         for (int wave = 12; wave < 20; wave++) m.All.AsteroidWaves(wave);
@@ -96,12 +85,10 @@ public sealed class AsteroidTests
         GameObject chunk = null!;
         using var m = new MatchWorld(configure: w =>
         {
-            SolidPlanets(w);
             chunk = w.World.CreateTemplate("Hierro");
             chunk.Tag = "Materials";
             chunk.AddComponent<AsteroidMaterial>().whatIAm = "Hierro";
-            w.All.Asteroid = AsteroidTemplate(w.World, chunk, chunkValue: 4);
-            w.All.asteroidsRandom.Add(3, 1);
+            w.OnlyAsteroids(AsteroidTemplate(w.World, chunk, chunkValue: 4), (3, 1));
         });
         m.Step();
         m.All.AsteroidWaves(1);
@@ -130,7 +117,7 @@ public sealed class AsteroidTests
         GameObject rock = null!;
         using var m = new MatchWorld(configure: w =>
         {
-            rock = w.Solid("Asteroid", Vector3.Zero);
+            rock = w.Solid("Asteroid", w.InView(true), w.SystemOf(true));
             rock.Tag = "Asteroid";
             var a = rock.AddComponent<Asteroid>();
             a.Enabled = false; // held still in front of the camera
@@ -138,7 +125,7 @@ public sealed class AsteroidTests
             a.RandomValue.Add(0, 1);
         });
         m.Step();
-        m.TapCentre();
+        m.TapCentre(true);
         m.Step(2);
         Assert.False(rock.IsAlive());
     }
@@ -162,7 +149,6 @@ public sealed class AsteroidTests
         people person = null!;
         using var m = new MatchWorld(configure: w =>
         {
-            SolidPlanets(w);
             // The planet's orbit volume reports the rock every step, before and after the strike.
             var orbit = w.World.Create("Orbit", w.Red.Transform).AddComponent<SphereCollider>();
             orbit.IsTrigger = true;
@@ -196,10 +182,11 @@ public sealed class AsteroidTests
     {
         using var m = new MatchWorld(configure: w =>
         {
-            SolidPlanets(w);
             w.All.Asteroid = AsteroidTemplate(w.World);
             var shield = w.Solid("ShieldPL1", new Vector3(20, 0, 0), w.Blue.Transform, size: 8);
             shield.Tag = "Shield";
+            shield.Transform.LocalPosition = new Vector3(20, 0, 0); // in the planet's own units, across the path in
+            w.HoldStill(true);
         });
         m.Step();
         var a = Incoming(m, m.Blue, new Vector3(60, 0, 0));
