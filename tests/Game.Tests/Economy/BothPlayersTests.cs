@@ -1,5 +1,6 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game;
+using VoxelPlanets.Game.Scenes.Battle;
 
 namespace VoxelPlanets.Game.Tests.Economy;
 
@@ -119,7 +120,8 @@ public class BothPlayersTests
         for (int i = 0; i < 7; i++) p.UpShield();
         Assert.Equal(5, p.ShieldUp.level);
         Assert.Equal(80, p.ShieldUp.price);
-        Assert.All(p.ShieldSlots, s => Assert.Equal(5, s.GetComponent<Shield>()!.DamageHowMuchCan));
+        // Each level adds one hit to every segment, above the battle's fresh capacity.
+        Assert.All(p.ShieldSlots, s => Assert.Equal(BattleValues.ShieldCapacity + 5, s.GetComponent<Shield>()!.DamageHowMuchCan));
 
         p.UpShed();
         Assert.Equal((1, 11), p.Shed);
