@@ -68,6 +68,9 @@ internal sealed class CombatWorld : IDisposable
         }, width: 1280, height: 720, beforeBuild: w => w.Localization.SelectedCode = language);
     }
 
+    /// <summary>Switches the battle's waves off, for long tests that are about something else.</summary>
+    public void NoWaves() => Targets.warningLine!.DesactivarAsteroides = true;
+
     // ---------------- driving ----------------
 
     public void Step(int frames = 1) => S.RunFrames(frames);

@@ -106,8 +106,7 @@ public sealed class AsteroidTests
         Assert.True(left.imBlue);
         Assert.Equal(4, left.Value);
 
-        m.RunSeconds(70); // uncollected, it shrinks away unpaid
-        Assert.False(left.IsAlive());
+        m.S.Until(() => !left.IsAlive(), 70, "the uncollected chunk shrinking away");
         Assert.Equal(0, m.All.MetalPl1);
     }
 

@@ -83,6 +83,9 @@ internal sealed class MatchWorld : IDisposable
         All.treesBlueInt = All.rockBlueInt = All.treesRedInt = All.rockRedInt = 0;
     }
 
+    /// <summary>Switches the battle's waves off, for long tests that are about something else.</summary>
+    public void NoWaves() => World.FindObjectOfType<warningLineController>(includeInactive: true)!.DesactivarAsteroides = true;
+
     /// <summary>The battle's own asteroid template drawing only sizes a test names (size, weight).</summary>
     public void OnlyAsteroids(GameObject template, params (int Size, float Weight)[] sizes)
     {
