@@ -104,7 +104,8 @@ internal sealed class CombatWorld : IDisposable
     public void EnterTargeting(bool player1)
     {
         Targets.Attack(player1 ? "Blue" : "Red");
-        RunSeconds(2.5f + 1f + 0.2f);
+        var arrows = (player1 ? Blue : Red).Arrows;
+        S.Until(() => arrows.ActiveSelf, 5, "the targeting arrows after the flight");
     }
 
     public GameObject[] Markers(string tag) => World.FindGameObjectsWithTag(tag);

@@ -168,8 +168,7 @@ public sealed class AsteroidTests
         m.RunSeconds(0.1f);
         int people2 = m.Counter.PersonasPL2 = 5;
         var a = Incoming(m, m.Red, new Vector3(60, 0, 0));
-        m.RunSeconds(16);
-        Assert.False(a.IsAlive());
+        m.Until(() => !a.IsAlive(), 16, "the asteroid striking the planet");
         Assert.Equal(90, m.Health.currentHealthPl2);
         Assert.Equal(100, m.Health.currentHealthPl1);
         Assert.False(person.GameObject.ActiveSelf);
@@ -189,8 +188,7 @@ public sealed class AsteroidTests
         });
         m.Step();
         var a = Incoming(m, m.Blue, new Vector3(60, 0, 0));
-        m.RunSeconds(16);
-        Assert.False(a.IsAlive());
+        m.Until(() => !a.IsAlive(), 16, "the asteroid striking the shield");
         Assert.Equal(100, m.Health.currentHealthPl1);
     }
 }

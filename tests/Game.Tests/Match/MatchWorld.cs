@@ -46,6 +46,17 @@ internal sealed class MatchWorld : IDisposable
 
     public void RunSeconds(float seconds) => Step((int)MathF.Round(seconds / FrameTime));
 
+    /// <summary>Steps frames of <see cref="FrameTime"/> until <paramref name="done"/> holds; throws after <paramref name="limit"/> seconds.</summary>
+    public void Until(Func<bool> done, float limit, string what)
+    {
+        double end = World.Time.TimeExact + limit;
+        while (!done())
+        {
+            if (World.Time.TimeExact > end) throw new TimeoutException($"not within {limit} s: {what}");
+            Step();
+        }
+    }
+
     /// <summary>The pixel at the centre of a player's view, where its camera looks straight down at its planet.</summary>
     public Vector2 CentreOf(bool pl1)
     {
