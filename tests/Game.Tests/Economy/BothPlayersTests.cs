@@ -103,7 +103,10 @@ public class BothPlayersTests
         if (n == 1) f.All.MetalPl1 = 10; else f.All.MetalPl2 = 10;
         f.Step();
         p.Heal();
-        Assert.Equal((105, 9), (p.Health, p.Stock.metal));
+        // One more metal's worth goes past the maximum; the battle's health keeps it there from the next frame.
+        f.Health.Enabled = true;
+        f.Step();
+        Assert.Equal((100, 9), (p.Health, p.Stock.metal));
     }
 
     [Theory, MemberData(nameof(Players))]
