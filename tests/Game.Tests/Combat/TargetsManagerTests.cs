@@ -115,9 +115,9 @@ public class TargetsManagerTests
     public void A_full_wave_line_hides_the_launch_button()
     {
         using var w = WithBlueRockets(2);
-        var line = w.Manager.AddComponent<warningLineController>();
+        // The battle's own line, held still so the test sets how full it is.
+        var line = w.Targets.warningLine!;
         line.Enabled = false;
-        w.Targets.warningLine = line;
         line.maxSlider = 60;
         w.EnterTargeting(player1: true);
         w.Tap(w.CentreOf(w.Blue));

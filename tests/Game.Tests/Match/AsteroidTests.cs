@@ -148,10 +148,7 @@ public sealed class AsteroidTests
         people person = null!;
         using var m = new MatchWorld(configure: w =>
         {
-            // The planet's orbit volume reports the rock every step, before and after the strike.
-            var orbit = w.World.Create("Orbit", w.Red.Transform).AddComponent<SphereCollider>();
-            orbit.IsTrigger = true;
-            orbit.Radius = 10;
+            // The planet's own orbit volume reports the rock every step, before and after the strike.
             w.All.Asteroid = AsteroidTemplate(w.World);
             var figure = w.World.Create("Person", w.Red.Transform);
             figure.Transform.LocalPosition = new Vector3(3.3f, 0, 0);
