@@ -68,8 +68,20 @@ internal sealed class CombatWorld : IDisposable
         }, width: 1280, height: 720, beforeBuild: w => w.Localization.SelectedCode = language);
     }
 
-    /// <summary>Switches the battle's waves off, for long tests that are about something else.</summary>
-    public void NoWaves() => Targets.warningLine!.DesactivarAsteroides = true;
+    /// <summary>
+    /// Switches the battle's waves off and holds both planets, their shield rings and their systems still: minutes of
+    /// play about a timer, where every moving child would be carried along each frame.
+    /// </summary>
+    public void Quiet()
+    {
+        Targets.warningLine!.DesactivarAsteroides = true;
+        foreach (var side in new[] { Build.Blue, Build.Red })
+        {
+            side.Spin.Enabled = false;
+            side.Rig.Enabled = false;
+            side.ShieldsHolder.GetComponent<ShieldRotate>()!.Enabled = false;
+        }
+    }
 
     // ---------------- driving ----------------
 

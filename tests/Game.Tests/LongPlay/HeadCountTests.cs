@@ -40,7 +40,7 @@ public class HeadCountTests
         using var m = new MatchWorld(configure: w =>
         {
             w.ClearNature();
-            w.NoWaves();
+            w.Quiet();
             for (int i = 0; i < 4; i++)
             {
                 var tree = w.World.Create("Tree" + i, w.Blue.Transform);

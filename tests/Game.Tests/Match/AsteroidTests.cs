@@ -89,6 +89,7 @@ public sealed class AsteroidTests
             chunk.Tag = "Materials";
             chunk.AddComponent<AsteroidMaterial>().whatIAm = "Hierro";
             w.OnlyAsteroids(AsteroidTemplate(w.World, chunk, chunkValue: 4), (3, 1));
+            w.Quiet();
         });
         m.Step();
         m.All.AsteroidWaves(1);

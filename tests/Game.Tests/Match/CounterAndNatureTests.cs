@@ -52,7 +52,7 @@ public sealed class CounterAndNatureTests
         using var m = new MatchWorld(configure: w =>
         {
             w.ClearNature();
-            w.NoWaves();
+            w.Quiet();
             for (int i = 0; i < 11; i++) w.All.treesRed.Add(w.World.Create("Standing", w.Red.Transform));
             tree = w.World.Create("Tree", w.Red.Transform);
             tree.AddComponent<NatureControl>().whatIAm = kind;

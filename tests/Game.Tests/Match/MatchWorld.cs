@@ -112,12 +112,24 @@ internal sealed class MatchWorld : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Stops a planet's idle spin and its system's circling, for tests that aim along fixed lines.</summary>
+    /// <summary>
+    /// Stops a planet's idle spin, its shield ring's turn and its system's circling: for tests that aim along fixed
+    /// lines, and for minutes of play about timers, where every moving child would be carried along each frame.
+    /// </summary>
     public void HoldStill(bool pl1)
     {
         var side = pl1 ? Build.Blue : Build.Red;
         side.Spin.Enabled = false;
         side.Rig.Enabled = false;
+        side.ShieldsHolder.GetComponent<ShieldRotate>()!.Enabled = false;
+    }
+
+    /// <summary>Both planets held still and the waves switched off: long timer tests that are about neither.</summary>
+    public void Quiet()
+    {
+        HoldStill(true);
+        HoldStill(false);
+        NoWaves();
     }
 
     /// <summary>A box collider named <paramref name="name"/> at <paramref name="at"/>, optionally under a parent.</summary>

@@ -19,6 +19,8 @@ public sealed class WaveTimerTests
         warningLineController line = null!;
         using var m = new MatchWorld(configure: w =>
         {
+            w.HoldStill(true);
+            w.HoldStill(false);
             line = Line(w);
             var asteroid = w.World.CreateTemplate("Asteroid");
             asteroid.Tag = "Asteroid";
@@ -75,7 +77,12 @@ public sealed class WaveTimerTests
     public void Switched_off_waves_never_come()
     {
         warningLineController line = null!;
-        using var m = new MatchWorld(configure: w => line = Line(w, disabled: true));
+        using var m = new MatchWorld(configure: w =>
+        {
+            w.HoldStill(true);
+            w.HoldStill(false);
+            line = Line(w, disabled: true);
+        });
         m.RunSeconds(200);
         Assert.Equal(0, line.Wave);
         Assert.Equal(1e19f, line.maxSlider);
