@@ -57,8 +57,6 @@ public sealed class EconomyFixture : IDisposable
         }, width: 1280, height: 720, beforeBuild: w => w.Localization.SelectedCode = language);
     }
 
-    public Text Label(string name) => World.Create(name).AddComponent<Text>();
-
     public void Step(int frames = 1) => S.RunFrames(frames);
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Dt));

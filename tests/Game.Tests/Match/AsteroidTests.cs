@@ -179,9 +179,8 @@ public sealed class AsteroidTests
         using var m = new MatchWorld(configure: w =>
         {
             w.All.Asteroid = AsteroidTemplate(w.World);
-            var shield = w.Solid("ShieldPL1", new Vector3(20, 0, 0), w.Blue.Transform, size: 8);
-            shield.Tag = "Shield";
-            shield.Transform.LocalPosition = new Vector3(20, 0, 0); // in the planet's own units, across the path in
+            // The ring's segment a quarter turn round, across the path in along the planet's x axis, held there.
+            w.Build.Blue.ShieldSlots[5].SetActive(true);
             w.HoldStill(true);
         });
         m.Step();
