@@ -36,9 +36,7 @@ public class RocketManagerTests
         => w.World.Objects.Where(o => o.IsInScene && o.Name.StartsWith(w.ExplosionTemplate.Name, StringComparison.Ordinal)).ToArray();
 
     private static void RunUntilGone(CombatWorld w, GameObject g, float maxSeconds = 40f)
-    {
-        for (int f = 0; f < maxSeconds * 60 && g.IsAlive(); f++) w.Step();
-    }
+        => w.S.Until(() => !g.IsAlive(), maxSeconds, g.Name + " gone");
 
     [Theory]
     [InlineData(0)]
