@@ -30,7 +30,7 @@ public class LauncherManagerTests
     [Fact]
     public void The_next_rocket_comes_120_seconds_after_the_last_one_left()
     {
-        using var w = new CombatWorld();
+        using var w = new CombatWorld(configure: c => c.Quiet());
         var launcher = w.AddLauncher(w.Blue, "LauncherPL1");
         w.Step();
         // The rocket leaves the launcher when it reaches the enemy planet.

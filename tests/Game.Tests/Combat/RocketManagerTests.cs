@@ -6,7 +6,7 @@ namespace VoxelPlanets.Game.Tests.Combat;
 public class RocketManagerTests
 {
     /// <summary>Player 1 marks the red planet from viewpoint <paramref name="view"/> and launches one rocket.</summary>
-    private static (RocketManager Rocket, GameObject Marker, LauncherManager Launcher) Fire(CombatWorld w, int view = 0)
+    private static (RocketManager Rocket, GameObject Marker, LauncherManager Launcher, bool Recoiled) Fire(CombatWorld w, int view = 0)
     {
         var launcher = w.AddLauncher(w.Blue, "LauncherPL1");
         w.Step(2);
@@ -19,18 +19,24 @@ public class RocketManagerTests
         w.Tap(w.CentreOf(w.Blue));
         var marker = Assert.Single(w.Markers("TargetPL1"));
         w.Targets.Launch("Blue");
-        w.RunSeconds(1.05f);
+        // The recoil plays and ends within the second before the rocket is off: watch for it frame by frame.
+        var animator = launcher.GetComponentInChildren<Animator>()!;
+        bool recoiled = false;
+        for (int f = 0; f < 63; f++)
+        {
+            w.Step();
+            recoiled |= animator.IsTriggerSet("Launch") || animator.IsInState("Fire");
+        }
         var rocket = launcher.Transform.GetChild(1).GameObject.GetComponent<RocketManager>()!;
         Assert.True(rocket.GameObject.ActiveSelf);
-        return (rocket, marker, launcher);
+        return (rocket, marker, launcher, recoiled);
     }
 
-    private static GameObject[] Booms(CombatWorld w) => w.World.FindGameObjectsWithTag("Boom");
+    private static GameObject[] Booms(CombatWorld w)
+        => w.World.Objects.Where(o => o.IsInScene && o.Name.StartsWith(w.ExplosionTemplate.Name, StringComparison.Ordinal)).ToArray();
 
     private static void RunUntilGone(CombatWorld w, GameObject g, float maxSeconds = 40f)
-    {
-        for (int f = 0; f < maxSeconds * 60 && g.IsAlive(); f++) w.Step();
-    }
+        => w.S.Until(() => !g.IsAlive(), maxSeconds, g.Name + " gone");
 
     [Theory]
     [InlineData(0)]
@@ -40,8 +46,8 @@ public class RocketManagerTests
     public void A_rocket_strikes_the_red_planet_at_its_marker_once(int view)
     {
         using var w = new CombatWorld();
-        var (rocket, marker, launcher) = Fire(w, view);
-        Assert.True(launcher.GetComponentInChildren<Animator>()!.IsTriggerSet("Launch"));
+        var (rocket, marker, launcher, recoiled) = Fire(w, view);
+        Assert.True(recoiled);
         Assert.Same(marker, rocket.target);
         Assert.Equal(1, w.All.pubIndexRocketRed);
 
@@ -68,7 +74,7 @@ public class RocketManagerTests
         var spin = w.World.Build(() => w.Blue.Planet.AddComponent<ShieldRotate>());
         spin.rotation = new Vector3(0, 1, 0);
         spin.speed = 8;
-        var (rocket, _, _) = Fire(w);
+        var (rocket, _, _, _) = Fire(w);
 
         RunUntilGone(w, rocket.GameObject);
 
@@ -96,7 +102,7 @@ public class RocketManagerTests
     public void A_shield_takes_the_rocket_instead_of_the_planet()
     {
         using var w = new CombatWorld();
-        var (rocket, marker, _) = Fire(w);
+        var (rocket, marker, _, _) = Fire(w);
         // A segment over the marker, on the layer the rocket sees through.
         var segment = w.World.Create("ShieldPL2");
         segment.Tag = "Shield";
@@ -120,7 +126,7 @@ public class RocketManagerTests
     public void Touching_a_planet_away_from_the_marker_does_nothing_and_home_does_not_hold_the_rocket()
     {
         using var w = new CombatWorld();
-        var (rocket, _, _) = Fire(w);
+        var (rocket, _, _, _) = Fire(w);
         // Parked inside its own planet, far from the marker on the other planet.
         rocket.speed = 0;
         rocket.Transform.Position = w.Blue.Planet.Transform.Position + new Vector3(0, 0.9f, 0);
@@ -137,7 +143,7 @@ public class RocketManagerTests
     public void The_blast_catches_people_and_buildings_close_to_the_rocket_only()
     {
         using var w = new CombatWorld();
-        var (rocket, marker, _) = Fire(w);
+        var (rocket, marker, _, _) = Fire(w);
         Vector3 at = marker.Transform.Position;
         Vector3 outward = Vector3.Normalize(at - w.Red.Planet.Transform.Position);
         var near = Person(w, "Near", at + outward * 0.2f, 0.3f);
@@ -193,7 +199,7 @@ public class RocketManagerTests
     public void Out_of_time_the_rocket_falls_back_and_goes_at_45_seconds_with_its_marker()
     {
         using var w = new CombatWorld();
-        var (rocket, marker, launcher) = Fire(w);
+        var (rocket, marker, launcher, _) = Fire(w);
         w.Step();
         rocket.speed = 0.2f;
         w.RunSeconds(29.5f);

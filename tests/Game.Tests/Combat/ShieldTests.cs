@@ -6,6 +6,8 @@ namespace VoxelPlanets.Game.Tests.Combat;
 public class ShieldTests
 {
     /// <summary>One segment under a holder, its display animator on a child, its own animator for hits.</summary>
+    // A lone segment of the test's own: the battle's segments spin in their ring, their animators' controllers use up
+    // the triggers these tests read, and a holder of another name is one the battle never builds.
     private sealed class Segment : IDisposable
     {
         public readonly CombatWorld W = new();

@@ -60,7 +60,7 @@ public class TargetsManagerTests
         w.Targets.Attack("Blue");
         Assert.Equal(1, w.Targets.Attackers);
         Assert.True(w.Targets.imInTransitionPl1);
-        Assert.False(w.Blue.AttackButton.ActiveSelf);
+        Assert.False(w.Blue.AttackButton.ActiveInHierarchy);
         Assert.Same(w.Red.System.Transform, w.Blue.Holder.Parent);
 
         w.RunSeconds(2.5f);
@@ -87,25 +87,27 @@ public class TargetsManagerTests
     [Theory]
     [InlineData("en", "REMAINING ATTACKS : 2")]
     [InlineData("es", "ATAQUES RESTANTES : 2")]
-    [InlineData("fr", "scene text")]
-    public void Each_marker_takes_a_slot_and_the_label_follows_the_language(string language, string label)
+    [InlineData("fr", null)] // a language the game has no words for leaves the scene's own text
+    public void Each_marker_takes_a_slot_and_the_label_follows_the_language(string language, string? label)
     {
         using var w = WithBlueRockets(3, language);
         w.EnterTargeting(player1: true);
         Assert.False(w.Blue.Launch.ActiveSelf);
+        string sceneText = w.Blue.TargetsLeft.Value;
 
         w.Tap(w.CentreOf(w.Blue));
 
         Assert.Equal(2, w.Targets.rocketsPL1);
-        Assert.Equal(label, w.Blue.TargetsLeft.Value);
+        Assert.Equal(label ?? sceneText, w.Blue.TargetsLeft.Value);
         Assert.True(w.Blue.Launch.ActiveSelf);
         var marker = Assert.Single(w.Markers("TargetPL1"));
         Assert.Equal("TgRed0", marker.Name);
         Assert.Same(w.Red.Markers.Transform, marker.Transform.Parent);
         Assert.Equal(Vector3.One, marker.Transform.LocalScale);
-        // On the surface, facing the planet's centre.
+        // On the surface the tap found, facing the planet's centre.
         Vector3 centre = w.Red.Planet.Transform.Position;
-        Assert.Equal(1f, Vector3.Distance(centre, marker.Transform.Position), 0.02f);
+        float surface = w.Red.Model.GetComponent<SphereCollider>()!.Radius * w.Red.Planet.Transform.LocalScale.X;
+        Assert.Equal(surface, Vector3.Distance(centre, marker.Transform.Position), 0.02f);
         Assert.True(Vector3.Dot(marker.Transform.Forward, Vector3.Normalize(centre - marker.Transform.Position)) > 0.999f);
     }
 
@@ -113,9 +115,9 @@ public class TargetsManagerTests
     public void A_full_wave_line_hides_the_launch_button()
     {
         using var w = WithBlueRockets(2);
-        var line = w.Manager.AddComponent<warningLineController>();
+        // The battle's own line, held still so the test sets how full it is.
+        var line = w.Targets.warningLine!;
         line.Enabled = false;
-        w.Targets.warningLine = line;
         line.maxSlider = 60;
         w.EnterTargeting(player1: true);
         w.Tap(w.CentreOf(w.Blue));
@@ -157,7 +159,7 @@ public class TargetsManagerTests
 
         w.Targets.Launch("Blue");
         Assert.Equal(0, w.Targets.Attackers);
-        Assert.True(w.Blue.AttackButton.ActiveSelf);
+        Assert.True(w.Blue.AttackButton.ActiveInHierarchy);
         Assert.True(w.Blue.Main.GameObject.ActiveSelf);
         Assert.False(w.Blue.BluePrint.GameObject.ActiveSelf);
         w.RunSeconds(0.95f);

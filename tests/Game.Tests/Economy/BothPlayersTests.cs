@@ -1,5 +1,6 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game;
+using VoxelPlanets.Game.Scenes.Battle;
 
 namespace VoxelPlanets.Game.Tests.Economy;
 
@@ -102,7 +103,10 @@ public class BothPlayersTests
         if (n == 1) f.All.MetalPl1 = 10; else f.All.MetalPl2 = 10;
         f.Step();
         p.Heal();
-        Assert.Equal((105, 9), (p.Health, p.Stock.metal));
+        // One more metal's worth goes past the maximum; the battle's health keeps it there from the next frame.
+        f.Health.Enabled = true;
+        f.Step();
+        Assert.Equal((100, 9), (p.Health, p.Stock.metal));
     }
 
     [Theory, MemberData(nameof(Players))]
@@ -119,7 +123,8 @@ public class BothPlayersTests
         for (int i = 0; i < 7; i++) p.UpShield();
         Assert.Equal(5, p.ShieldUp.level);
         Assert.Equal(80, p.ShieldUp.price);
-        Assert.All(p.ShieldSlots, s => Assert.Equal(5, s.GetComponent<Shield>()!.DamageHowMuchCan));
+        // Each level adds one hit to every segment, above the battle's fresh capacity.
+        Assert.All(p.ShieldSlots, s => Assert.Equal(BattleValues.ShieldCapacity + 5, s.GetComponent<Shield>()!.DamageHowMuchCan));
 
         p.UpShed();
         Assert.Equal((1, 11), p.Shed);

@@ -1,6 +1,7 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game;
 using VoxelPlanets.Game.Persistence;
+using VoxelPlanets.Game.Scenes.Battle;
 
 namespace VoxelPlanets.Game.Tests.Economy;
 
@@ -224,7 +225,7 @@ public class IdleManagerTests
         Assert.Equal((3, 4), (f.Shop.PL1LifeUpgrade, f.Shop.maxLifePricePL1));
         Assert.Equal(25, f.Materials1._maxRecol);
         Assert.Equal(20, f.Materials2._maxRecol);
-        Assert.All(f.ShieldsPl1, s => Assert.Equal(4, s.GetComponent<Shield>()!.DamageHowMuchCan));
+        Assert.All(f.ShieldsPl1, s => Assert.Equal(BattleValues.ShieldCapacity + 4, s.GetComponent<Shield>()!.DamageHowMuchCan));
         Assert.Equal((7, 2), (f.Counter.PersonasPL1, f.Counter.PersonasPL2));
         Assert.Equal((7, 2), (f.Jobs._personasLibres1, f.Jobs._personasLibres2));
         Assert.Equal((116, 80), (f.Health.maxHealthPl1, f.Health.currentHealthPl1));

@@ -14,7 +14,22 @@ public class MenuUpgradeManagerTests
         public GameObject[] Tabs = null!, DarkTabs = null!, Tiles = null!;
     }
 
-    private static Panel Build(EconomyFixture f, string name = "UpgradeScreenPl1")
+    /// <summary>A player's own shop panel as the battle builds it, opened as its shop button opens it.</summary>
+    private static Panel Open(EconomyFixture f, bool pl1 = true)
+    {
+        var menu = (pl1 ? f.Build.Blue : f.Build.Red).Shop;
+        var p = new Panel
+        {
+            Menu = menu, Body = menu._menu!, Marker = menu.SelectedMenu!, Management = menu.Management!, Construction = menu.Construction!,
+            Upgrades = menu.UpgradeMenu!, House = menu.House!, Shield = menu.Shield!, Tabs = menu.MenuButtons, DarkTabs = menu.DarkerButtons,
+            Tiles = menu.BackVoxel,
+        };
+        menu.GameObject.SetActive(true);
+        return p;
+    }
+
+    // The tile order here (a twin before any first gathering tile) is one the battle's panel never has.
+    private static Panel Build(EconomyFixture f, string name = "TilesOnly")
     {
         var p = new Panel();
         f.World.Build(() =>
@@ -55,7 +70,7 @@ public class MenuUpgradeManagerTests
     public void The_panel_opens_on_the_management_tab_and_a_tab_choice_swaps_pages_colours_and_marker()
     {
         using var f = new EconomyFixture(withShop: false);
-        var p = Build(f);
+        var p = Open(f);
         Assert.Equal(new Vector3(0, 1.2f, 1), p.Body.Transform.LocalScale);
         f.StepSeconds(0.6f);
         Assert.Equal(1.2f, p.Body.Transform.LocalScale.X, 3);
@@ -78,12 +93,12 @@ public class MenuUpgradeManagerTests
     }
 
     [Theory]
-    [InlineData("UpgradeScreenPl1", true)]
-    [InlineData("UpgradeScreenPl2", false)]
-    public void Buy_buttons_turn_green_when_their_player_can_afford_them(string panel, bool pl1)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Buy_buttons_turn_green_when_their_player_can_afford_them(bool pl1)
     {
         using var f = new EconomyFixture(withShop: false);
-        var p = Build(f, panel);
+        var p = Open(f, pl1);
         f.Step();
         if (pl1) f.Shop.canHousePl1 = true;
         else f.Shop.canHousePl2 = true;
@@ -97,7 +112,7 @@ public class MenuUpgradeManagerTests
     public void Closing_shrinks_the_panel_and_then_hides_it_and_showing_it_again_reopens_it()
     {
         using var f = new EconomyFixture(withShop: false);
-        var p = Build(f);
+        var p = Open(f);
         f.StepSeconds(0.6f);
 
         p.Menu.Close();

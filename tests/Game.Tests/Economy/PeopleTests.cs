@@ -44,7 +44,7 @@ public class PeopleTests
         using var f = new EconomyFixture(poolSize: 1, withShop: false);
         var figure = f.Pool.RequestPeople(true, "New")!;
         var body = figure.GetComponentInChildren<MeshRenderer>(true)!;
-        var marker = figure.Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>()!;
+        var marker = figure.GetComponentInChildren<SpriteRenderer>(true)!;
         Assert.True(body.Visible);
         // The dot over the head is the body's colour lifted toward white.
         static Color Dot(Color body) => Color.Lerp(body, Color.White, 0.45f).WithAlpha(1f);

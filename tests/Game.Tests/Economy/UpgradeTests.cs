@@ -1,5 +1,6 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game;
+using VoxelPlanets.Game.Scenes.Battle;
 
 namespace VoxelPlanets.Game.Tests.Economy;
 
@@ -36,7 +37,7 @@ public class UpgradeTests
         Assert.Equal(new[] { 10, 11, 13, 15, 17, 19, 21, 24, 27, 30, 33 }, shed.Take(11));
         Assert.Equal((40, 5, 40), (f.Shop.PL2LifeUpgrade, f.Shop.PL2ShieldUpgrade, f.Shop.PL2ShedUpgrade));
         Assert.Equal(life[40], life[44]);
-        Assert.All(f.ShieldsPl2, s => Assert.Equal(5, s.GetComponent<Shield>()!.DamageHowMuchCan));
+        Assert.All(f.ShieldsPl2, s => Assert.Equal(BattleValues.ShieldCapacity + 5, s.GetComponent<Shield>()!.DamageHowMuchCan));
     }
 
     [Theory]

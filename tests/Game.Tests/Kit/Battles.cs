@@ -20,9 +20,11 @@ internal static class Battles
 
     /// <summary>
     /// The battle's own build steps up to and including <paramref name="lastStep"/> (a name of <see cref="BattleScene.Steps"/>),
-    /// as a partial scene: what exists is exactly what the real builder makes by then. <paramref name="inspect"/> sees the build.
+    /// as a partial scene: what exists is exactly what the real builder makes by then. <paramref name="inspect"/> sees the build;
+    /// <paramref name="beforeBuild"/> runs on the world before the first step (a screen size, a language).
     /// </summary>
-    public static Scenario Partial(string lastStep, int seed = 3, Action<BattleBuild>? inspect = null, int width = 1920, int height = 1080)
+    public static Scenario Partial(string lastStep, int seed = 3, Action<BattleBuild>? inspect = null, int width = 1920, int height = 1080,
+        Action<World>? beforeBuild = null)
     {
         int last = Array.FindIndex(BattleScene.Steps, st => st.Name == lastStep);
         if (last < 0) throw new ArgumentException($"the battle has no build step '{lastStep}'", nameof(lastStep));
@@ -31,7 +33,7 @@ internal static class Battles
             var build = new BattleBuild(w);
             for (int i = 0; i <= last; i++) BattleScene.Steps[i].Run(build);
             inspect?.Invoke(build);
-        }, seed, dt: Dt, width: width, height: height);
+        }, seed, beforeBuild, dt: Dt, width: width, height: height);
     }
 
     /// <summary>Writes a saved battle into a slot's file of a data folder, as the game itself would.</summary>

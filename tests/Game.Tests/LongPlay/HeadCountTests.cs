@@ -39,6 +39,8 @@ public class HeadCountTests
         var trees = new List<GameObject>();
         using var m = new MatchWorld(configure: w =>
         {
+            w.ClearNature();
+            w.Quiet();
             for (int i = 0; i < 4; i++)
             {
                 var tree = w.World.Create("Tree" + i, w.Blue.Transform);

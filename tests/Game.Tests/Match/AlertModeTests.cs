@@ -9,22 +9,6 @@ public sealed class AlertModeTests
         public GameObject Launch = null!, Menu = null!, Info = null!, BackPackOpen = null!, Materials = null!, MenuPanel = null!;
     }
 
-    private static Side Buttons(World world, string suffix)
-    {
-        GameObject Button(string name)
-        {
-            var g = world.Create(name + suffix);
-            g.AddComponent<Image>();
-            g.AddComponent<Button>();
-            return g;
-        }
-        return new Side
-        {
-            Launch = Button("Launch"), Menu = Button("Menu"), Info = Button("Info"), BackPackOpen = Button("BackPackOpen"),
-            Materials = world.Create("Materials" + suffix), MenuPanel = world.Create("MenuPanel" + suffix),
-        };
-    }
-
     [Fact]
     public void An_alert_reddens_widens_and_locks_until_the_last_asteroid_is_gone()
     {
@@ -32,14 +16,11 @@ public sealed class AlertModeTests
         Side s1 = null!, s2 = null!;
         using var m = new MatchWorld(configure: w =>
         {
-            alert = w.Manager.AddComponent<AlertMode>();
-            alert.PL1 = w.Cam1;
-            alert.PL2 = w.Cam2;
-            s1 = Buttons(w.World, "PL1");
-            s2 = Buttons(w.World, "PL2");
-            (alert.LaunchButtonPL1, alert.MenuButtonPL1, alert.ButtonInfoPL1, alert.BackPackOpenPL1) = (s1.Launch, s1.Menu, s1.Info, s1.BackPackOpen);
-            (alert.LaunchButtonPL2, alert.MenuButtonPL2, alert.ButtonInfoPL2, alert.BackPackOpenPL2) = (s2.Launch, s2.Menu, s2.Info, s2.BackPackOpen);
-            (alert.MaterialsPL1, alert.MenuPl1, alert.MaterialsPL2, alert.MenuPl2) = (s1.Materials, s1.MenuPanel, s2.Materials, s2.MenuPanel);
+            alert = w.Build.Managers.Alert;
+            s1 = new Side { Launch = alert.LaunchButtonPL1!, Menu = alert.MenuButtonPL1!, Info = alert.ButtonInfoPL1!, BackPackOpen = alert.BackPackOpenPL1!, Materials = alert.MaterialsPL1!, MenuPanel = alert.MenuPl1! };
+            s2 = new Side { Launch = alert.LaunchButtonPL2!, Menu = alert.MenuButtonPL2!, Info = alert.ButtonInfoPL2!, BackPackOpen = alert.BackPackOpenPL2!, Materials = alert.MaterialsPL2!, MenuPanel = alert.MenuPl2! };
+            // A view wider than the battle's start, so the alert's own width and the view it returns to differ.
+            w.Cam1.FieldOfView = w.Cam2.FieldOfView = 60f;
         });
         m.Step();
         var rock = m.World.Create("Rock");
@@ -82,8 +63,7 @@ public sealed class AlertModeTests
         AlertMode alert = null!;
         using var m = new MatchWorld(configure: w =>
         {
-            alert = w.Manager.AddComponent<AlertMode>();
-            alert.PL1 = w.Cam1;
+            alert = w.Build.Managers.Alert;
         });
         m.Step();
         var rock = m.World.Create("Rock");
@@ -108,10 +88,7 @@ public sealed class AlertModeTests
         AlertMode alert = null!;
         using var m = new MatchWorld(configure: w =>
         {
-            alert = w.Manager.AddComponent<AlertMode>();
-            var targets = w.Manager.AddComponent<TargetsManager>();
-            targets.pl1planet = w.Blue;
-            targets.pl2planet = w.Red;
+            alert = w.Build.Managers.Alert;
         });
         bool pl1 = attack == "PL1";
         var enemy = pl1 ? m.Red : m.Blue;

@@ -40,38 +40,25 @@ public sealed class AllManagerTests
 
     private static int[] Stocks(AllManager a) => new[] { a.MaderaPl1, a.RocaPl1, a.MetalPl1, a.MaderaPl2, a.RocaPl2, a.MetalPl2 };
 
-    // A panel with one button and its collider at the centre of the player's view.
-    private static Materials GatheringPanel(MatchWorld m, string colliderName, Vector3 at)
-    {
-        var panel = m.World.Create("Materials " + colliderName);
-        var materials = panel.AddComponent<Materials>();
-        materials.IsPL1 = colliderName.EndsWith('1');
-        materials._maxRecol = 100;
-        var button = m.World.Create("Button", panel.Transform);
-        button.AddComponent<ClickAnim>();
-        m.Solid(colliderName, at, button.Transform);
-        return materials;
-    }
-
     [Fact]
     public void A_tap_on_a_gathering_button_collects_its_panel_once_per_touch()
     {
-        Materials p1 = null!, p2 = null!;
-        using var m = new MatchWorld(configure: w =>
-        {
-            p1 = GatheringPanel(w, "Col_roca1", Vector3.Zero);
-            p2 = GatheringPanel(w, "Col_metal2", MatchWorld.RedCentre);
-        });
+        using var m = new MatchWorld();
         m.Step();
+        var (p1, p2) = (m.Build.Blue.Materials, m.Build.Red.Materials);
         p1._rocaPL1 = 7;
         p2._metalPL2 = 4;
+        m.Step(); // the buttons show once there is something to collect
         // Held down for several frames: only the frame it began counts.
-        m.World.Input.SetPointer(new Vector2(640, 360), true);
+        var stone1 = m.PixelOf(true, p1.roca!.Transform.Find("Col_roca1")!.GameObject);
+        m.World.Input.SetPointer(stone1, true);
         m.Step();
         p1._rocaPL1 = 5;
         m.Step(5);
-        m.World.Input.SetPointer(new Vector2(640, 360), false);
+        m.World.Input.SetPointer(stone1, false);
         m.Step();
+        m.World.Input.Tap(m.PixelOf(false, p2.metal!.Transform.Find("Col_metal2")!.GameObject));
+        m.Step(2);
 
         Assert.Equal(7, m.All.RocaPl1);
         Assert.Equal(5, p1._rocaPL1);
@@ -88,21 +75,24 @@ public sealed class AllManagerTests
         AsteroidMaterial own = null!, foreign = null!;
         using var m = new MatchWorld(configure: w =>
         {
-            own = Chunk(w, blue ? Vector3.Zero : MatchWorld.RedCentre, blue, kind);
-            // The other player's chunk sits in this player's view: their ray must not collect it.
-            foreign = Chunk(w, blue ? MatchWorld.RedCentre : Vector3.Zero, blue, kind);
+            // One touch, seen by both cameras: each chunk stands on a camera's ray through it.
+            own = Chunk(w, w.OnRay(blue, Touch), blue, kind, w.SystemOf(blue));
+            // The other player's chunk sits in the other player's view: their ray must not collect it.
+            foreign = Chunk(w, w.OnRay(!blue, Touch), blue, kind, w.SystemOf(!blue));
         });
         m.Step();
-        m.TapCentre();
+        m.World.Input.Tap(Touch);
         m.Step(3);
         Assert.Equal(new[] { roca1, metal1, roca2, metal2 }, new[] { m.All.RocaPl1, m.All.MetalPl1, m.All.RocaPl2, m.All.MetalPl2 });
         Assert.False(own.IsAlive());
         Assert.True(foreign.IsAlive());
     }
 
-    private static AsteroidMaterial Chunk(MatchWorld m, Vector3 at, bool blue, string kind)
+    private static readonly Vector2 Touch = new(640, 360);
+
+    private static AsteroidMaterial Chunk(MatchWorld m, Vector3 at, bool blue, string kind, Transform? parent = null)
     {
-        var g = m.Solid("Chunk", at);
+        var g = m.Solid("Chunk", at, parent);
         g.Tag = "Materials";
         var c = g.AddComponent<AsteroidMaterial>();
         c.imBlue = blue;
@@ -130,6 +120,7 @@ public sealed class AllManagerTests
     {
         using var m = new MatchWorld(configure: w =>
         {
+            w.ClearNature();
             w.All.Tree = w.World.CreateTemplate("Tree");
             w.All.Tree2 = w.World.CreateTemplate("Tree2");
             // Standing trees, counted: the count is what stands.
@@ -176,6 +167,7 @@ public sealed class AllManagerTests
         GameObject gone = null!;
         using var m = new MatchWorld(configure: w =>
         {
+            w.ClearNature();
             gone = w.World.Create("Rock");
             w.All.rockRed.Add(gone);
             w.All.rockRedInt = 1;

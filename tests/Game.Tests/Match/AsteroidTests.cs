@@ -26,14 +26,6 @@ public sealed class AsteroidTests
         return t;
     }
 
-    private static void SolidPlanets(MatchWorld w)
-    {
-        w.Blue.AddComponent<SphereCollider>().Radius = 3;
-        w.Red.AddComponent<SphereCollider>().Radius = 3;
-        w.World.Create("AsteroidMat1");
-        w.World.Create("AsteroidMat2");
-    }
-
     [Theory]
     [InlineData(1, 2)]
     [InlineData(3, 6)]
@@ -43,8 +35,7 @@ public sealed class AsteroidTests
     {
         using var m = new MatchWorld(configure: w =>
         {
-            w.All.Asteroid = AsteroidTemplate(w.World);
-            w.All.asteroidsRandom.Add(1, 1);
+            w.OnlyAsteroids(AsteroidTemplate(w.World), (1, 1));
         });
         m.Step();
         m.All.AsteroidWaves(wave);
@@ -60,8 +51,7 @@ public sealed class AsteroidTests
     {
         using var m = new MatchWorld(configure: w =>
         {
-            w.All.Asteroid = AsteroidTemplate(w.World);
-            w.All.asteroidsRandom.Add(3, 1);
+            w.OnlyAsteroids(AsteroidTemplate(w.World), (3, 1));
         });
         m.Step();
         m.All.AsteroidWaves(5);
@@ -74,8 +64,7 @@ public sealed class AsteroidTests
     {
         using var m = new MatchWorld(seed: 3, configure: w =>
         {
-            w.All.Asteroid = AsteroidTemplate(w.World);
-            w.All.asteroidsRandom.Add(1, 1);
+            w.OnlyAsteroids(AsteroidTemplate(w.World), (1, 1));
         });
         m.Step();
         for (int wave = 12; wave < 20; wave++) m.All.AsteroidWaves(wave);
@@ -96,12 +85,11 @@ public sealed class AsteroidTests
         GameObject chunk = null!;
         using var m = new MatchWorld(configure: w =>
         {
-            SolidPlanets(w);
             chunk = w.World.CreateTemplate("Hierro");
             chunk.Tag = "Materials";
             chunk.AddComponent<AsteroidMaterial>().whatIAm = "Hierro";
-            w.All.Asteroid = AsteroidTemplate(w.World, chunk, chunkValue: 4);
-            w.All.asteroidsRandom.Add(3, 1);
+            w.OnlyAsteroids(AsteroidTemplate(w.World, chunk, chunkValue: 4), (3, 1));
+            w.Quiet();
         });
         m.Step();
         m.All.AsteroidWaves(1);
@@ -119,8 +107,7 @@ public sealed class AsteroidTests
         Assert.True(left.imBlue);
         Assert.Equal(4, left.Value);
 
-        m.RunSeconds(70); // uncollected, it shrinks away unpaid
-        Assert.False(left.IsAlive());
+        m.S.Until(() => !left.IsAlive(), 70, "the uncollected chunk shrinking away");
         Assert.Equal(0, m.All.MetalPl1);
     }
 
@@ -130,7 +117,7 @@ public sealed class AsteroidTests
         GameObject rock = null!;
         using var m = new MatchWorld(configure: w =>
         {
-            rock = w.Solid("Asteroid", Vector3.Zero);
+            rock = w.Solid("Asteroid", w.InView(true), w.SystemOf(true));
             rock.Tag = "Asteroid";
             var a = rock.AddComponent<Asteroid>();
             a.Enabled = false; // held still in front of the camera
@@ -138,7 +125,7 @@ public sealed class AsteroidTests
             a.RandomValue.Add(0, 1);
         });
         m.Step();
-        m.TapCentre();
+        m.TapCentre(true);
         m.Step(2);
         Assert.False(rock.IsAlive());
     }
@@ -162,11 +149,7 @@ public sealed class AsteroidTests
         people person = null!;
         using var m = new MatchWorld(configure: w =>
         {
-            SolidPlanets(w);
-            // The planet's orbit volume reports the rock every step, before and after the strike.
-            var orbit = w.World.Create("Orbit", w.Red.Transform).AddComponent<SphereCollider>();
-            orbit.IsTrigger = true;
-            orbit.Radius = 10;
+            // The planet's own orbit volume reports the rock every step, before and after the strike.
             w.All.Asteroid = AsteroidTemplate(w.World);
             var figure = w.World.Create("Person", w.Red.Transform);
             figure.Transform.LocalPosition = new Vector3(3.3f, 0, 0);
@@ -183,8 +166,7 @@ public sealed class AsteroidTests
         m.RunSeconds(0.1f);
         int people2 = m.Counter.PersonasPL2 = 5;
         var a = Incoming(m, m.Red, new Vector3(60, 0, 0));
-        m.RunSeconds(16);
-        Assert.False(a.IsAlive());
+        m.Until(() => !a.IsAlive(), 16, "the asteroid striking the planet");
         Assert.Equal(90, m.Health.currentHealthPl2);
         Assert.Equal(100, m.Health.currentHealthPl1);
         Assert.False(person.GameObject.ActiveSelf);
@@ -196,15 +178,14 @@ public sealed class AsteroidTests
     {
         using var m = new MatchWorld(configure: w =>
         {
-            SolidPlanets(w);
             w.All.Asteroid = AsteroidTemplate(w.World);
-            var shield = w.Solid("ShieldPL1", new Vector3(20, 0, 0), w.Blue.Transform, size: 8);
-            shield.Tag = "Shield";
+            // The ring's segment a quarter turn round, across the path in along the planet's x axis, held there.
+            w.Build.Blue.ShieldSlots[5].SetActive(true);
+            w.HoldStill(true);
         });
         m.Step();
         var a = Incoming(m, m.Blue, new Vector3(60, 0, 0));
-        m.RunSeconds(16);
-        Assert.False(a.IsAlive());
+        m.Until(() => !a.IsAlive(), 16, "the asteroid striking the shield");
         Assert.Equal(100, m.Health.currentHealthPl1);
     }
 }

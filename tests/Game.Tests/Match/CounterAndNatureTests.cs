@@ -51,6 +51,8 @@ public sealed class CounterAndNatureTests
         GameObject tree = null!;
         using var m = new MatchWorld(configure: w =>
         {
+            w.ClearNature();
+            w.Quiet();
             for (int i = 0; i < 11; i++) w.All.treesRed.Add(w.World.Create("Standing", w.Red.Transform));
             tree = w.World.Create("Tree", w.Red.Transform);
             tree.AddComponent<NatureControl>().whatIAm = kind;

@@ -141,42 +141,33 @@ public sealed class HealthTests
     public void A_rig_circles_its_centre_at_its_radius()
     {
         Planet rig = null!;
+        Vector3 centre = default;
         using var m = new MatchWorld(configure: w =>
         {
-            var centre = w.World.Create("Centre");
-            var g = w.World.Create("System");
-            g.Transform.Position = new Vector3(0, 0, 2);
-            rig = g.AddComponent<Planet>();
-            rig.center = centre.Transform;
+            // Player 1's own rig, set off inside its circle and turned fast enough to see a quarter turn.
+            rig = w.Build.Blue.Rig;
+            centre = rig.center!.Position;
+            rig.Transform.Position = centre + new Vector3(0, 0, 2);
             rig.radius = 5;
             rig.radiusSpeed = 1;
             rig.rotationSpeed = 90;
         });
         m.Step();
-        Assert.Equal(5f, rig.Transform.Position.Length(), 3); // moved out from 2 to the radius at once
+        Assert.Equal(5f, (rig.Transform.Position - centre).Length(), 3); // moved out from 2 to the radius at once
         m.RunSeconds(1);
-        Assert.Equal(5f, rig.Transform.Position.Length(), 3);
-        Assert.Equal(5f, rig.Transform.Position.X, 1); // a quarter turn about the up axis
+        Assert.Equal(5f, (rig.Transform.Position - centre).Length(), 3);
+        Assert.Equal(5f, rig.Transform.Position.X - centre.X, 1); // a quarter turn about the up axis
     }
 
     [Fact]
     public void A_planets_end_blows_it_up_and_keeps_only_the_camera_holder()
     {
-        Planet rig = null!;
-        Camera view = null!;
-        GameObject holder = null!;
-        using var m = new MatchWorld(configure: w =>
-        {
-            var g = w.World.Create("System Red");
-            rig = g.AddComponent<Planet>();
-            rig.allManager = w.Manager;
-            holder = w.World.Create("Holder", g.Transform);
-            view = holder.AddComponent<Camera>();
-            view.FieldOfView = 70;
-            rig.Camera = holder;
-            w.Red.Transform.SetParent(g.Transform);
-        });
+        using var m = new MatchWorld();
+        var rig = m.Build.Red.Rig;
+        var holder = m.Build.Red.Holder;
+        var view = m.Cam2;
         m.Step();
+        view.FieldOfView = 70;
         rig.diePl2();
         m.Step();
         Assert.Equal(50f, view.FieldOfView);

@@ -18,8 +18,8 @@ public sealed class PlayModeTests
         using var m = new MatchWorld(configure: w =>
         {
             counter = w.Counter;
-            alert = w.Manager.AddComponent<AlertMode>();
-            line = w.World.Create("Line").AddComponent<warningLineController>();
+            alert = w.Build.Managers.Alert;
+            line = w.World.FindObjectOfType<warningLineController>(includeInactive: true)!;
             PlayModes.Apply(w.World, mode, counter, alert, line);
             tree = w.World.Create("Tree", w.Blue.Transform).AddComponent<NatureControl>();
         });

@@ -5,15 +5,11 @@ namespace VoxelPlanets.Game.Tests.Match;
 
 public sealed class WaveTimerTests
 {
+    /// <summary>The battle's own wave line, with its waves switched off if asked.</summary>
     private static warningLineController Line(MatchWorld w, bool disabled = false)
     {
-        var g = w.World.Create("WarningLine");
-        var line = g.AddComponent<warningLineController>();
-        line.allManager = w.Manager;
-        line.warningSlider = g.AddComponent<Slider>();
-        line.animator = g.AddComponent<Animator>();
+        var line = w.World.FindObjectOfType<warningLineController>(includeInactive: true)!;
         line.DesactivarAsteroides = disabled;
-        w.Manager.AddComponent<AlertMode>();
         return line;
     }
 
@@ -23,11 +19,13 @@ public sealed class WaveTimerTests
         warningLineController line = null!;
         using var m = new MatchWorld(configure: w =>
         {
+            w.HoldStill(true);
+            w.HoldStill(false);
             line = Line(w);
-            w.All.Asteroid = w.World.CreateTemplate("Asteroid");
-            w.All.Asteroid.Tag = "Asteroid";
-            w.All.Asteroid.AddComponent<Asteroid>();
-            w.All.asteroidsRandom.Add(1, 1);
+            var asteroid = w.World.CreateTemplate("Asteroid");
+            asteroid.Tag = "Asteroid";
+            asteroid.AddComponent<Asteroid>();
+            w.OnlyAsteroids(asteroid, (1, 1));
         });
         m.RunSeconds(29.9f);
         Assert.Equal(0f, line.animator!.Speed);
@@ -79,7 +77,12 @@ public sealed class WaveTimerTests
     public void Switched_off_waves_never_come()
     {
         warningLineController line = null!;
-        using var m = new MatchWorld(configure: w => line = Line(w, disabled: true));
+        using var m = new MatchWorld(configure: w =>
+        {
+            w.HoldStill(true);
+            w.HoldStill(false);
+            line = Line(w, disabled: true);
+        });
         m.RunSeconds(200);
         Assert.Equal(0, line.Wave);
         Assert.Equal(1e19f, line.maxSlider);
