@@ -16,8 +16,12 @@ internal static class CrowdAhead
     public static IEnumerable<float> Build(World world)
     {
         var pool = world.FindObjectOfType<PeoplePoolManager>(includeInactive: true);
-        // The record the restore will read, read once for the whole match.
-        var saved = pool?.peopleTemplate == null ? null : MatchStart.Of(world).Battle;
+        // The record the restore will read: the menu's, read once for the whole match; without a menu (a scene opened
+        // straight from the command line or a test), the first slot's file as it stands now. Nothing is handed on
+        // from here, so the managers still take their record when they restore.
+        var saved = pool?.peopleTemplate == null ? null
+            : MatchStart.Chosen(world) is { Mode: PlayMode.TwoPlayer } chosen ? chosen.Battle
+            : SaveManager.LoadSavedBattle(world, 0);
         // Both counts are capped by the save's limits; the pool makes its own first figures when it starts.
         int missing = saved == null ? 0 : saved.Pl1points + saved.Pl2points - Math.Max(pool!.peopleList.Count, pool.poolSize);
         // Nothing to make, no slice of its own: a new battle or a small crowd starts on the same frame as ever.

@@ -20,8 +20,13 @@ internal sealed class ControlSeat(ControlMap map)
     public GameObject? HintPlate;
     public Text? Hint;
     public Image? HintBack;
+    /// <summary>The control the hint's text was made for.</summary>
+    internal ControlKind? HintShownFor;
 
-    internal static string KindKey(int player) => "PlayerControls.Kind" + player;
+    // Asked every frame: made once, not per call.
+    private static readonly string[] KindKeys = ["PlayerControls.Kind0", "PlayerControls.Kind1", "PlayerControls.Kind2"];
+
+    internal static string KindKey(int player) => player is >= 0 and <= 2 ? KindKeys[player] : "PlayerControls.Kind" + player;
 
     /// <summary>What this player last used, kept for the world's life (across battles); the pad when it is plugged in, else the keyboard, at first.</summary>
     public void Recall(World world)
@@ -32,6 +37,8 @@ internal sealed class ControlSeat(ControlMap map)
 
     public void Use(World world, ControlKind kind)
     {
+        // Only a change is stored: storing boxes the value.
+        if (Kind == kind && world.Statics.ContainsKey(KindKey(Map.Player))) return;
         Kind = kind;
         world.Statics[KindKey(Map.Player)] = kind;
     }

@@ -86,7 +86,12 @@ internal static class ControlsOverlay
             if (!showing) return;
             // Fades out over its last second.
             float alpha = (float)Math.Clamp(PlayerControls.HintSeconds - sinceStart, 0.0, 1.0);
-            seat.Hint.Value = texts.Hint(seat.Kind, seat.Map);
+            // Made again only when the player turns to another control: the hint shows every frame for a while.
+            if (seat.HintShownFor != seat.Kind || seat.Hint.Value.Length == 0)
+            {
+                seat.Hint.Value = texts.Hint(seat.Kind, seat.Map);
+                seat.HintShownFor = seat.Kind;
+            }
             seat.Hint.Color = Color.White.WithAlpha(alpha);
             seat.HintBack.Color = Palette.PanelDark.WithAlpha(0.85f * alpha);
         }

@@ -1,6 +1,6 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game;
-using VoxelPlanets.Game.Scenes.Battle;
+using VoxelPlanets.Game.Battle;
 
 namespace VoxelPlanets.Game.Tests.Economy;
 
