@@ -1,5 +1,6 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
+using VoxelPlanets.Game.Hints;
 using VoxelPlanets.Game.Scenes.Battle;
 using VoxelPlanets.Game.Scenes.Interface;
 
@@ -13,6 +14,9 @@ namespace VoxelPlanets.Game.Scenes.Single;
 /// </summary>
 public static class SinglePlayerScene
 {
+    /// <summary>Below the status and the stocks, above the planet (in the 1080 x 1920 design of the play area).</summary>
+    private static readonly Box HintStrip = Box.At(0.5f, 1f, 0f, -560f, 960, 150);
+
     internal static readonly (string Name, Action<SingleBuild> Run)[] Steps =
     {
         ("language", b =>
@@ -57,6 +61,13 @@ public static class SinglePlayerScene
             PortraitLayout.Arrange(b);
         }),
         ("wiring", b => b.Managers.Wire(b)),
+        ("hints", b =>
+        {
+            var hints = NewcomerHints.Build(b.World, b.Blue.Layout, b.Fit, HintStrip, 46);
+            hints.Planet = b.Blue.Planet;
+            hints.Shed = b.Managers.Idle.MaterialsPl1;
+            hints.Line = b.General.WarningLine.GetComponent<warningLineController>();
+        }),
         ("entry", b =>
         {
             // The interface waits under one object until the view comes in; the wave line's clock runs from the start.
