@@ -79,6 +79,30 @@ public sealed class NewcomerTests
         Assert.Null(s.World.Find("GameOver"));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_first_rocks_look_at_least_as_large_as_in_a_battle_half(int width, int height)
+    {
+        float one = RockPixels(GameScenes.SinglePlayer, width, height), two = RockPixels(GameScenes.Battle, width, height);
+        Assert.True(one >= two * 0.99f, $"one-player {one:F1} px, battle half {two:F1} px");
+    }
+
+    // The on-screen radius of player 1's first asteroid as it strikes: what a player has to click.
+    private static float RockPixels(string scene, int width, int height)
+    {
+        using var s = Battles.Open(scene, width: width, height: height);
+        GameObject? rock = null;
+        s.Until(() => (rock = s.World.FindGameObjectsWithTag("Asteroid")
+            .FirstOrDefault(g => g.Transform.Parent?.GameObject.Name == "PlanetBlue")) != null, 90, "wave 1");
+        var a = rock!.GetComponent<Asteroid>()!;
+        s.Until(() => a.IsDestroyed || a.elapsedTime >= 0.9f * a.durationLerp, 20, "the rock's approach");
+        var camera = s.Get<TUT_AllManager>()?.PL1 ?? s.Get<AllManager>()!.PL1!;
+        var body = WorldTaps.Solid(rock)!;
+        float depth = camera.WorldToScreenPoint(body.WorldCenter).Z;
+        return WorldTaps.AreaPixels(camera, body.WorldRadius, depth) / WorldTaps.Reach;
+    }
+
     private const double ClickEvery = 0.5, Reaction = 0.4;
 
     private static bool ClickRock(Scenario s, Dictionary<Asteroid, double> seenSince)

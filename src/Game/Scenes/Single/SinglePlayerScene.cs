@@ -61,12 +61,13 @@ public static class SinglePlayerScene
             PortraitLayout.Arrange(b);
         }),
         ("wiring", b => b.Managers.Wire(b)),
-        ("hints", b =>
+        ("newcomer", b =>
         {
             var hints = NewcomerHints.Build(b.World, b.Blue.Layout, b.Fit, HintStrip, 46);
             hints.Planet = b.Blue.Planet;
             hints.Shed = b.Managers.Idle.MaterialsPl1;
             hints.Line = b.General.WarningLine.GetComponent<warningLineController>();
+            b.Managers.Object.AddComponent<OnePlayerRocks>().Planet = b.Blue.Planet;
         }),
         ("entry", b =>
         {
