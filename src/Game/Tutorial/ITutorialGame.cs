@@ -12,6 +12,8 @@ internal interface ITutorialGame
     /// <summary>Everyone on the planet, whatever their job.</summary>
     int People { get; }
     int Collectors { get; }
+    /// <summary>People with no job, the only ones a job can be given to.</summary>
+    int FreePeople { get; }
     int HouseDwellers { get; }
     int FactoryWorkers { get; }
     int Houses { get; }

@@ -34,6 +34,7 @@ public sealed class TutorialGame : Component, ITutorialGame
     public int Metal => _all?.MetalPl1 ?? 0;
     public int People => _counter?.PersonasPL1 ?? 0;
     public int Collectors => _jobs?._personasRecojer1 ?? 0;
+    public int FreePeople => _jobs?._personasLibres1 ?? 0;
     public int HouseDwellers => _jobs?._personasCasas1 ?? 0;
     public int FactoryWorkers => _jobs?._personasFabrica1 ?? 0;
     public int Houses => _shop?.Pl1Houses ?? 0;

@@ -19,6 +19,7 @@ public sealed partial class TutorialManager
         StopCoroutine(_typing);
         _lineStartedAt = World.Time.TimeExact;
         _typing = StartCoroutine(Type(index));
+        if (!Line(index).StartsWith('/')) RevealAhead();
     }
 
     private IEnumerator Type(int line)
@@ -32,7 +33,9 @@ public sealed partial class TutorialManager
             {
                 command = true;
                 canText = false;
-                disableText();
+                // The instruction stays up until its task is done.
+                if (KeepsInstruction(s) && index > 0 && !Line(index - 1).StartsWith('/')) SetText(Line(index - 1));
+                else disableText();
                 RunCommand(s);
             }
             if (c == '-' && index == SlowDashLine) speed = 0.8f;

@@ -121,9 +121,10 @@ public sealed class TutorialManagerTests
         d.Seconds(2);
         Assert.Equal(1, d.Director.index);
         Assert.False(d.Director.canText);
-        Assert.True(d.Shown("fondoExit"));
-        Assert.False(d.Shown("engT"));
-        Assert.Equal("", d.Text.Value);
+        // The instruction stays up, without the arrow that asks for a click, until the task is done.
+        Assert.True(d.Shown("engT"));
+        Assert.Equal(d.Director.lines[0], d.Text.Value);
+        Assert.False(d.Shown("flechita"));
 
         done(d.Game);
         if (watched != null) d.Piece(watched).SetActive(true);

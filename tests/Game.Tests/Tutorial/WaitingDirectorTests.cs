@@ -1,0 +1,52 @@
+namespace VoxelPlanets.Game.Tests.Tutorial;
+
+/// <summary>The director waits for the player: instructions stay up, name only what is shown, and say why a task cannot be done yet.</summary>
+public sealed class WaitingDirectorTests
+{
+    [Theory]
+    [InlineData(TutorialScript.Shield, "shield")]
+    [InlineData(TutorialScript.Rocket, "rocket")]
+    [InlineData(TutorialScript.Reproduce, "HouseButton")]
+    [InlineData(TutorialScript.Reasteroid, "heal")]
+    public void What_a_task_needs_is_shown_with_the_instruction_that_names_it(string task, string piece)
+    {
+        // Two text lines before the task: the first of them already names what the task needs.
+        using var d = new DirectorWorld(DirectorWorld.Script(8, (3, task)));
+        d.Begin();
+        d.TapTo(1);
+        Assert.True(d.Shown(piece));
+    }
+
+    [Fact]
+    public void A_task_done_while_its_instruction_is_still_being_read_passes_over_the_waiting_line()
+    {
+        using var d = new DirectorWorld(DirectorWorld.Script(6, (2, TutorialScript.House)), speed: 0.1f);
+        d.Begin();
+        d.TapTo(1);
+        d.Game.Houses = 1;
+        d.Step(3);
+        Assert.Equal(3, d.Director.index);
+        Assert.True(d.Director.canText);
+    }
+
+    [Theory]
+    [InlineData("en", "Free someone first: take a gatherer off.")]
+    [InlineData("es", "Primero libera a alguien: quita un recolector.")]
+    public void A_task_nobody_is_free_for_says_so_under_the_instruction_until_someone_is(string language, string why)
+    {
+        using var d = new DirectorWorld(DirectorWorld.Script(6, (0, "Move two people into your house."), (1, TutorialScript.Reproduce)));
+        d.Director.Language!.Name = language;
+        (d.Game.FreePeople, d.Game.Collectors) = (0, 5);
+        d.Begin();
+        d.TapTo(1);
+        d.Step(2);
+        Assert.Equal("Move two people into your house.\n" + why, d.Text.Value);
+
+        d.Game.FreePeople = 1;
+        d.Step(2);
+        Assert.Equal("Move two people into your house.", d.Text.Value);
+        d.Game.HouseDwellers = 2;
+        d.Step(3);
+        Assert.Equal(2, d.Director.index);
+    }
+}
