@@ -49,4 +49,28 @@ public sealed class WaitingDirectorTests
         d.Step(3);
         Assert.Equal(2, d.Director.index);
     }
+
+    [Fact]
+    public void In_the_tutorial_a_click_on_the_backpack_button_it_asks_for_opens_it_and_moves_on()
+    {
+        using var run = new TutorialRun("en");
+        run.ReadIntro();
+        run.S.TapOn("PlayTutorial");
+        run.Until(() => run.Director.GameObject.ActiveSelf, 3, "the director");
+        var d = run.Director;
+        while (d.index < 2)
+        {
+            int line = d.index;
+            run.Until(() => d.text!.Value == d.lines[line], 30, $"line {line} typed");
+            run.Tap();
+        }
+        Assert.StartsWith("Everything starts with your backpack.", d.lines[d.index]);
+        Assert.True(d.backpack!.ActiveInHierarchy);
+
+        run.S.TapOn("BackPackOpenPL1");
+        run.S.RunFrames(3);
+        Assert.True(d.enterBackPack!.ActiveInHierarchy);
+        run.Until(() => d.index == 4, 2, "the line after the backpack task");
+        Assert.True(d.canText);
+    }
 }
