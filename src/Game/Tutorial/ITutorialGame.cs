@@ -32,6 +32,8 @@ internal interface ITutorialGame
     void AddFreePeople(int count);
     void AllowAiming();
     void AsteroidWaves(int wave);
+    /// <summary>Stretches the glide of the rocks just sent so that the quickest takes at least <paramref name="seconds"/>.</summary>
+    void SlowNewAsteroids(float seconds);
     void PlayAlertSound();
     void StartAlert(string attack);
 }

@@ -64,6 +64,22 @@ public sealed class TutorialGame : Component, ITutorialGame
 
     public void AsteroidWaves(int wave) => _all?.AsteroidWaves(wave);
 
+    // The shortest glide an asteroid gives itself.
+    private const float ShortestGlide = 5f;
+
+    public void SlowNewAsteroids(float seconds)
+    {
+        var planet = _all?.pl1planet;
+        if (planet == null) return;
+        foreach (var g in World.FindGameObjectsWithTag("Asteroid"))
+        {
+            var a = g.GetComponent<Asteroid>();
+            if (a == null || g.Transform.Parent?.GameObject != planet || a.elapsedTime > 0.5f) continue;
+            // Keeps the rocks' spread of arrival times, shifted later.
+            a.durationLerp += MathF.Max(0f, seconds - ShortestGlide);
+        }
+    }
+
     public void PlayAlertSound() => _audio?.AsteroidAlert();
 
     public void StartAlert(string attack)

@@ -11,6 +11,9 @@ public sealed partial class TutorialManager
     internal const int BigAlertStrength = 50;
     internal const int GiftMetal = 30;
 
+    /// <summary>Seconds the quickest rock of the first wave takes to arrive.</summary>
+    internal const float FirstWaveGlide = 14f;
+
     private Routine? _typing;
 
     private void StartTyping()
@@ -98,5 +101,10 @@ public sealed partial class TutorialManager
         Game?.AsteroidWaves(strength);
         Game?.PlayAlertSound();
         Game?.StartAlert("PL1");
+        if (strength != FirstAlertStrength) yield break;
+        // The first rocks come slowly: a newcomer needs time to find them and click.
+        yield return null;
+        yield return null;
+        Game?.SlowNewAsteroids(FirstWaveGlide);
     }
 }

@@ -29,6 +29,8 @@ internal sealed class FakeTutorialGame : ITutorialGame
     public void AddFreePeople(int count) => People += count;
     public void AllowAiming() => AimingAllowed = true;
     public void AsteroidWaves(int wave) => Waves.Add(wave);
+    public List<float> Slowed { get; } = new();
+    public void SlowNewAsteroids(float seconds) => Slowed.Add(seconds);
     public void PlayAlertSound() => AlertSounds++;
 
     public void StartAlert(string attack)

@@ -1,3 +1,5 @@
+using VoxelPlanets.Game.Tests.Single;
+
 namespace VoxelPlanets.Game.Tests.Tutorial;
 
 /// <summary>The director waits for the player: instructions stay up, name only what is shown, and say why a task cannot be done yet.</summary>
@@ -72,5 +74,27 @@ public sealed class WaitingDirectorTests
         Assert.True(d.enterBackPack!.ActiveInHierarchy);
         run.Until(() => d.index == 4, 2, "the line after the backpack task");
         Assert.True(d.canText);
+    }
+
+    [Fact]
+    public void The_first_wave_comes_slowly_enough_to_click_and_the_big_one_does_not()
+    {
+        using var d = new DirectorWorld(DirectorWorld.Script(6, (1, TutorialScript.Asteroid), (3, TutorialScript.Reasteroid)));
+        d.Begin();
+        d.TapTo(1);
+        d.Seconds(TutorialManager.AlertDelay + 0.1);
+        Assert.Equal(new[] { TutorialManager.FirstWaveGlide }, d.Game.Slowed);
+        d.Director.FinishedQuest();
+        d.TapTo(3);
+        d.Seconds(TutorialManager.AlertDelay + 0.1);
+        Assert.Single(d.Game.Slowed);
+
+        using var f = new OnePlayerFixture(PlayMode.Tutorial);
+        f.All.AsteroidWaves(TutorialManager.FirstAlertStrength);
+        f.Step(2);
+        f.Manager.GetComponent<TutorialGame>()!.SlowNewAsteroids(TutorialManager.FirstWaveGlide);
+        var rocks = f.Tagged("Asteroid").Select(g => g.GetComponent<Asteroid>()!).ToList();
+        Assert.NotEmpty(rocks);
+        Assert.All(rocks, a => Assert.InRange(a.durationLerp, TutorialManager.FirstWaveGlide, TutorialManager.FirstWaveGlide + 10f));
     }
 }
