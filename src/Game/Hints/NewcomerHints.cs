@@ -97,10 +97,13 @@ public sealed class NewcomerHints : Component
         _ => TextKey.HintWaveSoon,
     };
 
-    /// <summary>The hint strip across the upper middle of the play area, on a canvas of its own.</summary>
+    /// <summary>
+    /// The hint strip across the upper middle of the play area, on a canvas of its own under the player's: an open
+    /// panel stays whole over it.
+    /// </summary>
     internal static NewcomerHints Build(World world, LayoutProfile layout, RatioFit? fit, Box strip, int fontSize)
     {
-        var canvas = UiKit.ScreenCanvas(world, "HintCanvas", sortOrder: 6, layout, fit);
+        var canvas = UiKit.ScreenCanvas(world, "HintCanvas", sortOrder: 0, layout, fit);
         var panel = UiKit.FramedPanel(canvas.GameObject, "Hint", strip, UiKit.PanelColour, 3f);
         panel.RaycastTarget = false;
         foreach (var image in panel.GameObject.GetComponentsInChildren<Image>()) image.RaycastTarget = false;
