@@ -27,6 +27,8 @@ internal interface ITutorialGame
     bool AlertShowing { get; }
     /// <summary>Target markers the player has placed on the other planet.</summary>
     int MarkersPlaced { get; }
+    /// <summary>Rockets of the player's in the air.</summary>
+    int RocketsFlying { get; }
 
     void AddMetal(int amount);
     void AddFreePeople(int count);

@@ -45,6 +45,7 @@ public sealed class TutorialGame : Component, ITutorialGame
     public int HealPrice => _shop == null ? 0 : (int)MathF.Ceiling(_shop.PriceHealth1);
     public bool AlertShowing => _alert != null && _alert.canClearAlertMode;
     public int MarkersPlaced => World.CountWithTag("TargetPL1");
+    public int RocketsFlying => World.FindObjectsOfType<RocketManager>().Count(r => r.Name == "RocketBlue");
 
     public void AddMetal(int amount)
     {

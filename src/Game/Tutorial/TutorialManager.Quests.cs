@@ -9,7 +9,11 @@ public sealed partial class TutorialManager
     /// <summary>Seconds on the aiming line before the director sends the wave that closes it, if no marker is placed first.</summary>
     internal const float AimingGrace = 15f;
 
+    /// <summary>Seconds a placed marker waits for LAUNCH before the wave closes the aiming line.</summary>
+    internal const float LaunchGrace = 45f;
+
     private bool _alertPending;
+    private bool _rocketSent;
     private double _lineStartedAt;
 
     private void CheckQuests()
@@ -131,9 +135,24 @@ public sealed partial class TutorialManager
             World.Log.Write($"Tutorial: {game.HealPrice - game.Metal} metal given for {line}");
             game.AddMetal(game.HealPrice - game.Metal);
         }
-        if (line == TutorialScript.CanAttack && !game.AlertShowing && !_alertPending
-            && (game.MarkersPlaced > 0 || World.Time.TimeExact - _lineStartedAt >= AimingGrace))
+        if (line == TutorialScript.CanAttack && !game.AlertShowing && !_alertPending && AimingDone(game))
             StartAlertOf(FirstAlertStrength);
+    }
+
+    /// <summary>
+    /// The aiming line closes once a launched rocket has landed; a marker with no launch, or no marker at all,
+    /// gets a while before the wave comes anyway.
+    /// </summary>
+    private bool AimingDone(ITutorialGame game)
+    {
+        if (game.RocketsFlying > 0)
+        {
+            _rocketSent = true;
+            return false;
+        }
+        if (_rocketSent) return true;
+        double waited = World.Time.TimeExact - _lineStartedAt;
+        return waited >= (game.MarkersPlaced > 0 ? LaunchGrace : AimingGrace);
     }
 
     private bool At(string marker) => Line(index) == marker;

@@ -8,6 +8,7 @@ internal sealed class FakeTutorialGame : ITutorialGame
     public int Metal { get; set; }
     public int People { get; set; } = 5;
     public int FreePeople { get; set; } = 5;
+    public int RocketsFlying { get; set; }
     public int Collectors { get; set; }
     public int HouseDwellers { get; set; }
     public int FactoryWorkers { get; set; }
