@@ -17,11 +17,14 @@ public sealed class NewcomerHints : Component
     /// <summary>Share of the wave line after which the coming wave is worth a word.</summary>
     public float WarnAt = 0.6f;
 
-    public GameObject? Planet;
-    public Materials? Shed;
+    /// <summary>The planets whose players the hints are for (one, or both halves of a battle).</summary>
+    public List<GameObject> Planets = new();
+    public List<Materials> Sheds = new();
     public warningLineController? Line;
-    public GameObject? Panel;
-    public Text? Label;
+
+    /// <summary>One strip per player's view, all showing the same hint.</summary>
+    public List<GameObject> Panels = new();
+    public List<Text> Labels = new();
 
     /// <summary>The hint on screen, if any.</summary>
     public Hint? Showing { get; private set; }
@@ -33,7 +36,7 @@ public sealed class NewcomerHints : Component
     protected override void Start()
     {
         _memory = HintMemory.Of(World);
-        Panel?.SetActive(false);
+        foreach (var panel in Panels) panel.SetActive(false);
     }
 
     protected override void Update()
@@ -59,20 +62,21 @@ public sealed class NewcomerHints : Component
 
     private bool AsteroidComing()
     {
-        if (!Planet.IsAlive()) return false;
         World.FindGameObjectsWithTag("Asteroid", _found);
-        bool any = _found.Exists(g => g.Transform.Parent?.GameObject == Planet);
+        bool any = _found.Exists(g => g.Transform.Parent?.GameObject is { } p && Planets.Contains(p));
         _found.Clear();
         return any;
     }
 
-    private bool StoreFull()
+    private bool StoreFull() => Sheds.Exists(Full);
+
+    private static bool Full(Materials shed)
     {
-        if (!Shed.IsAlive() || Shed!._maxRecol < 1) return false;
-        int cap = Shed._maxRecol;
-        return Shed.IsPL1
-            ? Shed._maderaPL1 >= cap || Shed._rocaPL1 >= cap || Shed._metalPL1 >= cap
-            : Shed._maderaPL2 >= cap || Shed._rocaPL2 >= cap || Shed._metalPL2 >= cap;
+        if (!shed.IsAlive() || shed._maxRecol < 1) return false;
+        int cap = shed._maxRecol;
+        return shed.IsPL1
+            ? shed._maderaPL1 >= cap || shed._rocaPL1 >= cap || shed._metalPL1 >= cap
+            : shed._maderaPL2 >= cap || shed._rocaPL2 >= cap || shed._metalPL2 >= cap;
     }
 
     private void Show(Hint hint)
@@ -80,14 +84,15 @@ public sealed class NewcomerHints : Component
         Showing = hint;
         _left = ShowSeconds;
         _memory.MarkSeen(World, hint);
-        if (Label != null) Label.Value = UiTexts.Of(World)[KeyOf(hint)];
-        Panel?.SetActive(true);
+        string text = UiTexts.Of(World)[KeyOf(hint)];
+        foreach (var label in Labels) label.Value = text;
+        foreach (var panel in Panels) panel.SetActive(true);
     }
 
     private void Hide()
     {
         Showing = null;
-        Panel?.SetActive(false);
+        foreach (var panel in Panels) panel.SetActive(false);
     }
 
     public static TextKey KeyOf(Hint hint) => hint switch
@@ -104,15 +109,38 @@ public sealed class NewcomerHints : Component
     internal static NewcomerHints Build(World world, LayoutProfile layout, RatioFit? fit, Box strip, int fontSize)
     {
         var canvas = UiKit.ScreenCanvas(world, "HintCanvas", sortOrder: 0, layout, fit);
-        var panel = UiKit.FramedPanel(canvas.GameObject, "Hint", strip, UiKit.PanelColour, 3f);
-        panel.RaycastTarget = false;
-        foreach (var image in panel.GameObject.GetComponentsInChildren<Image>()) image.RaycastTarget = false;
-        var label = UiKit.Label(panel.GameObject, "Text", "", Box.Centre(0, 0, strip.Size.X - 32f, strip.Size.Y - 12f), fontSize,
-            TextAnchor.MiddleCenter, Palette.Warning, bold: true);
         var hints = canvas.GameObject.AddComponent<NewcomerHints>();
-        hints.Panel = panel.GameObject;
-        hints.Label = label;
-        panel.GameObject.SetActive(false);
+        hints.AddStrip(canvas, strip, fontSize);
         return hints;
     }
+
+    /// <summary>A strip on <paramref name="canvas"/> that shows every hint this component shows.</summary>
+    internal void AddStrip(Canvas canvas, Box strip, int fontSize)
+    {
+        var panel = UiKit.FramedPanel(canvas.GameObject, "Hint", strip, UiKit.PanelColour, 3f);
+        foreach (var image in panel.GameObject.GetComponentsInChildren<Image>()) image.RaycastTarget = false;
+        panel.RaycastTarget = false;
+        var label = UiKit.Label(panel.GameObject, "Text", "", Box.Centre(0, 0, strip.Size.X - 32f, strip.Size.Y - 12f), fontSize,
+            TextAnchor.MiddleCenter, Palette.Warning, bold: true);
+        panel.GameObject.SetActive(Showing != null);
+        Panels.Add(panel.GameObject);
+        Labels.Add(label);
+    }
+
+    /// <summary>In a battle, both halves get the strip, below the stocks; the hints count as seen for both.</summary>
+    internal static NewcomerHints ForBattle(World world, Scenes.Battle.BattleSide blue, Scenes.Battle.BattleSide red, Scenes.Battle.GeneralScreen general)
+    {
+        var hints = world.Create("Hints").AddComponent<NewcomerHints>();
+        foreach (var side in new[] { blue, red })
+        {
+            var canvas = UiKit.SideCanvas(world, "HintCanvas" + side.Pl, side.Layout, side.IsPl1, sortOrder: 0, side.Fit);
+            hints.AddStrip(canvas, BattleStrip, 32);
+            hints.Planets.Add(side.Planet);
+            hints.Sheds.Add(side.Materials);
+        }
+        hints.Line = general.WarningLine.GetComponent<warningLineController>();
+        return hints;
+    }
+
+    private static readonly Box BattleStrip = Box.At(0.5f, 1f, 0f, -380f, 760, 100);
 }

@@ -79,6 +79,21 @@ public sealed class NewcomerTests
         Assert.Null(s.World.Find("GameOver"));
     }
 
+    [Fact]
+    public void The_first_battle_shows_the_rocks_hint_on_both_halves_before_the_first_impact()
+    {
+        using var s = Battles.Open(GameScenes.Battle);
+        var health = s.Get<HealthManager>()!;
+        s.RunSeconds(1);
+        int shown = 0;
+        s.Until(() =>
+        {
+            shown = Math.Max(shown, s.Screen().Count(e => e.Text == "CLICK THE ROCKS TO BREAK THEM"));
+            return health.currentHealthPl1 < health.maxHealthPl1 || health.currentHealthPl2 < health.maxHealthPl2;
+        }, 90, "the first impact");
+        Assert.Equal(2, shown);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]

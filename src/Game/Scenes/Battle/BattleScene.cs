@@ -38,6 +38,7 @@ public static class BattleScene
         BattleStep.Sliced("interface", Interface),
         ("wiring", b => b.Managers.Wire(new BattleWiring(b.Blue, b.Red, b.Templates, b.General, b.Pause, b.Language,
             b.Galaxy, b.Sun, b.BackPacks, b.Recol))),
+        ("hints", b => { Hints.NewcomerHints.ForBattle(b.World, b.Blue, b.Red, b.General); }),
         ("entry", b =>
         {
             // The players' interfaces under one object, so the entry can hold them back until the views come in.

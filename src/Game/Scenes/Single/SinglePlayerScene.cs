@@ -64,8 +64,8 @@ public static class SinglePlayerScene
         ("newcomer", b =>
         {
             var hints = NewcomerHints.Build(b.World, b.Blue.Layout, b.Fit, HintStrip, 46);
-            hints.Planet = b.Blue.Planet;
-            hints.Shed = b.Managers.Idle.MaterialsPl1;
+            hints.Planets.Add(b.Blue.Planet);
+            if (b.Managers.Idle.MaterialsPl1 is { } shed) hints.Sheds.Add(shed);
             hints.Line = b.General.WarningLine.GetComponent<warningLineController>();
             b.Managers.Object.AddComponent<OnePlayerRocks>().Planet = b.Blue.Planet;
         }),
