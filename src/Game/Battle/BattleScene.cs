@@ -37,6 +37,7 @@ public static class BattleScene
         }),
         BattleStep.Sliced("interface", Interface),
         BattleStep.Sliced("wiring", WireAndMakeCrowd),
+        ("hints", b => { Hints.NewcomerHints.ForBattle(b.World, b.Blue, b.Red, b.General); }),
         ("entry", b =>
         {
             // The players' interfaces under one object, so the entry can hold them back until the views come in.

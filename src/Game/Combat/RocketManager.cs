@@ -46,7 +46,7 @@ public class RocketManager : Component
     /// <summary>How far from the rocket a person or building can be and still be caught.</summary>
     public const float BlastReach = 0.4f;
 
-    private AllManager? _all;
+    private MatchRules? _all;
     private bool _exploded;
     private bool _flying;
     private Vector3 _flightPosition;
@@ -64,7 +64,7 @@ public class RocketManager : Component
         layerMaskIgnore = ~layerMaskInclude;
         canGO = false;
         allManager = World.Find("AllManager");
-        _all = allManager.IsAlive() ? allManager!.GetComponent<AllManager>() : null;
+        _all = allManager.IsAlive() ? allManager!.GetComponent<MatchRules>() : null;
         maxDist = 20;
         speed = World.Random.Range(8.4f, 11f);
 

@@ -150,7 +150,28 @@ public class TUT_TargetsManager : Component
         }
     }
 
-    public void Launch(string Planet) => CancelPL1(0);
+    /// <summary>
+    /// Where aiming is allowed (the tutorial), fires a loaded launcher's rocket at each marker; elsewhere only
+    /// takes the markers away.
+    /// </summary>
+    public void Launch(string Planet)
+    {
+        if (!canPulse || _all == null)
+        {
+            CancelPL1(0);
+            return;
+        }
+        World.FindGameObjectsWithTag("TargetPL1", targetsPL1);
+        int toFire = targetsPL1.Count(m => m.IsAlive() && m.Transform.Parent?.Parent?.GameObject.Name == "PlanetRed");
+        foreach (var launcher in World.FindGameObjectsWithTag("LauncherPL1"))
+        {
+            if (toFire <= 0) break;
+            if (!TargetsManager.IsLoaded(launcher)) continue;
+            launcher.Transform.GetChild(1).GameObject.SetActive(true);
+            _all.rocketsPreparedPL1--;
+            toFire--;
+        }
+    }
 
     public void CancelPL1duringTransition() => CancelPL1(0);
 

@@ -140,6 +140,10 @@ public enum TextKey
     ChooseLanguage,
     English,
     Spanish,
+    HintRocks,
+    HintStoreFull,
+    HintWaveSoon,
+    TutorialFreeSomeone,
 }
 
 /// <summary>
@@ -305,6 +309,11 @@ public sealed class UiTexts
         [TextKey.ChooseLanguage] = ("CHOOSE YOUR LANGUAGE  ·  ELIGE TU IDIOMA", "CHOOSE YOUR LANGUAGE  ·  ELIGE TU IDIOMA"),
         [TextKey.English] = ("English", "English"),
         [TextKey.Spanish] = ("Español", "Español"),
+        // The newcomer's hints, each shown once.
+        [TextKey.HintRocks] = ("CLICK THE ROCKS TO BREAK THEM", "HAZ CLIC EN LAS ROCAS PARA ROMPERLAS"),
+        [TextKey.HintStoreFull] = ("THE STORE IS FULL: CLICK THE COLLECTORS BESIDE YOUR PLANET", "EL ALMACÉN ESTÁ LLENO: HAZ CLIC EN LOS RECOLECTORES JUNTO A TU PLANETA"),
+        [TextKey.TutorialFreeSomeone] = ("Free someone first: take a gatherer off.", "Primero libera a alguien: quita un recolector."),
+        [TextKey.HintWaveSoon] = ("ASTEROIDS COME WHEN THE BAR FILLS: THE ARROWS SHOW WHERE", "LOS ASTEROIDES LLEGAN CUANDO SE LLENA LA BARRA: LAS FLECHAS INDICAN DÓNDE"),
     };
 
     private readonly bool _es;

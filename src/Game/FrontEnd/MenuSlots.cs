@@ -28,6 +28,8 @@ internal static class MenuSlots
             var button = UiKit.Button(frame, "NewSlot" + slot, Box.Centre((slot - 1) * CardStep, -10f, CardSize.X / scale.X, CardSize.Y / scale.Y),
                 Palette.PanelLight, starts[slot]);
             button.GameObject.Transform.LocalScale = scale;
+            // The click's pop is measured from the card's own size, and returns to it.
+            if (button.GetComponent<ClickAnim>() is { } pop) (pop.scale, pop.returnScale) = (scale * 1.1f, scale);
             EmptyFace(button.GameObject, slot, undo, TextKey.StartHere, plus: true);
             cards[slot] = Card(button.GameObject, "newInfo" + slot, slot, undo);
         }

@@ -16,7 +16,6 @@ public class AllManager : MatchRules
 {
     public int SaveFile;
     public int indexRocketBlue;
-    public int pubIndexRocketRed;
     public int treesRedInt;
     public int rockRedInt;
     public List<GameObject> treesRed = new();

@@ -10,6 +10,8 @@ public abstract partial class MatchRules
 {
     public int pubIndexRocketBlue;
     public int indexRocketRed;
+    /// <summary>Serial of the next red-planet marker a blue rocket claims.</summary>
+    public int pubIndexRocketRed;
     public int treesBlueInt;
     public int rockBlueInt;
     public List<GameObject> treesBlue = new();

@@ -1,6 +1,7 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
 using VoxelPlanets.Game.Battle;
+using VoxelPlanets.Game.Hints;
 using VoxelPlanets.Game.Interface;
 
 namespace VoxelPlanets.Game.SinglePlayer;
@@ -13,6 +14,9 @@ namespace VoxelPlanets.Game.SinglePlayer;
 /// </summary>
 public static class SinglePlayerScene
 {
+    /// <summary>Below the status and the stocks, above the planet (in the 1080 x 1920 design of the play area).</summary>
+    private static readonly Box HintStrip = Box.At(0.5f, 1f, 0f, -560f, 960, 150);
+
     internal static readonly (string Name, Action<SingleBuild> Run)[] Steps =
     {
         ("language", b =>
@@ -57,6 +61,14 @@ public static class SinglePlayerScene
             OnePlayerLayout.Arrange(b);
         }),
         ("wiring", b => b.Managers.Wire(b)),
+        ("newcomer", b =>
+        {
+            var hints = NewcomerHints.Build(b.World, b.Blue.Layout, b.Fit, HintStrip, 46);
+            hints.Planets.Add(b.Blue.Planet);
+            if (b.Managers.Idle.MaterialsPl1 is { } shed) hints.Sheds.Add(shed);
+            hints.Line = b.General.WarningLine.GetComponent<warningLineController>();
+            b.Managers.Object.AddComponent<OnePlayerRocks>().Planet = b.Blue.Planet;
+        }),
         ("entry", b =>
         {
             // The interface waits under one object until the view comes in; the wave line's clock runs from the start.

@@ -12,6 +12,8 @@ internal interface ITutorialGame
     /// <summary>Everyone on the planet, whatever their job.</summary>
     int People { get; }
     int Collectors { get; }
+    /// <summary>People with no job, the only ones a job can be given to.</summary>
+    int FreePeople { get; }
     int HouseDwellers { get; }
     int FactoryWorkers { get; }
     int Houses { get; }
@@ -25,11 +27,15 @@ internal interface ITutorialGame
     bool AlertShowing { get; }
     /// <summary>Target markers the player has placed on the other planet.</summary>
     int MarkersPlaced { get; }
+    /// <summary>Rockets of the player's in the air.</summary>
+    int RocketsFlying { get; }
 
     void AddMetal(int amount);
     void AddFreePeople(int count);
     void AllowAiming();
     void AsteroidWaves(int wave);
+    /// <summary>Stretches the glide of the rocks just sent so that the quickest takes at least <paramref name="seconds"/>.</summary>
+    void SlowNewAsteroids(float seconds);
     void PlayAlertSound();
     void StartAlert(string attack);
 }

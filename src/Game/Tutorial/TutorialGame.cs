@@ -34,6 +34,7 @@ public sealed class TutorialGame : Component, ITutorialGame
     public int Metal => _all?.MetalPl1 ?? 0;
     public int People => _counter?.PersonasPL1 ?? 0;
     public int Collectors => _jobs?._personasRecojer1 ?? 0;
+    public int FreePeople => _jobs?._personasLibres1 ?? 0;
     public int HouseDwellers => _jobs?._personasCasas1 ?? 0;
     public int FactoryWorkers => _jobs?._personasFabrica1 ?? 0;
     public int Houses => _shop?.Pl1Houses ?? 0;
@@ -44,6 +45,7 @@ public sealed class TutorialGame : Component, ITutorialGame
     public int HealPrice => _shop == null ? 0 : (int)MathF.Ceiling(_shop.PriceHealth1);
     public bool AlertShowing => _alert != null && _alert.canClearAlertMode;
     public int MarkersPlaced => World.CountWithTag("TargetPL1");
+    public int RocketsFlying => World.FindObjectsOfType<RocketManager>().Count(r => r.Name == "RocketBlue");
 
     public void AddMetal(int amount)
     {
@@ -62,6 +64,22 @@ public sealed class TutorialGame : Component, ITutorialGame
     }
 
     public void AsteroidWaves(int wave) => _all?.AsteroidWaves(wave);
+
+    // The shortest glide an asteroid gives itself.
+    private const float ShortestGlide = 5f;
+
+    public void SlowNewAsteroids(float seconds)
+    {
+        var planet = _all?.pl1planet;
+        if (planet == null) return;
+        foreach (var g in World.FindGameObjectsWithTag("Asteroid"))
+        {
+            var a = g.GetComponent<Asteroid>();
+            if (a == null || g.Transform.Parent?.GameObject != planet || a.elapsedTime > 0.5f) continue;
+            // Keeps the rocks' spread of arrival times, shifted later.
+            a.durationLerp += MathF.Max(0f, seconds - ShortestGlide);
+        }
+    }
 
     public void PlayAlertSound() => _audio?.AsteroidAlert();
 

@@ -11,6 +11,9 @@ public sealed partial class TutorialManager
     internal const int BigAlertStrength = 50;
     internal const int GiftMetal = 30;
 
+    /// <summary>Seconds the quickest rock of the first wave takes to arrive.</summary>
+    internal const float FirstWaveGlide = 14f;
+
     private Routine? _typing;
 
     private void StartTyping()
@@ -19,6 +22,7 @@ public sealed partial class TutorialManager
         StopCoroutine(_typing);
         _lineStartedAt = World.Time.TimeExact;
         _typing = StartCoroutine(Type(index));
+        if (!Line(index).StartsWith('/')) RevealAhead();
     }
 
     private IEnumerator Type(int line)
@@ -32,7 +36,9 @@ public sealed partial class TutorialManager
             {
                 command = true;
                 canText = false;
-                disableText();
+                // The instruction stays up until its task is done.
+                if (KeepsInstruction(s) && index > 0 && !Line(index - 1).StartsWith('/')) SetText(Line(index - 1));
+                else disableText();
                 RunCommand(s);
             }
             if (c == '-' && index == SlowDashLine) speed = 0.8f;
@@ -95,5 +101,10 @@ public sealed partial class TutorialManager
         Game?.AsteroidWaves(strength);
         Game?.PlayAlertSound();
         Game?.StartAlert("PL1");
+        if (strength != FirstAlertStrength) yield break;
+        // The first rocks come slowly: a newcomer needs time to find them and click.
+        yield return null;
+        yield return null;
+        Game?.SlowNewAsteroids(FirstWaveGlide);
     }
 }

@@ -87,6 +87,8 @@ public sealed partial class TutorialManager : Component, ITutorialQuests
             {
                 if (touch.Phase != TouchPhase.Ended) continue;
                 if (index == RevealLine || index == SlowLine || !canPass) continue;
+                // A click on a control is for that control (the task may be to press it), not for the text.
+                if (OnOtherControl(touch.Position)) continue;
                 if (CurrentText == Line(index)) nextLine();
                 else
                 {
@@ -172,6 +174,15 @@ public sealed partial class TutorialManager : Component, ITutorialQuests
         yield return new WaitForSeconds(HoldSeconds);
         canPass = true;
         OnlyOne = false;
+    }
+
+    private bool OnOtherControl(System.Numerics.Vector2 at)
+    {
+        var hit = World.Ui.Raycast(at);
+        if (hit == null) return false;
+        for (var t = hit.Transform; t != null; t = t.Parent)
+            if (t.GameObject == engT || t.GameObject == espT) return false;
+        return true;
     }
 
     private string Line(int i) => (uint)i < (uint)lines.Length ? lines[i] : "";

@@ -114,6 +114,9 @@ public class MainMenuTests
         s.Press("MenuCanvas", "seguro", "No");
         Assert.False(s.Shown("seguro"));
         Assert.True(s.Shown("NewGameMenu"));
+        // The card the click bounced comes back at its own size, not the click's.
+        s.RunSeconds(1);
+        Assert.Equal(LoadScene.OccupiedSlotScale, s.World.Find("NewSlot1")!.Transform.LocalScale);
         Assert.True(s.World.Storage.Exists(SaveManager.Slot1File));
         Assert.False(s.Menu().CanLoad);
 

@@ -7,6 +7,8 @@ internal sealed class FakeTutorialGame : ITutorialGame
     public int Stone { get; set; }
     public int Metal { get; set; }
     public int People { get; set; } = 5;
+    public int FreePeople { get; set; } = 5;
+    public int RocketsFlying { get; set; }
     public int Collectors { get; set; }
     public int HouseDwellers { get; set; }
     public int FactoryWorkers { get; set; }
@@ -28,6 +30,8 @@ internal sealed class FakeTutorialGame : ITutorialGame
     public void AddFreePeople(int count) => People += count;
     public void AllowAiming() => AimingAllowed = true;
     public void AsteroidWaves(int wave) => Waves.Add(wave);
+    public List<float> Slowed { get; } = new();
+    public void SlowNewAsteroids(float seconds) => Slowed.Add(seconds);
     public void PlayAlertSound() => AlertSounds++;
 
     public void StartAlert(string attack)

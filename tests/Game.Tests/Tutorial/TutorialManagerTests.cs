@@ -121,9 +121,10 @@ public sealed class TutorialManagerTests
         d.Seconds(2);
         Assert.Equal(1, d.Director.index);
         Assert.False(d.Director.canText);
-        Assert.True(d.Shown("fondoExit"));
-        Assert.False(d.Shown("engT"));
-        Assert.Equal("", d.Text.Value);
+        // The instruction stays up, without the arrow that asks for a click, until the task is done.
+        Assert.True(d.Shown("engT"));
+        Assert.Equal(d.Director.lines[0], d.Text.Value);
+        Assert.False(d.Shown("flechita"));
 
         done(d.Game);
         if (watched != null) d.Piece(watched).SetActive(true);
@@ -208,7 +209,7 @@ public sealed class TutorialManagerTests
     }
 
     [Fact]
-    public void Aiming_is_allowed_on_its_line_and_the_wave_that_closes_it_comes_once_a_marker_is_placed()
+    public void Aiming_is_allowed_on_its_line_and_the_wave_that_closes_it_comes_once_the_launched_rocket_has_landed()
     {
         using var d = new DirectorWorld(DirectorWorld.Script(4, (1, TutorialScript.CanAttack)));
         d.Begin();
@@ -216,11 +217,29 @@ public sealed class TutorialManagerTests
         Assert.True(d.Game.AimingAllowed);
         d.Seconds(3);
         Assert.Empty(d.Game.Waves);
+        // A marker waits for LAUNCH, and a rocket in the air for its landing.
         d.Game.MarkersPlaced = 1;
+        d.Seconds(TutorialManager.AimingGrace + 1);
+        Assert.Empty(d.Game.Waves);
+        (d.Game.MarkersPlaced, d.Game.RocketsFlying) = (0, 1);
+        d.Seconds(10);
+        Assert.Empty(d.Game.Waves);
+        d.Game.RocketsFlying = 0;
         d.Seconds(1.2);
         Assert.Equal(new[] { 3 }, d.Game.Waves);
         d.Seconds(2);
         Assert.Single(d.Game.Waves);
+    }
+
+    [Fact]
+    public void A_marker_never_launched_gets_its_closing_wave_after_a_while()
+    {
+        using var d = new DirectorWorld(DirectorWorld.Script(4, (1, TutorialScript.CanAttack)));
+        d.Begin();
+        d.TapTo(1);
+        d.Game.MarkersPlaced = 1;
+        d.Seconds(TutorialManager.LaunchGrace + 1.5);
+        Assert.Equal(new[] { 3 }, d.Game.Waves);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Content;
 
 namespace VoxelPlanets.Game.Tests.Tutorial;
 
@@ -158,6 +159,15 @@ public sealed class TutorialPlaythroughTests
                 run.Until(() => run.S.Get<TUT_TargetsManager>()!.canPositionPl1, 5, "the aiming view settled");
                 run.S.TapOn("PlanetRedModel");
                 run.Until(() => run.World.CountWithTag("TargetPL1") > 0, 2, "a marker");
+                // LAUNCH flies the rocket over and lands it on the marker; the wave comes after.
+                run.S.RunFrames(3);
+                run.S.TapOnLabel(UiTexts.Of(run.World)[TextKey.Launch]);
+                run.Until(() => run.World.FindObjectsOfType<RocketManager>().Any(r => r.Name == "RocketBlue"), 2, "the rocket up");
+                Assert.Equal(0, run.All.rocketsPreparedPL1);
+                run.Until(() => run.World.CountWithTag("TargetPL1") == 0
+                    && !run.World.FindObjectsOfType<RocketManager>().Any(r => r.Name == "RocketBlue"),
+                    RocketManager.Lifetime - 5, "the rocket landed (before its time in the air ran out)");
+                Assert.False(run.S.Get<AlertMode>()!.canClearAlertMode);
                 run.Until(() => run.S.Get<AlertMode>()!.canClearAlertMode, 3, "the closing wave");
                 run.S.RunFrames(2);
                 Assert.False(run.S.Get<TUT_TargetsManager>()!.BlueAttack);
