@@ -4,10 +4,11 @@ namespace VoxelPlanets.Game.Economy;
 
 // A resumed battle's big crowd comes on a slice a frame: switching a figure on costs some microseconds, and 10,000
 // at once held one frame for about 70 ms. The counts are whole from the restore on, so saves and rules see the whole
-// crowd; only the figures come in over the next few frames.
+// crowd; only the figures come in over the next frames. In a window a thousand a planet still held a step for 30-50
+// ms; 400 a planet end a 5,000 crowd's arrival in about 13 frames, before the entry shows it.
 public abstract partial class ShopRules
 {
-    private const int FiguresAFrame = 1_000;
+    private const int FiguresAFrame = 400;
     private int _arrivingBlue, _arrivingRed;
     private bool _arriving;
 
