@@ -40,7 +40,7 @@ public class CrowdAheadTests
     }
 
     [Fact]
-    public void A_big_crowd_is_counted_whole_at_the_restore_and_its_figures_come_in_a_thousand_a_frame()
+    public void A_big_crowd_is_counted_whole_at_the_restore_and_its_figures_come_in_400_a_frame()
     {
         var saved = Battles.Saved();
         saved.Pl1points = 3_000;
@@ -53,10 +53,13 @@ public class CrowdAheadTests
         // What a save or a rule reads is the whole crowd from the restore's frame on.
         Assert.Equal((3_000, 2_500), (counter.PersonasPL1, counter.PersonasPL2));
         Assert.Equal((3_000, 2_500), (jobs._personasLibres1, jobs._personasLibres2));
-        Assert.Equal((1_000, 1_000), (s.World.CountWithTag("PersonasBlue"), s.World.CountWithTag("PersonasRed")));
+        Assert.Equal((400, 400), (s.World.CountWithTag("PersonasBlue"), s.World.CountWithTag("PersonasRed")));
         s.RunFrames(1);
-        Assert.Equal((2_000, 2_000), (s.World.CountWithTag("PersonasBlue"), s.World.CountWithTag("PersonasRed")));
-        s.RunFrames(2);
+        Assert.Equal((800, 800), (s.World.CountWithTag("PersonasBlue"), s.World.CountWithTag("PersonasRed")));
+        // Red is whole a frame before blue.
+        s.RunFrames(5);
+        Assert.Equal((2_800, 2_500), (s.World.CountWithTag("PersonasBlue"), s.World.CountWithTag("PersonasRed")));
+        s.RunFrames(1);
         Assert.Equal((3_000, 2_500), (s.World.CountWithTag("PersonasBlue"), s.World.CountWithTag("PersonasRed")));
         s.RunSeconds(1);
         Assert.Equal((3_000, 2_500), (s.World.CountWithTag("PersonasBlue"), s.World.CountWithTag("PersonasRed")));
