@@ -185,7 +185,25 @@ public sealed partial class TutorialManager : Component, ITutorialQuests
         return true;
     }
 
-    private string Line(int i) => (uint)i < (uint)lines.Length ? lines[i] : "";
+    // The lines as shown: "click" becomes the press the player last used (keys or a pad). Made again only when that
+    // press or the script changes, since a line is compared with what shows every frame.
+    private string[] _shownLines = Array.Empty<string>();
+    private string[]? _shownFrom;
+    private string? _shownPress;
+
+    private string Line(int i)
+    {
+        if ((uint)i >= (uint)lines.Length) return "";
+        string? press = Controls.LastControl.PressName(World, 1);
+        if (!ReferenceEquals(_shownFrom, lines) || press != _shownPress)
+        {
+            bool es = Language?.Name == "es";
+            _shownLines = Array.ConvertAll(lines, l => Controls.PressWording.Say(l, press, es));
+            _shownFrom = lines;
+            _shownPress = press;
+        }
+        return _shownLines[i];
+    }
 
     private string CurrentText => text?.Value ?? "";
 
