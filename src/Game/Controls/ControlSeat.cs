@@ -20,6 +20,14 @@ internal sealed class ControlSeat(ControlMap map)
     public GameObject? HintPlate;
     public Text? Hint;
     public Image? HintBack;
+    public GameObject? TagPlate;
+    public Text? Tag;
+    /// <summary>The device the tag's text was made for.</summary>
+    internal string? TagShownFor;
+    internal double TagChangedAt;
+
+    /// <summary>Played in this battle by keys, a pad or the mouse: the half has a device.</summary>
+    public bool Played;
     /// <summary>The control the hint's text was made for.</summary>
     internal ControlKind? HintShownFor;
 
@@ -37,6 +45,7 @@ internal sealed class ControlSeat(ControlMap map)
 
     public void Use(World world, ControlKind kind)
     {
+        Played = true;
         // Only a change is stored: storing boxes the value.
         if (Kind == kind && world.Statics.ContainsKey(KindKey(Map.Player))) return;
         Kind = kind;

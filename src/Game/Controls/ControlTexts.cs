@@ -22,6 +22,10 @@ internal sealed class ControlTexts
     public required string HintKeyboard2 { get; init; }
     public required string HintGamepad { get; init; }
     public required string HintMouse { get; init; }
+    public required string PressToJoin { get; init; }
+    public required string DeviceKeys { get; init; }
+    public required string DevicePad { get; init; }
+    public required string DeviceMouse { get; init; }
 
     public string Hint(ControlKind kind, int player) => kind switch
     {
@@ -29,6 +33,20 @@ internal sealed class ControlTexts
         ControlKind.Mouse => HintMouse,
         _ => player == 1 ? HintKeyboard1 : HintKeyboard2,
     };
+
+    /// <summary>What the half's tag says: the device that drives it, or the invitation to join when none does.</summary>
+    public string Device(ControlSeat seat, bool padConnected)
+    {
+        if (!seat.Played) return padConnected ? Pad(seat.PadIndex) : PressToJoin;
+        return seat.Kind switch
+        {
+            ControlKind.Keyboard => DeviceKeys,
+            ControlKind.Mouse => DeviceMouse,
+            _ => Pad(seat.PadIndex),
+        };
+    }
+
+    private string Pad(int index) => string.Format(System.Globalization.CultureInfo.InvariantCulture, DevicePad, index + 1);
 
     /// <summary>The hint for the player's keys: the table's own for the default keys, else one spelled from the chosen ones.</summary>
     public string Hint(ControlKind kind, ControlMap map)
@@ -75,5 +93,9 @@ internal sealed class ControlTexts
         HintKeyboard2 = t[TextKey.HintKeyboard2],
         HintGamepad = t[TextKey.HintGamepad],
         HintMouse = t[TextKey.HintMouse],
+        PressToJoin = t[TextKey.PressToJoin],
+        DeviceKeys = t[TextKey.DeviceKeys],
+        DevicePad = t[TextKey.DevicePad],
+        DeviceMouse = t[TextKey.DeviceMouse],
     };
 }

@@ -57,14 +57,32 @@ internal static class ControlsOverlay
             seat.HintBack = plate;
             seat.Hint = UiKit.Caption(plate.GameObject, "", 24, Color.White);
             seat.HintPlate = hintCanvas.GameObject;
+            var tagCanvas = UiKit.SideCanvas(world, "ControlsTag" + map.Player, LayoutProfile.TwoPlayers, map.IsLeft, HintSortOrder, parent: holder.Transform);
+            var tagPlate = UiKit.Panel(tagCanvas.GameObject, "TagPlate", Box.At(0.5f, 0f, 0f, 246f, 360, 42), Palette.PanelDark.WithAlpha(0.85f), takesPointer: false);
+            seat.Tag = UiKit.Caption(tagPlate.GameObject, "", 24, Color.White);
+            seat.TagPlate = tagCanvas.GameObject;
+            tagCanvas.GameObject.SetActive(false);
             controls.Seats.Add(seat);
         }
         return controls;
     }
 
     /// <summary>Places and shows one player's cursor and hint for this frame.</summary>
-    public static void Show(ControlSeat seat, PlayerCursor cursor, ControlTexts texts, double sinceStart)
+    public static void Show(ControlSeat seat, PlayerCursor cursor, ControlTexts texts, double sinceStart, bool padConnected, double now)
     {
+        if (seat.TagPlate != null && seat.Tag != null)
+        {
+            // Which device drives the half, for a few seconds after it changes; the invitation to join stays while no device does.
+            string tag = texts.Device(seat, padConnected);
+            if (tag != seat.TagShownFor)
+            {
+                seat.Tag.Value = tag;
+                seat.TagShownFor = tag;
+                seat.TagChangedAt = now;
+            }
+            bool showing = (!seat.Played && !padConnected) || now - seat.TagChangedAt < PlayerControls.HintSeconds;
+            if (seat.TagPlate.ActiveSelf != showing) seat.TagPlate.SetActive(showing);
+        }
         if (seat.Ring != null)
         {
             bool visible = cursor.IdleSeconds < PlayerControls.HideAfterSeconds;

@@ -64,6 +64,7 @@ public sealed class PlayerControls : Component
 
         foreach (var seat in Seats) WatchPad(seat, input, paused);
         if (_lost != null) AwaitPad(input);
+        else Join(input);
 
         foreach (var seat in Seats)
         {
@@ -87,7 +88,7 @@ public sealed class PlayerControls : Component
             if (keys) seat.Use(World, ControlKind.Keyboard);
             else if (pad || driven) seat.Use(World, ControlKind.Gamepad);
             else if (mouseUsed && cursor.Area.Contains(mouse)) seat.Use(World, ControlKind.Mouse);
-            ControlsOverlay.Show(seat, cursor, Texts, now - _startedAt);
+            ControlsOverlay.Show(seat, cursor, Texts, now - _startedAt, input.GetGamepad(seat.PadIndex).Connected, now);
             var shown = new Vector2(cursor.Position.X, input.ScreenHeight - cursor.Position.Y);
             if (seat.Map.IsLeft) { CursorPl1 = shown; KindPl1 = seat.Kind; }
             else { CursorPl2 = shown; KindPl2 = seat.Kind; }
@@ -150,6 +151,35 @@ public sealed class PlayerControls : Component
         PadLostLine?.GameObject.SetActive(false);
         if (_pausedForPad && Snl_PauseMenu.AnyPaused(World)) World.FindObjectOfType<MatchPause>()?.Resume();
         _pausedForPad = false;
+    }
+
+    private static readonly GamepadButtons[] AllButtons = Enum.GetValues<GamepadButtons>().Where(b => b != GamepadButtons.None).ToArray();
+
+    // A pad that drives no half joins at its first button: it takes the first half without a device.
+    private void Join(InputState input)
+    {
+        for (int i = 0; i < InputState.MaxGamepads; i++)
+        {
+            if (!input.GetGamepad(i).Connected || Drives(i) || !AnyButtonDown(input, i)) continue;
+            ControlSeat? free = null;
+            foreach (var s in Seats)
+                if (!s.Played && !input.GetGamepad(s.PadIndex).Connected) { free = s; break; }
+            if (free == null) return;
+            free.PadIndex = i;
+            free.PadWasConnected = true;
+        }
+    }
+
+    private bool Drives(int pad)
+    {
+        foreach (var s in Seats) if (s.PadIndex == pad) return true;
+        return false;
+    }
+
+    private static bool AnyButtonDown(InputState input, int pad)
+    {
+        foreach (var b in AllButtons) if (input.GetGamepadButtonDown(pad, b)) return true;
+        return false;
     }
 
     // While the focus works a panel, what the cursor held lets go, so one press is not taken twice.
