@@ -21,6 +21,7 @@ public sealed partial class TutorialManager
         // One typing routine at a time: a line left early never types into the one after it.
         StopCoroutine(_typing);
         _lineStartedAt = World.Time.TimeExact;
+        TakePress();
         _typing = StartCoroutine(Type(index));
         if (!Line(index).StartsWith('/')) RevealAhead();
     }

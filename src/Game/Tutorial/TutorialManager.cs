@@ -185,19 +185,23 @@ public sealed partial class TutorialManager : Component, ITutorialQuests
         return true;
     }
 
-    // The lines as shown: "click" becomes the press the player last used (keys or a pad). Made again only when that
-    // press or the script changes, since a line is compared with what shows every frame.
+    // The lines as shown: "click" becomes the press the player last used (keys or a pad). The press is taken when a
+    // line starts, so a line keeps its words while it is up; the lines are made again only when it or the script changes.
     private string[] _shownLines = Array.Empty<string>();
     private string[]? _shownFrom;
-    private string? _shownPress;
+    private string? _press, _shownPress;
+
+    private void TakePress() =>
+        // A click that moves the text on is the mouse's, whatever ran before this frame.
+        _press = World.Input.GetMouseButtonDown(0) || World.Input.GetMouseButtonUp(0) ? null : Controls.LastControl.PressName(World, 1);
 
     private string Line(int i)
     {
         if ((uint)i >= (uint)lines.Length) return "";
-        string? press = Controls.LastControl.PressName(World, 1);
-        if (!ReferenceEquals(_shownFrom, lines) || press != _shownPress)
+        if (!ReferenceEquals(_shownFrom, lines) || _press != _shownPress)
         {
             bool es = Language?.Name == "es";
+            string? press = _press;
             _shownLines = Array.ConvertAll(lines, l => Controls.PressWording.Say(l, press, es));
             _shownFrom = lines;
             _shownPress = press;

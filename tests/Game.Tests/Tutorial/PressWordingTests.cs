@@ -51,4 +51,24 @@ public sealed class PressWordingTests
         d.Tap();
         Assert.Equal(1, d.Director.index);
     }
+
+    [Theory]
+    [InlineData(false, "Press SPACE to read on.")]
+    [InlineData(true, "Click to read on.")]
+    public void The_press_that_moves_the_text_on_words_the_next_line(bool mouse, string shown)
+    {
+        using var d = new DirectorWorld(DirectorWorld.Script(3, (1, "Click to read on.")));
+        d.World.Statics[ControlSeat.KindKey(1)] = ControlKind.Keyboard;
+        d.Begin();
+        d.Seconds(1);
+        if (mouse) { d.Tap(); d.Tap(); }
+        else
+        {
+            var cursor = d.World.Input.Cursor(1);
+            for (int i = 0; i < 2; i++) { cursor.Press(); d.Step(2); cursor.Release(); d.Step(2); }
+        }
+        Assert.Equal(1, d.Director.index);
+        d.Seconds(2);
+        Assert.Equal(shown, d.Text.Value);
+    }
 }
