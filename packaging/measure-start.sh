@@ -7,6 +7,7 @@
 set -euo pipefail
 [ $# -ge 2 ] || { sed -n '2,6p' "$0" >&2; exit 2; }
 rounds="$1"; shift
+[[ $rounds =~ ^[1-9][0-9]*$ ]] || { echo "measure-start: ROUNDS must be a whole number" >&2; exit 2; }
 scratch="$(mktemp -d)"
 trap 'rm -rf "$scratch"' EXIT
 now() { date +%s.%N; }
@@ -25,8 +26,9 @@ for ((r = 1; r <= rounds; r++)); do
     # The log's first frame is stamped in seconds since the game's own process started; the launcher's own
     # time before it (dotnet run's build check) is the launch-to-exit time less the game process's lifetime.
     read -r since cost _ < <(sed -n 2p "$log")
-    first[$kind]+=" $(python3 -c "print(f'{$since + $cost / 1000:.3f}')")"
-    total[$kind]+=" $(python3 -c "print(f'{$t1 - $t0:.3f}')")"
+    # The figures go to python as arguments, never as code: they come from a file the game wrote.
+    first[$kind]+=" $(python3 -c 'import sys; print(f"{float(sys.argv[1]) + float(sys.argv[2]) / 1000:.3f}")' "$since" "$cost")"
+    total[$kind]+=" $(python3 -c 'import sys; print(f"{float(sys.argv[1]) - float(sys.argv[2]):.3f}")' "$t1" "$t0")"
   done
 done
 echo "load after:  $(uptime | sed 's/.*load average/load average/')"

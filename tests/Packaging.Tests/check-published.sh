@@ -24,6 +24,7 @@ check() { # NAME CONDITION-EXIT-CODE [DETAIL]
 
 tar -C "$scratch" -xzf "$package"
 game="$(find "$scratch" -mindepth 1 -maxdepth 1 -type d -name 'VoxelPlanets-*' | head -n 1)"
+[ -n "$game" ] || { echo "check-published: no VoxelPlanets-* folder in $package" >&2; exit 1; }
 mkdir -p "$scratch/home" "$scratch/nobin"
 # The player's environment: a home folder, a display at most, and a PATH without dotnet on it.
 player() { env -i HOME="$scratch/home" PATH="$scratch/nobin" LANG=C.UTF-8 "$@"; }

@@ -13,7 +13,7 @@ internal sealed partial class GameWindow
     private bool KeepRunning()
     {
         FollowWindowSettings();
-        bool quit = Leaving.QuitRequested(_world);
+        bool quit = _world.QuitRequested;
         if (!quit && !Raylib.WindowShouldClose()) return true;
         if (!quit) Leaving.SaveOnClose(_world);
         RememberPlace();

@@ -48,7 +48,7 @@ internal sealed class BattleManagers
     {
         var m = new BattleManagers { Object = world.Create(GameScenes.ManagersObject) };
         var g = m.Object;
-        MatchPlanets.Create(g, planets: 2);
+        MatchPlanets.Of(g, planets: 2);
         m.All = g.AddComponent<AllManager>();
         m.Health = g.AddComponent<HealthManager>();
         m.Alert = g.AddComponent<AlertMode>();

@@ -191,7 +191,7 @@ public class RocketManager : Component
             || parent.CompareTag("FabricaRed") || parent.CompareTag("FabricaBlue"));
         if (!person && !launcher && !building) return;
         // A planet that has won loses no one to a rocket still in flight at the end.
-        if (MatchPlanets.HasWon(World, blue: Name == "RocketRed")) return;
+        if (MatchPlanets.HasWon(allManager, blue: Name == "RocketRed")) return;
         if (Vector3.Distance(o.Transform.Position, Transform.Position) > BlastReach) return;
         if (person) parent?.GetComponent<people>()?.Die();
         else if (launcher) parent!.GetComponent<LauncherManager>()?.DestroyLauncher();

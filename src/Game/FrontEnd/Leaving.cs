@@ -16,11 +16,6 @@ public static class Leaving
     /// <summary>A note longer than this is not ours; it is dropped unread.</summary>
     private const int NoteLimit = 4096;
 
-    /// <summary>Asks the host, windowed or headless, to end the process normally after this frame.</summary>
-    public static void RequestQuit(World world) => world.Quit();
-
-    public static bool QuitRequested(World world) => world.QuitRequested;
-
     /// <summary>
     /// The window is closing: saves a running match as its pause menu's SAVE AND QUIT would. A failure is logged and
     /// written to the note, so the next start can say so.

@@ -13,7 +13,7 @@ internal static class MenuLeaving
         var world = canvas.World;
         GameObject? question = null;
         UiKit.SayButton(home, "QuitButton", TextKey.Quit, Box.At(1f, 1f, -140f, -70f, 220, 90), Palette.Button, 36, () => question?.SetActive(true));
-        question = Question(canvas, () => Leaving.RequestQuit(world), () => question?.SetActive(false));
+        question = Question(canvas, () => world.Quit(), () => question?.SetActive(false));
         MenuEscapes.On(canvas).Add(() => question.ActiveInHierarchy, () => question.SetActive(false));
     }
 

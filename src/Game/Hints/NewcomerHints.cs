@@ -47,9 +47,11 @@ public sealed class NewcomerHints : Component
             if (_left <= 0f) Hide();
             else return;
         }
-        foreach (var hint in Enum.GetValues<Hint>())
+        foreach (var hint in AllHints)
             if (!_memory.Seen(hint) && Due(hint)) { Show(hint); return; }
     }
+
+    private static readonly Hint[] AllHints = Enum.GetValues<Hint>();
 
     private bool Due(Hint hint) => hint switch
     {
@@ -63,7 +65,9 @@ public sealed class NewcomerHints : Component
     private bool AsteroidComing()
     {
         World.FindGameObjectsWithTag("Asteroid", _found);
-        bool any = _found.Exists(g => g.Transform.Parent?.GameObject is { } p && Planets.Contains(p));
+        bool any = false;
+        foreach (var g in _found)
+            if (g.Transform.Parent?.GameObject is { } p && Planets.Contains(p)) { any = true; break; }
         _found.Clear();
         return any;
     }

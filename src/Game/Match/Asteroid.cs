@@ -207,7 +207,7 @@ public class Asteroid : Component
         }
         takenDamage = true;
         // A planet that has won keeps its people through the countdown: the strike shows, its blast harms no one.
-        bool won = (parent == "PlanetBlue" || parent == "PlanetRed") && MatchPlanets.HasWon(World, parent == "PlanetBlue");
+        bool won = (parent == "PlanetBlue" || parent == "PlanetRed") && MatchPlanets.HasWon(allManager, parent == "PlanetBlue");
         if (bigCol != null && !won) bigCol.Radius = BlastRadius;
         canDestroy = !won;
         _armedStep = World.Physics.StepCount;

@@ -58,14 +58,7 @@ public sealed class MatchPlanets
     public PlanetState? Of(bool blue) => blue ? Blue : Red;
 
     /// <summary>A planet has been lost: the round is decided.</summary>
-    public bool Decided
-    {
-        get
-        {
-            foreach (var p in _planets) if (p.Lost) return true;
-            return false;
-        }
-    }
+    public bool Decided => Loser != null;
 
     /// <summary>
     /// The planet has won: another planet of the match was lost first. A round ends once, so nothing in its
@@ -128,18 +121,17 @@ public sealed class MatchPlanets
     }
 
     /// <summary>The match of the scene's "AllManager", if the scene has one; never makes one.</summary>
-    public static MatchPlanets? Find(World world)
+    public static MatchPlanets? Find(World world) => world.Find("AllManager") is { } owner ? Find(owner) : null;
+
+    /// <summary>The match whose managers sit on <paramref name="owner"/>, if it was made; never makes one.</summary>
+    public static MatchPlanets? Find(GameObject? owner)
     {
-        var owner = world.Find("AllManager");
-        if (owner == null) return null;
-        var table = world.Static<ConditionalWeakTable<GameObject, MatchPlanets>>(Key);
+        if (!owner.IsAlive()) return null;
+        var table = owner!.World.Static<ConditionalWeakTable<GameObject, MatchPlanets>>(Key);
         return table.TryGetValue(owner, out var match) ? match : null;
     }
 
     /// <summary>The planet of that colour has won its round (false where there is no such match or planet).</summary>
-    public static bool HasWon(World world, bool blue)
-        => Find(world) is { } match && match.Of(blue) is { } planet && match.HasWon(planet);
-
-    /// <summary>Makes the match of a scene's "AllManager" before its managers are added.</summary>
-    public static MatchPlanets Create(GameObject owner, int planets) => Of(owner, planets);
+    public static bool HasWon(GameObject? owner, bool blue)
+        => Find(owner) is { } match && match.Of(blue) is { } planet && match.HasWon(planet);
 }

@@ -86,16 +86,19 @@ public sealed class MatchStart
             start._claimedBy = match;
             return start;
         }
-        start = mode switch
-        {
-            PlayMode.TwoPlayer => Battle2(world, slot),
-            PlayMode.OnePlayer => OnePlayer(world),
-            _ => Tutorial(world),
-        };
+        start = Default(world, mode, slot);
         start._claimedBy = match;
         Set(world, start);
         return start;
     }
+
+    // The start of a mode when no menu chose one: its file read now.
+    private static MatchStart Default(World world, PlayMode mode, int slot) => mode switch
+    {
+        PlayMode.TwoPlayer => Battle2(world, slot),
+        PlayMode.OnePlayer => OnePlayer(world),
+        _ => Tutorial(world),
+    };
 
     /// <summary>Hands the match to the scenes that come next.</summary>
     public static void Set(World world, MatchStart start) => world.Statics[Key] = start;
@@ -112,12 +115,7 @@ public sealed class MatchStart
         var mode = PlayModes.Of(world);
         // A match left over from an earlier visit never stands in for a scene of another mode.
         if (world.Statics.TryGetValue(Key, out var v) && v is MatchStart start && start.Mode == mode) return start;
-        start = mode switch
-        {
-            PlayMode.TwoPlayer => Battle2(world, 0),
-            PlayMode.OnePlayer => OnePlayer(world),
-            _ => Tutorial(world),
-        };
+        start = Default(world, mode, 0);
         Set(world, start);
         return start;
     }

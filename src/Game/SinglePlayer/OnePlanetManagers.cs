@@ -29,7 +29,7 @@ internal abstract class OnePlanetManagers
     {
         var m = new T { Object = world.Create(GameScenes.ManagersObject) };
         var g = m.Object;
-        MatchPlanets.Create(g, planets: 1);
+        MatchPlanets.Of(g, planets: 1);
         m.All = g.AddComponent<TUT_AllManager>();
         m.Health = g.AddComponent<TUT_HealthManager>();
         m.Alert = g.AddComponent<AlertMode>();

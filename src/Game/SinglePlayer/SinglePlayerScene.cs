@@ -67,7 +67,7 @@ public static class SinglePlayerScene
             hints.Planets.Add(b.Blue.Planet);
             if (b.Managers.Idle.MaterialsPl1 is { } shed) hints.Sheds.Add(shed);
             hints.Line = b.General.WarningLine.GetComponent<warningLineController>();
-            b.Managers.Object.AddComponent<OnePlayerRocks>().Planet = b.Blue.Planet;
+            OnePlayerRocks.Apply(b.Templates.Asteroid);
         }),
         ("entry", b =>
         {

@@ -5,7 +5,7 @@ using VoxelPlanets.Engine.Scripting;
 namespace VoxelPlanets.Desktop.Tests.Saves;
 
 /// <summary>A window opened on a folder another game holds: it asks first, and its quit closes the window.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowCollection.Name), NeedsDisplay]
 public class FolderInUseWindowTests
 {
     [Fact]

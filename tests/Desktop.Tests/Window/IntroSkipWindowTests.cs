@@ -8,7 +8,7 @@ using VoxelPlanets.Game.Scenes;
 namespace VoxelPlanets.Desktop.Tests.Window;
 
 /// <summary>The narrated introduction skipped with the real mouse held down, then the tutorial started from its closing panel.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowCollection.Name), NeedsDisplay]
 public class IntroSkipWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);

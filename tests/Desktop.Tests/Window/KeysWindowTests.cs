@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 namespace VoxelPlanets.Desktop.Tests.Window;
 
 /// <summary>The main menu in a real window by real keys alone (xdotool), the mouse never touched.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowCollection.Name), NeedsDisplay]
 public class KeysWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);

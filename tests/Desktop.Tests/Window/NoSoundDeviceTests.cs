@@ -1,7 +1,7 @@
 namespace VoxelPlanets.Desktop.Tests.Window;
 
 /// <summary>A machine without a sound device: the game starts, plays on silently, logs it once and says so in the settings.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowCollection.Name), NeedsDisplay]
 public class NoSoundDeviceTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);

@@ -9,7 +9,7 @@ using Xunit.Abstractions;
 namespace VoxelPlanets.Desktop.Tests.Window;
 
 /// <summary>The first picture of a first start, QUIT in the menu, and a window closed in the middle of a battle.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowCollection.Name), NeedsDisplay]
 public class StartAndLeaveTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);

@@ -4,7 +4,7 @@ using VoxelPlanets.Game;
 namespace VoxelPlanets.Desktop.Tests.Window;
 
 /// <summary>The window's size, and the mode chosen on the settings' DISPLAY page, kept from one start to the next.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowCollection.Name), NeedsDisplay]
 public class WindowModeTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);

@@ -29,7 +29,7 @@ public class LeavingTests
         s.TapOnLabel("NO");
         s.RunFrames(2);
         Assert.False(s.Shown("QuitQuestion"));
-        Assert.False(Leaving.QuitRequested(s.World));
+        Assert.False(s.World.QuitRequested);
 
         s.TapOnLabel(quit);
         s.RunFrames(2);
@@ -41,7 +41,7 @@ public class LeavingTests
         s.RunFrames(2);
         s.TapOnLabel(yes);
         s.RunFrames(2);
-        Assert.True(Leaving.QuitRequested(s.World));
+        Assert.True(s.World.QuitRequested);
     }
 
     [Fact]

@@ -13,6 +13,9 @@ public sealed class AsteroidLook : Component
     public MeshRenderer? Model;
     public Vector3 Tumble;
 
+    /// <summary>How much larger than a battle's rock the model is drawn (the one-player game grows its rocks).</summary>
+    public float Grow = 1f;
+
     protected override void Start()
     {
         var asteroid = GetComponent<Asteroid>();
@@ -21,7 +24,7 @@ public sealed class AsteroidLook : Component
         Model.Mesh = Models.Asteroid(World, size);
         // The root is scaled by the kind already: the bigger models only add detail, not size.
         float fit = Models.AsteroidRadius(AsteroidSize.Small) / Models.AsteroidRadius(size);
-        Model.Transform.LocalScale = new Vector3(fit);
+        Model.Transform.LocalScale = new Vector3(fit * Grow);
         Model.Transform.LocalRotation = World.Random.RotationUniform;
         Tumble = World.Random.OnUnitSphere * World.Random.Range(20f, 60f);
     }
