@@ -31,6 +31,7 @@ public static class Program
             return 0;
         }
         if (options.InspectSavePath != null) return SaveViewer.Inspect(options.InspectSavePath, Console.Out, Console.Error);
+        if (options.VerifyPath != null) return ReplayCommands.Verify(options.VerifyPath, game, Console.Out, Console.Error);
         if (options.Bench != null) return Benchmarks.Run(options.Bench, options.BenchArgs, Console.Error);
 
         if (options.AudioOutPath != null && !AudioOut.CanWrite(options.AudioOutPath, Console.Error)) return 2;

@@ -22,7 +22,8 @@ internal static class WindowedRun
         {
             // The window's own check scenes are known before --scene is checked.
             session = HostSetup.Create(game, line => { stdout.Write(line); stdout.Write('\n'); stdout.Flush(); }, options.DataFolder, options.Seed,
-                options.ScreenWidth, options.ScreenHeight, options.Scene, rethrowComponentFaults: false, hostScenes: TestScenes.Register);
+                options.ScreenWidth, options.ScreenHeight, options.Scene, rethrowComponentFaults: false, hostScenes: TestScenes.Register,
+                recordSteps: options.RecordReplays ? (options.CaptureFolder != null ? options.Dt : FixedStepClock.Step) : null);
         }
         catch (HostSetupException e)
         {
@@ -62,13 +63,18 @@ internal static class WindowedRun
             ScreenHeight = options.ScreenHeight,
             WindowWidth = options.ScreenWidth,
             WindowHeight = options.ScreenHeight,
-            // The coming frame's length is not known yet: the last one is the best guess of when it ends.
-            BeforeFrame = wd => session.RunDue(wd.Time.UnscaledTimeExact + wd.Time.UnscaledDeltaTime),
+            // Actions due by the end of the coming step run before it, as in a headless run.
+            BeforeFrame = wd => session.RunDue(wd.Time.UnscaledTimeExact + (options.CaptureFolder != null ? options.Dt : FixedStepClock.Step)),
         };
         session.Executor.ScreenshotHandler = file => host.ScreenshotRequests.Enqueue(file);
         session.Play(script);
         int code;
-        try { code = WindowHost.Run(world, host); }
+        try
+        {
+            code = WindowHost.Run(world, host);
+            // The game still being played when the window closes is kept too.
+            session.Recorder?.Finish();
+        }
         finally { world.Storage.Release(); }
         // What the last frame showed: the loop has stopped, so the world stands still.
         if (options.ScreenDumpPath != null && !ScreenListing.TryWrite(world, options.ScreenDumpPath, stderr) && code == 0) code = 1;

@@ -54,6 +54,7 @@ internal sealed partial class GameWindow : IDisposable
     private readonly InputBridge _input = new();
     private readonly FrameMeter _meter;
     private readonly StepOverlap _overlap = new();
+    private readonly FixedStepClock _steps = new();
     private int _targetFps;
     private long _frames;
     private double _lastStep;
@@ -141,7 +142,10 @@ internal sealed partial class GameWindow : IDisposable
         return 0;
     }
 
-    /// <summary>Input in, one world step, sound out.</summary>
+    /// <summary>
+    /// Input in, the world's fixed steps that wall time asks for (none, one or a few), sound out. The window's input
+    /// of the frame reaches the first of them; a frame with no step keeps it for the next step.
+    /// </summary>
     private void StepWorld(Stopwatch clock)
     {
         _targetFps = FrameCap();
@@ -153,19 +157,27 @@ internal sealed partial class GameWindow : IDisposable
             layout = Layout();
         }
         _world.Input.SetScreen(layout.LogicalWidth, layout.LogicalHeight);
-        _options.BeforeFrame?.Invoke(_world);
 
         double now = clock.Elapsed.TotalSeconds;
-        // The first frame has no previous one to measure; it counts as one frame at the target rate.
-        // A capture runs at its fixed frame time, however long writing the pictures takes.
-        float dt = _options.Capture?.FrameTime ?? (_frames == 0 ? 1f / Math.Max(1, _targetFps) : (float)(now - _lastStep));
+        double wall = now - _lastStep;
         _lastStep = now;
-        _world.Step(dt);
+        // A capture steps once a frame at its own frame time, however long writing the pictures takes.
+        int steps = _options.Capture != null ? 1 : _steps.StepsFor(wall);
+        float dt = _options.Capture?.FrameTime ?? FixedStepClock.Step;
+        for (int i = 0; i < steps; i++)
+        {
+            _options.BeforeFrame?.Invoke(_world);
+            _world.Step(dt);
+            StepsRun++;
+            // Read through the engine's input, so a script's "key F3" toggles it too.
+            if (_world.Input.GetKeyDown("F3")) _meter.OverlayShown = !_meter.OverlayShown;
+        }
         _frames++;
-        // Read through the engine's input, so a script's "key F3" toggles it too.
-        if (_world.Input.GetKeyDown("F3")) _meter.OverlayShown = !_meter.OverlayShown;
         _sound.Sync(_world);
     }
+
+    /// <summary>World steps run so far (the frame log and tests compare it with frames drawn).</summary>
+    public long StepsRun { get; private set; }
 
     private static double SecondsSinceProcessStart()
     {

@@ -33,6 +33,22 @@ public sealed class GameTime
     /// <summary>The frame rate the game asks the host for (the desktop window honours it).</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    internal void Save(BinaryWriter w)
+    {
+        w.Write(_time); w.Write(_unscaled); w.Write(FrameCount); w.Write(_timeScale); w.Write(DeltaTime); w.Write(UnscaledDeltaTime);
+    }
+
+    internal void Restore(BinaryReader r)
+    {
+        double time = r.ReadDouble(), unscaled = r.ReadDouble();
+        long frames = r.ReadInt64();
+        float scale = r.ReadSingle(), dt = r.ReadSingle(), udt = r.ReadSingle();
+        if (!double.IsFinite(time) || !double.IsFinite(unscaled) || time < 0 || unscaled < 0 || frames < 0
+            || !float.IsFinite(scale) || scale < 0 || !float.IsFinite(dt) || !float.IsFinite(udt))
+            throw new InvalidDataException("the clocks are not valid");
+        _time = time; _unscaled = unscaled; FrameCount = frames; _timeScale = scale; DeltaTime = dt; UnscaledDeltaTime = udt;
+    }
+
     internal void Advance(float realDelta)
     {
         if (!(realDelta >= 0) || float.IsPositiveInfinity(realDelta)) realDelta = 0;

@@ -87,6 +87,51 @@ public sealed partial class World
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds in the fixed order the game relies on.</summary>
     public void Step(float realDelta)
     {
+        StepObserver?.BeforeStep(this);
+        Stepping = true;
+        try { StepCore(realDelta); }
+        finally { Stepping = false; }
+        StepObserver?.AfterStep(this);
+    }
+
+    /// <summary>The clocks (game, real, frames, time scale, physics) as bytes, for a replay to start from.</summary>
+    public byte[] SaveClocks()
+    {
+        using var ms = new MemoryStream();
+        using (var w = new BinaryWriter(ms))
+        {
+            Time.Save(w);
+            w.Write(Physics.Accumulator);
+        }
+        return ms.ToArray();
+    }
+
+    /// <summary>Puts back <see cref="SaveClocks"/>; damaged bytes throw <see cref="InvalidDataException"/>.</summary>
+    public void RestoreClocks(byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        try
+        {
+            using var r = new BinaryReader(new MemoryStream(bytes, writable: false));
+            var check = new GameTime();
+            check.Restore(r);
+            double physics = r.ReadDouble();
+            if (!(physics >= 0 && physics < 1)) throw new InvalidDataException("the physics clock is not valid");
+            r.BaseStream.Position = 0;
+            Time.Restore(r);
+            Physics.Accumulator = r.ReadDouble();
+        }
+        catch (EndOfStreamException e) { throw new InvalidDataException("the clocks are cut short", e); }
+    }
+
+    /// <summary>True while a step runs: what changes input then is the game's own doing, not the host's.</summary>
+    public bool Stepping { get; private set; }
+
+    /// <summary>Told before and after every step (a replay's recorder or player, a network session).</summary>
+    public IStepObserver? StepObserver { get; set; }
+
+    private void StepCore(float realDelta)
+    {
         FlushDeferred();
         Time.Advance(realDelta);
         Input.BeginFrame();

@@ -32,6 +32,12 @@ public sealed partial class World
     public GameTime Time { get; } = new();
     public RoutineScheduler Routines { get; }
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// Randomness of looks and sound only (colours, tumbling, music picks, pitch): kept apart so that a look can
+    /// change, or be drawn more or less often, without changing the game.
+    /// </summary>
+    public GameRandom LooksRandom { get; }
     public DebugLog Log { get; } = new();
     public InputState Input { get; }
     public PhysicsWorld Physics { get; }
@@ -76,6 +82,7 @@ public sealed partial class World
     {
         Routines = new RoutineScheduler(this);
         Random = new GameRandom(seed);
+        LooksRandom = new GameRandom(seed.HasValue ? unchecked(seed.Value * 31 + 17) : null);
         Input = new InputState(this);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenEngine(this);

@@ -7,7 +7,7 @@ namespace VoxelPlanets.Engine;
 /// (pixels, origin bottom-left); the writes take effect at the next <see cref="BeginFrame"/>, so every
 /// reader sees the same input for a whole frame. The pointer is also finger 0.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     public const int MaxFingers = 10;
     public const int MaxGamepads = 4;
@@ -43,6 +43,12 @@ public sealed class InputState
     private Vector2 _pendingScrollPosition;
     private bool _scrollPending;
     private bool _pendingFocus = true, _pendingFocusLost;
+
+    /// <summary>Where the host's writes between steps are recorded (a replay, a peer); null records nothing.</summary>
+    public InputTape? Tape { get; set; }
+
+    // The game's own writes during a step are made again when the step runs again: only the host's are kept.
+    internal InputTape? Recording => Tape != null && !_world.Stepping ? Tape : null;
 
     internal InputState(World world)
     {
@@ -115,14 +121,22 @@ public sealed class InputState
     // ---------------- host-facing writes ----------------
 
     /// <summary>Moves the pointer and presses or releases it. A press and release between two frames still shows both, one frame apart.</summary>
-    public void SetPointer(Vector2 position, bool down) => Enqueue(_fingers[0], position, down, cancel: false);
+    public void SetPointer(Vector2 position, bool down)
+    {
+        Recording?.Pointer(position, down);
+        Enqueue(_fingers[0], position, down, cancel: false);
+    }
 
     /// <summary>An extra finger (1 .. <see cref="MaxFingers"/> − 1) for multi-touch; finger 0 is the pointer.</summary>
     public void SetTouch(int fingerId, Vector2 position, bool down)
     {
         if ((uint)fingerId >= MaxFingers) throw new ArgumentOutOfRangeException(nameof(fingerId), fingerId, $"finger ids run from 0 to {MaxFingers - 1}");
+        Recording?.Touch(fingerId, position, down);
         Enqueue(_fingers[fingerId], position, down, cancel: false);
     }
+
+    // A cursor's own touch: the cursor's call is what a recording keeps.
+    internal void SetCursorTouch(int fingerId, Vector2 position, bool down) => Enqueue(_fingers[fingerId], position, down, cancel: false);
 
     /// <summary>The finger is pressed as far as the writes so far go (they reach readers at the next frame).</summary>
     public bool IsHeld(int fingerId) => (uint)fingerId < MaxFingers && _fingers[fingerId].QueuedDown;
@@ -130,6 +144,7 @@ public sealed class InputState
     /// <summary>Press now, release on the following frame.</summary>
     public void Tap(Vector2 position)
     {
+        Recording?.Tap(position);
         var f = _fingers[0];
         // A tap while the pointer is held first lets go of the hold, so the tap still begins and ends.
         if (f.QueuedDown) Enqueue(f, position, false, cancel: false);
@@ -141,19 +156,24 @@ public sealed class InputState
     public void SetGamepad(int index, GamepadState state)
     {
         if ((uint)index >= MaxGamepads) throw new ArgumentOutOfRangeException(nameof(index), index, $"pads run from 0 to {MaxGamepads - 1}");
-        _padsPending[index] = state.Connected ? state.Clamped() : GamepadState.Disconnected;
+        var pending = state.Connected ? state.Clamped() : GamepadState.Disconnected;
+        if (pending == _padsPending[index]) return;
+        Recording?.Pad(index, pending);
+        _padsPending[index] = pending;
     }
 
     /// <summary>The pad's buttons go down on the next frame and up on the one after, whatever the pad itself reads (a script's press).</summary>
     public void TapGamepad(int index, GamepadButtons buttons)
     {
         if ((uint)index >= MaxGamepads) throw new ArgumentOutOfRangeException(nameof(index), index, $"pads run from 0 to {MaxGamepads - 1}");
+        Recording?.PadTap(index, buttons);
         _padTaps[index] |= buttons;
     }
 
     public void AddScroll(Vector2 position, float amount)
     {
         if (!float.IsFinite(amount)) return;
+        Recording?.Scroll(position, amount);
         _pendingScroll += amount;
         _pendingScrollPosition = position;
         _scrollPending = true;
@@ -162,13 +182,17 @@ public sealed class InputState
     public void KeyDown(string name)
     {
         var k = KeyFor(name);
-        if (!k.QueuedDown) EnqueueKey(k, true);
+        if (k.QueuedDown) return;
+        Recording?.Key(name, true);
+        EnqueueKey(k, true);
     }
 
     public void KeyUp(string name)
     {
         var k = KeyFor(name);
-        if (k.QueuedDown) EnqueueKey(k, false);
+        if (!k.QueuedDown) return;
+        Recording?.Key(name, false);
+        EnqueueKey(k, false);
     }
 
     /// <summary>Down this frame, up the next.</summary>
@@ -181,6 +205,8 @@ public sealed class InputState
     /// <summary>Sets the logical screen size (at least 1×1, so aspect ratios stay finite). Before the first frame it applies at once so scene builders see it.</summary>
     public void SetScreen(int width, int height)
     {
+        if (Math.Max(1, width) == _pendingWidth && Math.Max(1, height) == _pendingHeight) return;
+        Recording?.Screen(Math.Max(1, width), Math.Max(1, height));
         _pendingWidth = Math.Max(1, width);
         _pendingHeight = Math.Max(1, height);
         if (!_begun) { ScreenWidth = _pendingWidth; ScreenHeight = _pendingHeight; }
@@ -188,6 +214,8 @@ public sealed class InputState
 
     public void SetOrientation(ScreenOrientation orientation)
     {
+        if (orientation == _pendingOrientation) return;
+        Recording?.Orientation(orientation);
         _pendingOrientation = orientation;
         if (!_begun) Orientation = orientation;
     }
@@ -195,9 +223,11 @@ public sealed class InputState
     /// <summary>The host's window gained or lost the keyboard focus; losing it lets go of everything held.</summary>
     public void SetFocus(bool focused)
     {
-        if (!focused && _pendingFocus)
+        if (focused == _pendingFocus) return;
+        Recording?.Focus(focused);
+        if (!focused)
         {
-            ReleaseAll();
+            LetGoOfAll();
             _pendingFocusLost = true;
         }
         _pendingFocus = focused;
@@ -205,6 +235,12 @@ public sealed class InputState
 
     /// <summary>Cancels every touch and releases every key (the window lost focus).</summary>
     public void ReleaseAll()
+    {
+        Recording?.ReleaseAll();
+        LetGoOfAll();
+    }
+
+    private void LetGoOfAll()
     {
         foreach (var f in _fingers)
             if (f.QueuedDown) Enqueue(f, f.QueuedPosition, false, cancel: true);

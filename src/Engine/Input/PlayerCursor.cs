@@ -60,39 +60,70 @@ public sealed class PlayerCursor
     public void MoveBy(Vector2 delta)
     {
         if (!float.IsFinite(delta.X) || !float.IsFinite(delta.Y)) return;
+        _input.Recording?.Cursor(CursorOp.MoveBy, Player, delta);
         EnsurePositioned();
-        MoveTo(Position + delta);
+        MoveTo(Position + delta, wake: true);
     }
 
-    public void MoveTo(Vector2 p) => MoveTo(p, wake: true);
+    public void MoveTo(Vector2 p)
+    {
+        _input.Recording?.Cursor(CursorOp.MoveTo, Player, p);
+        MoveTo(p, wake: true);
+    }
 
     /// <summary>Moves without counting as the player's use (a pull onto a button), so an idle cursor still hides.</summary>
     public void Nudge(Vector2 delta)
     {
         if (!float.IsFinite(delta.X) || !float.IsFinite(delta.Y)) return;
+        _input.Recording?.Cursor(CursorOp.Nudge, Player, delta);
         EnsurePositioned();
         MoveTo(Position + delta, wake: false);
     }
 
     public void Press()
     {
+        _input.Recording?.Cursor(CursorOp.Press, Player, default);
         EnsurePositioned();
         LastUsed = _clock();
         if (IsPressed) return;
         IsPressed = true;
-        _input.SetTouch(FingerId, Position, true);
+        _input.SetCursorTouch(FingerId, Position, true);
     }
 
     public void Release()
     {
         if (!IsPressed) return;
+        _input.Recording?.Cursor(CursorOp.Release, Player, default);
         LastUsed = _clock();
         IsPressed = false;
-        _input.SetTouch(FingerId, Position, false);
+        _input.SetCursorTouch(FingerId, Position, false);
     }
 
     // The host cancelled every touch (focus lost): the cursor's press went with them.
     internal void LetGo() => IsPressed = false;
+
+    internal void Save(BinaryWriter w)
+    {
+        w.Write(_hasArea);
+        w.Write(_area.XMin); w.Write(_area.YMin); w.Write(_area.Width); w.Write(_area.Height);
+        w.Write(_positioned);
+        InputState.Vec(w, _position);
+        w.Write(IsPressed);
+        w.Write(Visible);
+        w.Write(LastUsed);
+    }
+
+    internal void Restore(BinaryReader r)
+    {
+        _hasArea = r.ReadBoolean();
+        _area = new Rect(InputState.Finite(r.ReadSingle()), InputState.Finite(r.ReadSingle()), InputState.Finite(r.ReadSingle()), InputState.Finite(r.ReadSingle()));
+        _positioned = r.ReadBoolean();
+        _position = InputState.Vec(r);
+        IsPressed = r.ReadBoolean();
+        Visible = r.ReadBoolean();
+        double used = r.ReadDouble();
+        LastUsed = double.IsNaN(used) || double.IsPositiveInfinity(used) ? throw new InvalidDataException("a cursor's time is not valid") : used;
+    }
 
     private void EnsurePositioned()
     {
@@ -111,6 +142,6 @@ public sealed class PlayerCursor
         if (clamped == Position) return;
         Position = clamped;
         if (wake) LastUsed = _clock();
-        if (IsPressed) _input.SetTouch(FingerId, clamped, true);
+        if (IsPressed) _input.SetCursorTouch(FingerId, clamped, true);
     }
 }

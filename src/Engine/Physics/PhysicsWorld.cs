@@ -62,6 +62,13 @@ public sealed partial class PhysicsWorld
     /// <summary>Overlapping pairs currently tracked.</summary>
     public int ContactCount => _pairs.Count;
 
+    /// <summary>Scaled time owed to the next fixed step (a replay starts with what its game had).</summary>
+    internal double Accumulator
+    {
+        get => _accumulator;
+        set => _accumulator = double.IsFinite(value) && value >= 0 && value < 1 ? value : throw new InvalidDataException("the physics clock is not valid");
+    }
+
     internal void Simulate(float deltaTime, List<Component> fixedUpdaters)
     {
         StepsLastFrame = 0;

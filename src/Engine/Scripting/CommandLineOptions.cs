@@ -41,6 +41,12 @@ public sealed class CommandLineOptions
           --audio-out FILE.wav         mix what the voices play into a 16-bit stereo 44.1 kHz WAV for the
                                        whole run, instead of the sound device (windowed or headless)
           --inspect-save FILE          print a save file's record as JSON (exit 2 if unreadable)
+          --verify FILE                re-run a replay headless as fast as it goes: exit 0 when every check
+                                       agrees, 1 (with the first step and value that differ) when one does
+                                       not, 2 when the file cannot be read
+          --replay FILE                watch a replay in a window (Space pause, Right step, 1/2/3 speed
+                                       x1/x4/x16, the timeline to jump)
+          --no-replays                 record no replay of this run (games are recorded to DATA/replays)
           --help                       show this text
         """;
 
@@ -81,6 +87,15 @@ public sealed class CommandLineOptions
     /// <summary>A benchmark's runs (<c>--runs</c>), for the benchmarks that take them; read by the benchmark.</summary>
     public string? BenchRuns { get; private set; }
     public string? InspectSavePath { get; private set; }
+
+    /// <summary><c>--verify FILE</c>: re-run that replay headless.</summary>
+    public string? VerifyPath { get; private set; }
+
+    /// <summary><c>--replay FILE</c>: watch that replay in a window.</summary>
+    public string? ReplayPath { get; private set; }
+
+    /// <summary>Record games of this run as replays (off with <c>--no-replays</c>).</summary>
+    public bool RecordReplays { get; private set; } = true;
     public string? Bench { get; private set; }
 
     /// <summary>The arguments other than <c>--bench NAME</c>, for the benchmark to read its own way.</summary>
@@ -133,6 +148,9 @@ public sealed class CommandLineOptions
                 case "--capture": o.CaptureFolder = NonEmpty(); break;
                 case "--runs": o.BenchRuns = NonEmpty(); break;
                 case "--inspect-save": o.InspectSavePath = NonEmpty(); break;
+                case "--verify": o.VerifyPath = NonEmpty(); break;
+                case "--replay": o.ReplayPath = NonEmpty(); break;
+                case "--no-replays": Flag(); o.RecordReplays = false; break;
                 case "--bench":
                     string bench = Value();
                     o._bench = benchmarks.FirstOrDefault(b => b.Name == bench)
@@ -198,6 +216,10 @@ public sealed class CommandLineOptions
         if (Bench != null && ScreenshotPath != null && !Takes("--screenshot"))
             throw new CommandLineException($"--bench {Bench} takes no --screenshot");
         if (InspectSavePath != null && AudioOutPath != null) throw new CommandLineException("--inspect-save runs on its own");
+        if (VerifyPath != null && (Bench != null || InspectSavePath != null || ReplayPath != null || Scene != null || ScriptPath != null || ScreenshotPath != null || CaptureFolder != null))
+            throw new CommandLineException("--verify runs on its own");
+        if (ReplayPath != null && (Headless || Bench != null || InspectSavePath != null || Scene != null || ScriptPath != null || CaptureFolder != null))
+            throw new CommandLineException("--replay plays in a window on its own; drop --headless, --scene and --script");
         if (ScreenDumpPath != null && (Bench != null || InspectSavePath != null))
             throw new CommandLineException("--screen-dump goes with a run of the game, windowed or --headless");
         if (Headless && ScreenshotPath != null) throw new CommandLineException("--screenshot needs a window; drop --headless");

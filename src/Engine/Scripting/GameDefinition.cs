@@ -12,6 +12,9 @@ public sealed record GameDefinition(Action<World> RegisterScenes, string? Defaul
 
     /// <summary>What <c>--bench NAME</c> accepts; the host that runs them fills this in.</summary>
     public IReadOnlyList<BenchmarkInfo> Benchmarks { get; init; } = Array.Empty<BenchmarkInfo>();
+
+    /// <summary>What the game's replays record and check; none are recorded without it.</summary>
+    public Replay.IReplayGame? Replays { get; init; }
 }
 
 /// <summary>

@@ -39,7 +39,7 @@ public static class HeadlessRunner
         {
             session = HostSetup.Create(game, line => { stdout.Write(line); stdout.Write('\n'); }, options.DataFolder, options.Seed,
                 options.ScreenWidth ?? CommandLineOptions.DefaultScreenWidth, options.ScreenHeight ?? CommandLineOptions.DefaultScreenHeight,
-                options.Scene, rethrowComponentFaults: false);
+                options.Scene, rethrowComponentFaults: false, recordSteps: options.RecordReplays ? options.Dt : null);
         }
         catch (HostSetupException e)
         {
@@ -87,6 +87,7 @@ public static class HeadlessRunner
             return 1;
         }
         session.Dump();
+        session.Recorder?.Finish();
         stdout.Flush();
         bool screenWritten = options.ScreenDumpPath == null || ScreenListing.TryWrite(world, options.ScreenDumpPath, stderr);
         // The folder is free for whatever runs next in this process.

@@ -13,7 +13,7 @@ public static class HostSetup
     /// <exception cref="HostSetupException">The first scene asked for is not registered.</exception>
     public static ScriptSession Create(GameDefinition game, Action<string> emit, string? dataFolder, int? seed,
         int? screenWidth = null, int? screenHeight = null, string? firstScene = null, bool rethrowComponentFaults = true,
-        Action<World>? hostScenes = null)
+        Action<World>? hostScenes = null, float? recordSteps = null)
     {
         ArgumentNullException.ThrowIfNull(game);
         var world = new World(dataFolder, seed) { RethrowComponentFaults = rethrowComponentFaults };
@@ -22,6 +22,13 @@ public static class HostSetup
         session.Executor.DefaultDumpObject = game.DefaultDumpObject;
         game.RegisterScenes(world);
         hostScenes?.Invoke(world);
+        // Games are recorded from their first step, so the recorder is there before any scene loads.
+        if (recordSteps is float step && game.Replays != null)
+        {
+            var recorder = Replay.ReplayRecorder.Attach(world, game.Replays);
+            recorder.StepSeconds = step;
+            session.Recorder = recorder;
+        }
         if (firstScene != null && !world.Scenes.Exists(firstScene))
             throw new HostSetupException($"--scene: there is no scene named '{firstScene}'");
         return session;

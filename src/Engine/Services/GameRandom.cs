@@ -2,14 +2,26 @@ using System.Numerics;
 
 namespace VoxelPlanets.Engine;
 
-/// <summary>The shared random generator with the draws the game uses. Seedable for repeatable runs.</summary>
+/// <summary>
+/// The shared random generator with the draws the game uses. Seedable for repeatable runs, and its whole state
+/// can be read and put back, so a replay starts from exactly where the recorded game was.
+/// </summary>
 public sealed class GameRandom
 {
-    private Random _rng;
+    private readonly SubtractiveGenerator _rng;
 
-    public GameRandom(int? seed = null) => _rng = seed.HasValue ? new Random(seed.Value) : new Random();
+    /// <summary>Unseeded, it takes a seed from the system's random source.</summary>
+    public GameRandom(int? seed = null) => _rng = new SubtractiveGenerator(seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue));
 
-    public void Reseed(int seed) => _rng = new Random(seed);
+    public void Reseed(int seed) => _rng.Seed(seed);
+
+    /// <summary>Bytes of the generator's state (<see cref="StateSize"/> of them).</summary>
+    public byte[] SaveState() => _rng.Save();
+
+    /// <summary>Puts back a state from <see cref="SaveState"/>; false (and nothing changed) when it is not one.</summary>
+    public bool RestoreState(ReadOnlySpan<byte> state) => _rng.Restore(state);
+
+    public const int StateSize = SubtractiveGenerator.StateSize;
 
     /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/> − 1 (min when the range is empty).</summary>
     public int Range(int min, int max) => max <= min ? min : _rng.Next(min, max);

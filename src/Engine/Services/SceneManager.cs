@@ -38,6 +38,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built and woken, with its name.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Raised as a scene's builder is about to make its first object (a background load's first slice).</summary>
+    public event Action<string>? BuildStarting;
+
     /// <summary>Names of the scenes in the build order, by position.</summary>
     public IEnumerable<string> RegisteredNames => _byIndex.OrderBy(static p => p.Key).Select(static p => p.Value.Name);
 
@@ -176,7 +179,11 @@ public sealed class SceneManager
                 _world.BeginStaging();
                 try
                 {
-                    _asyncSteps ??= e.BuildInSteps(_world).GetEnumerator();
+                    if (_asyncSteps == null)
+                    {
+                        BuildStarting?.Invoke(e.Name);
+                        _asyncSteps = e.BuildInSteps(_world).GetEnumerator();
+                    }
                     if (_asyncSteps.MoveNext())
                     {
                         float p = _asyncSteps.Current;
@@ -222,8 +229,13 @@ public sealed class SceneManager
         {
             _world.Build(() =>
             {
-                if (staged) _world.ReleaseStaged();
-                else if (e.Build != null) e.Build(_world);
+                if (staged)
+                {
+                    _world.ReleaseStaged();
+                    return;
+                }
+                BuildStarting?.Invoke(e.Name);
+                if (e.Build != null) e.Build(_world);
                 else foreach (var _ in e.BuildInSteps!(_world)) { }
             });
         }

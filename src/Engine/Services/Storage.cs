@@ -261,6 +261,21 @@ public sealed class Storage
         Delete(from);
     }
 
+    /// <summary>Names ("/replays/a.vpreplay") of the files in the data folder's <paramref name="folder"/> ending in <paramref name="suffix"/>, sorted.</summary>
+    public IReadOnlyList<string> FilesIn(string folder, string suffix)
+    {
+        string dir = RealPathOf(folder);
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        string rel = folder.Trim('/', '\\');
+        foreach (string full in ListDirectory(dir, ""))
+            if (full.EndsWith(suffix, StringComparison.Ordinal) && !_keptAside.Contains(full)) names.Add($"/{rel}/{Path.GetFileName(full)}");
+        if (_sideRoot != null)
+            foreach (string full in _keptAside)
+                if (Path.GetDirectoryName(full) == dir && full.EndsWith(suffix, StringComparison.Ordinal) && File.Exists(SidePathOf(full)))
+                    names.Add($"/{rel}/{Path.GetFileName(full)}");
+        return names.ToList();
+    }
+
     /// <summary>Names ("/data.save.bad") of the files directly in the folder whose names start with <paramref name="prefix"/>.</summary>
     public IReadOnlyList<string> FilesStartingWith(string prefix)
     {

@@ -67,7 +67,7 @@ public class AudioManager : Component
         LastSong = SongSelected;
         if (playing && !lowHealth)
         {
-            SongSelected = World.Random.Range(0, BattleAudio.CalmSongs.Count);
+            SongSelected = World.LooksRandom.Range(0, BattleAudio.CalmSongs.Count);
             if (SongSelected != LastSong) Play(BattleAudio.CalmSongs[SongSelected]);
         }
     }
@@ -104,14 +104,14 @@ public class AudioManager : Component
     {
         // A catalogue too short to hold the entry still plays whatever "Change" it has.
         var player = sounds.Count > 23 ? sounds[23].source : null;
-        if (player != null) player.Pitch = World.Random.Range(0.7f, 1.5f);
+        if (player != null) player.Pitch = World.LooksRandom.Range(0.7f, 1.5f);
         Play("Change");
     }
 
     public void Collect()
     {
         var player = sounds.Count > 22 ? sounds[22].source : null;
-        if (player != null) player.Pitch = World.Random.Range(0.8f, 1.5f);
+        if (player != null) player.Pitch = World.LooksRandom.Range(0.8f, 1.5f);
         Play("Collect");
     }
 

@@ -17,6 +17,11 @@ public sealed class GameOptions
     /// <summary>A match pauses when the window loses the focus.</summary>
     public bool PauseOnFocusLoss { get; set; } = true;
 
+    public const int DefaultReplaysKept = 20, MaxReplaysKept = 500;
+
+    /// <summary>How many of the newest replays the data folder keeps (0 records none).</summary>
+    public int ReplaysKept { get; set; } = DefaultReplaysKept;
+
     /// <summary>Chosen keys by action name ("1.Up", "2.Press", ...); what is missing keeps its default.</summary>
     public Dictionary<string, string> Keys { get; } = new(StringComparer.Ordinal);
 
@@ -46,6 +51,9 @@ public sealed class GameOptions
                     JsonValueKind.False => false,
                     _ => throw new FormatException("pauseOnFocusLoss is not true or false"),
                 };
+            if (root.TryGetProperty("replaysKept", out var kept))
+                options.ReplaysKept = kept.ValueKind == JsonValueKind.Number && kept.TryGetInt32(out int n) && n >= 0 && n <= MaxReplaysKept
+                    ? n : throw new FormatException($"replaysKept is not a number from 0 to {MaxReplaysKept}");
             if (root.TryGetProperty("keys", out var keys))
             {
                 if (keys.ValueKind != JsonValueKind.Object) throw new FormatException("keys is not an object");
@@ -74,6 +82,7 @@ public sealed class GameOptions
         {
             w.WriteStartObject();
             w.WriteBoolean("pauseOnFocusLoss", PauseOnFocusLoss);
+            w.WriteNumber("replaysKept", ReplaysKept);
             w.WriteStartObject("keys");
             foreach (var (action, key) in Keys.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteString(action, key);
             w.WriteEndObject();

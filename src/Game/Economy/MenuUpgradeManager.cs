@@ -133,7 +133,7 @@ public class MenuUpgradeManager : Component
         foreach (var tile in BackVoxel)
         {
             if (tile == null) continue;
-            var colour = World.Random.ColorHsv(0f, 1f, 0.7f, 0.7f, 0.9f, 0.9f);
+            var colour = World.LooksRandom.ColorHsv(0f, 1f, 0.7f, 0.7f, 0.9f, 0.9f);
             // The two halves of the gathering tile always share one colour.
             if (tile.Name == "BackRecolect") remembered = colour;
             if (tile.Name == "BackRecolect1") colour = remembered;

@@ -58,7 +58,7 @@ public class people : Component
 
     private void Paint()
     {
-        var colour = World.Random.ColorHsv(0f, 1f, 0f, 1f, 0f, 1f).WithAlpha(1f);
+        var colour = World.LooksRandom.ColorHsv(0f, 1f, 0f, 1f, 0f, 1f).WithAlpha(1f);
         if (_body != null) _body.Tint = colour;
         // The dot over the head is the same colour lifted toward white: a dark one would vanish against the ground.
         if (_sprite != null) _sprite.Color = Color.Lerp(colour, Color.White, DotLift).WithAlpha(1f);

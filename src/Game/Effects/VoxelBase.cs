@@ -8,6 +8,6 @@ public class VoxelBase : Component
     protected override void OnEnable()
     {
         var r = GetComponent<MeshRenderer>();
-        if (r != null) r.Tint = World.Random.ColorHsv(0f, 1f, 0f, 1f, 0f, 1f).WithAlpha(1f);
+        if (r != null) r.Tint = World.LooksRandom.ColorHsv(0f, 1f, 0f, 1f, 0f, 1f).WithAlpha(1f);
     }
 }

@@ -11,6 +11,6 @@ public class appearRandom : Component
     protected override void Update()
     {
         Transform.Position = new Vector3(0f, 0f, z);
-        z = World.Random.Range(-0.25f, 0.25f);
+        z = World.LooksRandom.Range(-0.25f, 0.25f);
     }
 }

@@ -11,6 +11,6 @@ public class edificiosPL2 : Component
     protected override void Start()
     {
         if (edificios.Count == 0) return;
-        Instantiate(edificios[World.Random.Range(0, edificios.Count)], Vector3.Zero, Quaternion.Identity);
+        Instantiate(edificios[World.LooksRandom.Range(0, edificios.Count)], Vector3.Zero, Quaternion.Identity);
     }
 }

@@ -73,11 +73,11 @@ public sealed partial class LoadScene : Component
         }
         else FirstVisit();
 
-        bool sun = World.Random.Range(0, 2) == 1;
+        bool sun = World.LooksRandom.Range(0, 2) == 1;
         Sun?.SetActive(sun);
         Galaxy?.SetActive(!sun);
 
-        choosenone = planets.Length > 0 ? World.Random.Range(0, planets.Length) : 0;
+        choosenone = planets.Length > 0 ? World.LooksRandom.Range(0, planets.Length) : 0;
         foreach (var p in planets) p.SetActive(false);
         if (planets.Length > 1) planets[1].SetActive(true);
         if (passTrought != null) passTrought.TheChoosenOne = choosenone;

@@ -31,7 +31,7 @@ public sealed class Loading : Component
     {
         if (GraphicLoaders.Length > 0)
         {
-            int shown = World.Random.Range(0, GraphicLoaders.Length);
+            int shown = World.LooksRandom.Range(0, GraphicLoaders.Length);
             for (int i = 0; i < GraphicLoaders.Length; i++) GraphicLoaders[i].SetActive(i == shown);
         }
         ChoosenOneNumber = World.Find(PassTroughtScenes.ObjectName);

@@ -72,7 +72,7 @@ public class AllManager : MatchRules
     protected override void Awake()
     {
         World.Input.SetOrientation(ScreenOrientation.LandscapeLeft);
-        if (World.Random.Range(0, 2) == 1) Sun?.SetActive(true);
+        if (World.LooksRandom.Range(0, 2) == 1) Sun?.SetActive(true);
         else Galaxy?.SetActive(true);
         ShieldIndexPL1 = 0;
         ShieldIndexPL2 = 0;

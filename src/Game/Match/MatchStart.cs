@@ -69,6 +69,10 @@ public sealed class MatchStart
     public static MatchStart Tutorial(World? world = null) => new(world, PlayMode.Tutorial, OnePlayerSlot, null, null);
 
     /// <summary>The match the slot number stands for: the one-player game for <see cref="OnePlayerSlot"/>, else a battle.</summary>
+    /// <summary>A start as a replay kept it: the record as it was read then, not as the slot's file is now.</summary>
+    internal static MatchStart Replayed(World world, PlayMode mode, int slot, GameData? battle, SingleData? single) =>
+        new(world, mode, slot, battle, single);
+
     public static MatchStart ForSlot(World world, int slot) => slot == OnePlayerSlot ? OnePlayer(world) : Battle2(world, slot);
 
     // The match that restores from this start; a later scene never continues a record another match has used.

@@ -39,7 +39,7 @@ public static class GameScenes
     };
 
     /// <summary>What the engine's hosts are told about the game.</summary>
-    public static readonly GameDefinition Definition = new(RegisterAll, ManagersObject) { ProgramName = "VoxelPlanets" };
+    public static readonly GameDefinition Definition = new(RegisterAll, ManagersObject) { ProgramName = "VoxelPlanets", Replays = Replays.GameReplays.Instance };
 
     /// <summary>The scenes a game mode plays in (the battle and the one-player and tutorial games).</summary>
     public static bool IsPlayScene(string scene) => scene is Battle or SinglePlayer or Tutorial;

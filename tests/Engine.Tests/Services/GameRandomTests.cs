@@ -53,4 +53,40 @@ public class GameRandomTests
         a.Reseed(42);
         Assert.Equal(first, Enumerable.Range(0, 20).Select(_ => (a.Range(0, 1000), a.Range(0f, 1f))));
     }
+
+    // Seeded runs (scripts, tests, benchmarks, saved replays) must keep drawing what they always drew.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(42)]
+    [InlineData(-7)]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    public void Draws_what_the_runtime_seeded_generator_draws(int seed)
+    {
+        var ours = new GameRandom(seed);
+        var runtime = new Random(seed);
+        for (int i = 0; i < 2000; i++)
+        {
+            Assert.Equal(runtime.Next(-50, 1 << 24), ours.Range(-50, 1 << 24));
+            Assert.Equal(runtime.Next(0, (1 << 24) + 1) / (double)(1 << 24), ours.Range(0f, 1f), 6);
+        }
+    }
+
+    [Fact]
+    public void A_saved_state_carries_on_where_it_was_and_a_broken_one_is_refused()
+    {
+        var a = new GameRandom(9);
+        for (int i = 0; i < 100; i++) a.Range(0, 10);
+        byte[] state = a.SaveState();
+        var expected = Enumerable.Range(0, 50).Select(_ => a.Range(0, 1_000_000)).ToArray();
+
+        var b = new GameRandom(1);
+        Assert.True(b.RestoreState(state));
+        Assert.Equal(expected, Enumerable.Range(0, 50).Select(_ => b.Range(0, 1_000_000)));
+
+        Assert.False(b.RestoreState(state.AsSpan(1)));
+        var bad = (byte[])state.Clone();
+        bad[^1] = 0x7f; // an index far outside the table
+        Assert.False(b.RestoreState(bad));
+    }
 }

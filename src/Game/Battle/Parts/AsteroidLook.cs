@@ -25,8 +25,8 @@ public sealed class AsteroidLook : Component
         // The root is scaled by the kind already: the bigger models only add detail, not size.
         float fit = Models.AsteroidRadius(AsteroidSize.Small) / Models.AsteroidRadius(size);
         Model.Transform.LocalScale = new Vector3(fit * Grow);
-        Model.Transform.LocalRotation = World.Random.RotationUniform;
-        Tumble = World.Random.OnUnitSphere * World.Random.Range(20f, 60f);
+        Model.Transform.LocalRotation = World.LooksRandom.RotationUniform;
+        Tumble = World.LooksRandom.OnUnitSphere * World.LooksRandom.Range(20f, 60f);
     }
 
     protected override void Update()
