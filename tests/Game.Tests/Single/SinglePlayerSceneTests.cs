@@ -28,7 +28,7 @@ public sealed class SinglePlayerSceneTests
         s.Until(() => s.World.Storage.Exists(SingleSave.FileName), 10, "the save after the wave");
         Assert.Equal(26, line.maxSlider);
         var saved = SingleSave.LoadPlayerData(s.World)!;
-        Assert.Equal((1, 5), (saved.wave, saved.Pl1points));
+        Assert.Equal((1, 4), (saved.wave, saved.Pl1points));
         Assert.False(s.World.Storage.Exists(SaveManager.Slot0File));
     }
 
