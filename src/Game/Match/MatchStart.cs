@@ -79,6 +79,12 @@ public sealed class MatchStart
     private object? _claimedBy;
 
     /// <summary>
+    /// What a match of this start's mode and slot will start from: this start, or, when an earlier match has
+    /// claimed it, the slot's file as it reads now (what <see cref="Claim"/> will take).
+    /// </summary>
+    internal MatchStart Unclaimed(World world) => _claimedBy == null ? this : Default(world, Mode, Slot);
+
+    /// <summary>
     /// The start a match of this mode and slot restores from: the one handed over, the first time a match asks for it;
     /// otherwise (no menu chose, another slot, or a start used up by an earlier match) the slot's file read now.
     /// </summary>
@@ -114,9 +120,11 @@ public sealed class MatchStart
     public static void Clear(World world) => world.Statics.Remove(Key);
 
     /// <summary>The match being started or played; when no menu chose one, the default of the scene's mode.</summary>
-    public static MatchStart Of(World world)
+    public static MatchStart Of(World world) => Of(world, PlayModes.Of(world));
+
+    /// <summary>The start of a match of <paramref name="mode"/>: the one chosen, else the mode's default (made and kept now).</summary>
+    public static MatchStart Of(World world, PlayMode mode)
     {
-        var mode = PlayModes.Of(world);
         // A match left over from an earlier visit never stands in for a scene of another mode.
         if (world.Statics.TryGetValue(Key, out var v) && v is MatchStart start && start.Mode == mode) return start;
         start = Default(world, mode, 0);

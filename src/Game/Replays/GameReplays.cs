@@ -20,7 +20,7 @@ public sealed class GameReplays : IReplayGame
     };
 
     private static readonly string[] Names =
-        new[] { "wave", "timeScale" }
+        new[] { "wave", "timeScale", "time" }
             .Concat(PlanetValues.Select(static v => "blue." + v))
             .Concat(PlanetValues.Select(static v => "red." + v))
             .ToArray();
@@ -49,10 +49,11 @@ public sealed class GameReplays : IReplayGame
         Array.Clear(values);
         values[0] = Wave(world);
         values[1] = BitConverter.SingleToInt32Bits(world.Time.TimeScale);
+        values[2] = (long)Math.Round(world.Time.TimeExact * 1000);
         var planets = MatchPlanets.Find(world);
         if (planets == null) return;
-        Fill(planets.Blue, values, 2);
-        if (planets.Red is { } red) Fill(red, values, 2 + PlanetValues.Length);
+        Fill(planets.Blue, values, 3);
+        if (planets.Red is { } red) Fill(red, values, 3 + PlanetValues.Length);
     }
 
     private static void Fill(PlanetState p, long[] v, int at)

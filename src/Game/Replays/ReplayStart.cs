@@ -18,17 +18,18 @@ internal static class ReplayStart
 
     public static byte[] Capture(World world, string scene)
     {
-        var start = MatchStart.Chosen(world);
-        var mode = start?.Mode ?? ModeOf(scene);
+        // The start the scene's builder will take: the menu's, or the mode's default read now (and kept for it).
+        var mode = ModeOf(scene);
+        var start = MatchStart.Of(world, mode).Unclaimed(world);
         using var ms = new MemoryStream();
         using (var w = new BinaryWriter(ms, Encoding.UTF8))
         {
             w.Write(Version);
             w.Write((byte)mode);
-            w.Write(start?.Slot ?? (mode == PlayMode.TwoPlayer ? 0 : MatchStart.OnePlayerSlot));
+            w.Write(start.Slot);
             w.Write(world.Localization.SelectedCode);
             w.Write(world.Quality.GetQualityLevel());
-            object? record = start == null ? null : (object?)start.Battle ?? start.Single;
+            object? record = (object?)start.Battle ?? start.Single;
             w.Write((byte)(record is GameData ? 1 : record is SingleData ? 2 : 0));
             byte[] bytes = record == null ? Array.Empty<byte>() : SaveFormat.Write(record);
             w.Write(bytes.Length);
