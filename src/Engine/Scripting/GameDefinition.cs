@@ -14,7 +14,7 @@ public sealed record GameDefinition(Action<World> RegisterScenes, string? Defaul
     public IReadOnlyList<BenchmarkInfo> Benchmarks { get; init; } = Array.Empty<BenchmarkInfo>();
 
     /// <summary>What the game's replays record and check; none are recorded without it.</summary>
-    public Replay.IReplayGame? Replays { get; init; }
+    public Replays.IReplayGame? Replays { get; init; }
 }
 
 /// <summary>

@@ -25,7 +25,7 @@ public static class HostSetup
         // Games are recorded from their first step, so the recorder is there before any scene loads.
         if (recordSteps is float step && game.Replays != null)
         {
-            var recorder = Replay.ReplayRecorder.Attach(world, game.Replays);
+            var recorder = Replays.ReplayRecorder.Attach(world, game.Replays);
             recorder.StepSeconds = step;
             session.Recorder = recorder;
         }

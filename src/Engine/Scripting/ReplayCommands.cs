@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using VoxelPlanets.Engine.Replay;
+using VoxelPlanets.Engine.Replays;
 
 namespace VoxelPlanets.Engine.Scripting;
 
@@ -9,7 +9,7 @@ public static class ReplayCommands
     public const int Agrees = 0, Differs = 1, Unreadable = 2;
 
     /// <summary>Reads a replay file, refusing what is not one with the reason.</summary>
-    public static bool TryRead(string path, out Replay.Replay? replay, out string reason)
+    public static bool TryRead(string path, out Replays.Replay? replay, out string reason)
     {
         replay = null;
         reason = "";
@@ -29,7 +29,7 @@ public static class ReplayCommands
     }
 
     /// <summary>A world for re-running <paramref name="replay"/>: a data folder of its own, the game's scenes, the replay's start.</summary>
-    public static ReplayRun Prepare(GameDefinition game, Replay.Replay replay, string dataFolder)
+    public static ReplayRun Prepare(GameDefinition game, Replays.Replay replay, string dataFolder)
     {
         if (game.Replays == null) throw new InvalidDataException("this game records no replays");
         var world = new World(dataFolder, seed: 0) { RethrowComponentFaults = false };

@@ -24,7 +24,7 @@ public sealed class ScriptSession
     public World World { get; }
 
     /// <summary>Records this run's games as replays (null when the host records none).</summary>
-    public Replay.ReplayRecorder? Recorder { get; internal set; }
+    public Replays.ReplayRecorder? Recorder { get; internal set; }
     public ScriptExecutor Executor { get; }
     public Action<string> Emit { get; }
 

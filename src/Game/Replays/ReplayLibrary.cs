@@ -1,6 +1,6 @@
 using System.Globalization;
 using VoxelPlanets.Engine;
-using VoxelPlanets.Engine.Replay;
+using VoxelPlanets.Engine.Replays;
 
 namespace VoxelPlanets.Game.Replays;
 

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using VoxelPlanets.Engine.Replay;
+using VoxelPlanets.Engine.Replays;
 
 namespace VoxelPlanets.Game.Tests.Replays;
 

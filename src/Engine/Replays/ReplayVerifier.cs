@@ -1,4 +1,4 @@
-namespace VoxelPlanets.Engine.Replay;
+namespace VoxelPlanets.Engine.Replays;
 
 /// <summary>What a re-run of a replay found.</summary>
 public sealed record VerifyResult(bool Agrees, long StepsRun, int ChecksMet, string Message)

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace VoxelPlanets.Engine.Replay;
+namespace VoxelPlanets.Engine.Replays;
 
 /// <summary>
 /// The replay file (".vpreplay"), version 1. All numbers little-endian.

@@ -1,4 +1,4 @@
-namespace VoxelPlanets.Engine.Replay;
+namespace VoxelPlanets.Engine.Replays;
 
 /// <summary>What a game tells the engine's replays: which scenes it records, how its start is kept, what it checks.</summary>
 public interface IReplayGame

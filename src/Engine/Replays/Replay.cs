@@ -1,4 +1,4 @@
-namespace VoxelPlanets.Engine.Replay;
+namespace VoxelPlanets.Engine.Replays;
 
 /// <summary>A state check every <see cref="Replay.CheckEvery"/> steps: a hash of the whole game state and its named values.</summary>
 public sealed record ReplayCheck(ulong Hash, long[] Values);

@@ -1,4 +1,4 @@
-namespace VoxelPlanets.Engine.Replay;
+namespace VoxelPlanets.Engine.Replays;
 
 /// <summary>
 /// Records every game the <see cref="IReplayGame"/> asks for: from the moment its scene starts building (the random
