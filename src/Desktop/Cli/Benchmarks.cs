@@ -22,6 +22,7 @@ internal static class Benchmarks
         (new("crowd"), args => CrowdBench.Run(args, Console.Out)),
         (new("load"), LoadBench.Run),
         (new("saves"), args => SaveRaceBench.Run(args, Console.Out)),
+        (new("replays"), args => ReplayBench.Run(args, Console.Out)),
     };
 
     public static readonly IReadOnlyList<BenchmarkInfo> Table = Entries.Select(e => e.Info).ToArray();

@@ -6,7 +6,7 @@ namespace VoxelPlanets.Game.Diagnostics;
 /// <summary>
 /// A careless player who only uses the input a real one has: taps whatever control is on the screen, taps
 /// anywhere, holds and drags, presses the players' keys. Nothing it does reaches the game but through input, so
-/// a game it plays can be replayed and verified. It never presses QUIT. Seeded apart from the world.
+/// a game it plays can be replayed and verified. It never presses QUIT; asked never to leave, it taps nothing that leads out of the game. Seeded apart from the world.
 /// </summary>
 public sealed class RandomInput
 {
@@ -47,7 +47,7 @@ public sealed class RandomInput
         double roll = _rng.NextDouble();
         if (roll < _leaveChance) { input.PressKey("Escape"); return; }
         if (roll < 0.6) TapControl();
-        else if (roll < 0.75) input.Tap(RandomPoint());
+        else if (roll < 0.75) { if (_leaveChance > 0) input.Tap(RandomPoint()); }
         else if (roll < 0.9)
         {
             if (_heldKey != null) return;
@@ -63,12 +63,18 @@ public sealed class RandomInput
         }
     }
 
+    // With no leaving asked for, the buttons that lead out of the game are left alone too.
+    private static bool Leaves(string path) =>
+        path.Contains("GoMenu", StringComparison.OrdinalIgnoreCase) || path.Contains("Quit", StringComparison.OrdinalIgnoreCase)
+        || path.Contains("Exit", StringComparison.OrdinalIgnoreCase) || path.Contains("Leave", StringComparison.OrdinalIgnoreCase)
+        || path.Contains("Pause", StringComparison.OrdinalIgnoreCase);
+
     private Vector2 RandomPoint() => new(_rng.Next(_world.Input.ScreenWidth), _rng.Next(_world.Input.ScreenHeight));
 
     private void TapControl()
     {
         var controls = ScreenElements.Read(_world)
-            .Where(static e => e.Control != null && e.Interactable && !e.Covered && e.Text is not ("QUIT" or "SALIR"))
+            .Where(e => e.Control != null && e.Interactable && !e.Covered && e.Text is not ("QUIT" or "SALIR") && (_leaveChance > 0 || !Leaves(e.Path)))
             .ToList();
         if (controls.Count == 0) { _world.Input.Tap(RandomPoint()); return; }
         _world.Input.Tap(controls[_rng.Next(controls.Count)].Rect.Center);
