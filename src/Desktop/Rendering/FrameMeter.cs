@@ -35,7 +35,7 @@ internal sealed class FrameMeter : IDisposable
             string? dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var w = new StreamWriter(full, append: false, new System.Text.UTF8Encoding(false), 1 << 16);
-            w.WriteLine("# seconds_since_process_start frame_ms draw_calls");
+            w.WriteLine("# seconds_since_process_start frame_ms draw_calls world_steps");
             return w;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -46,7 +46,7 @@ internal sealed class FrameMeter : IDisposable
     }
 
     /// <summary>Counts one finished frame that started <paramref name="seconds"/> after the process did.</summary>
-    public void Record(double seconds, double costMs, in RenderStats stats)
+    public void Record(double seconds, double costMs, in RenderStats stats, int steps = 1)
     {
         _lastCost = costMs;
         _lastCalls = stats.DrawCalls;
@@ -65,7 +65,7 @@ internal sealed class FrameMeter : IDisposable
         }
         if (_log == null) return;
         Span<char> line = stackalloc char[64];
-        if (line.TryWrite(CultureInfo.InvariantCulture, $"{seconds:0.0000} {costMs:0.000} {stats.DrawCalls}", out int n))
+        if (line.TryWrite(CultureInfo.InvariantCulture, $"{seconds:0.0000} {costMs:0.000} {stats.DrawCalls} {steps}", out int n))
             _log.WriteLine(line[..n]);
         if (++_logged % 120 == 0) _log.Flush();
     }

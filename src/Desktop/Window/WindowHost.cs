@@ -133,7 +133,8 @@ internal sealed partial class GameWindow : IDisposable
             double busy = clock.Elapsed.TotalSeconds - frameStart;
             Raylib.EndDrawing();
             double cost = clock.Elapsed.TotalSeconds - frameStart;
-            _meter.Record(sinceProcessStart + frameStart, cost * 1000.0, _renderer.Stats);
+            _meter.Record(sinceProcessStart + frameStart, cost * 1000.0, _renderer.Stats, _stepsThisFrame);
+            _stepsThisFrame = 0;
             _overlap.Record(busy, StepOverlap.Budget(_targetFps));
             if (done) break;
             // The frame-rate wait is ours rather than Raylib's, so the meter sees the frame's own cost.
@@ -169,6 +170,7 @@ internal sealed partial class GameWindow : IDisposable
             _options.BeforeFrame?.Invoke(_world);
             _world.Step(dt);
             StepsRun++;
+            _stepsThisFrame++;
             // Read through the engine's input, so a script's "key F3" toggles it too.
             if (_world.Input.GetKeyDown("F3")) _meter.OverlayShown = !_meter.OverlayShown;
         }
@@ -178,6 +180,8 @@ internal sealed partial class GameWindow : IDisposable
 
     /// <summary>World steps run so far (the frame log and tests compare it with frames drawn).</summary>
     public long StepsRun { get; private set; }
+
+    private int _stepsThisFrame;
 
     private static double SecondsSinceProcessStart()
     {
