@@ -29,8 +29,8 @@ internal sealed class GeneralScreen
         shade.RectTransform.Stretch();
         s.Root.AddComponent<Animator>().Controller = BattleAnimations.GeneralScreen;
 
-        // The line between the halves runs the full height of the screen; a player alone has no halves.
-        if (layout.IsSplit) Divider(s.Root);
+        // The line between the halves runs the full height (or width) of the screen; a player alone has no halves.
+        var divider = layout.IsSplit ? Divider(s.Root) : null;
 
         var plate = UiKit.Panel(s.Root, "WavePlate", Box.At(0.5f, 1f, 0f, -12f, 470, 74), UiKit.PanelColour, takesPointer: false);
         UiKit.Icon(plate.GameObject, "Icon", Icons.Asteroid, Box.At(0f, 0.5f, 10f, 0f, 54, 54));
@@ -57,6 +57,12 @@ internal sealed class GeneralScreen
         s.SignalLogo = logo.GameObject;
         s.SignalLogo.AddComponent<Animator>().Controller = BattleAnimations.Caution;
         s.Result = WinnerBanner(s.Root, texts);
+        if (layout.IsSplit)
+        {
+            var shape = s.Root.AddComponent<Parts.ScreenShape>();
+            (shape.Divider, shape.WavePlate, shape.Caution) = (divider, plate.RectTransform, logo.RectTransform);
+            shape.Canvas = canvas;
+        }
         return s;
     }
 
@@ -92,12 +98,13 @@ internal sealed class GeneralScreen
     // Tall enough for the title, the countdown and a row of buttons; the row fits a portrait window too.
     private const float BandHeight = 300f;
 
-    private static void Divider(GameObject root)
+    private static RectTransform Divider(GameObject root)
     {
         var divider = UiKit.Panel(root, "Divider", Box.Centre(0, 0, 6, 0), Palette.PanelLight, takesPointer: false).RectTransform;
         divider.AnchorMin = new(0.5f, 0f);
         divider.AnchorMax = new(0.5f, 1f);
-        divider.SizeDelta = new(6f, 0f);
+        divider.SizeDelta = new(Parts.ScreenShape.DividerWidth, 0f);
         divider.AnchoredPosition = default;
+        return divider;
     }
 }
