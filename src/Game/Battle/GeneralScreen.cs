@@ -61,6 +61,7 @@ internal sealed class GeneralScreen
         {
             var shape = s.Root.AddComponent<Parts.ScreenShape>();
             (shape.Divider, shape.WavePlate, shape.Caution) = (divider, plate.RectTransform, logo.RectTransform);
+            shape.Result = RectTransform.Of(s.Result.Plate!);
             shape.Canvas = canvas;
         }
         return s;
@@ -72,7 +73,7 @@ internal sealed class GeneralScreen
     /// </summary>
     private static ResultBanner WinnerBanner(GameObject root, UiTexts texts)
     {
-        var band = UiKit.Panel(root, "ResultBanner", Box.At(0.5f, 0.5f, 0f, 250f, 0, BandHeight), Palette.PanelDark.WithAlpha(0.94f), takesPointer: false);
+        var band = UiKit.Panel(root, "ResultBanner", Box.At(0.5f, 0.5f, 0f, Parts.ScreenShape.ResultSideBySide, 0, BandHeight), Palette.PanelDark.WithAlpha(0.94f), takesPointer: false);
         band.RectTransform.AnchorMin = new(0f, 0.5f);
         band.RectTransform.AnchorMax = new(1f, 0.5f);
         band.RectTransform.SizeDelta = new(0f, BandHeight);

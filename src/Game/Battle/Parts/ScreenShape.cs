@@ -7,7 +7,7 @@ namespace VoxelPlanets.Game.Battle.Parts;
 /// <summary>
 /// Lays a battle canvas over the whole window out for the window's shape, as the halves change from side by side to
 /// one above the other: a tall window gets the tall design size (so its text keeps the size a half's text has), the
-/// line between the halves turns across, and the wave line moves to the top right corner, clear of player 1's health.
+/// line between the halves turns across, and the wave line moves to the top right corner, clear of player 1's health, and the result to player 1's half.
 /// </summary>
 public sealed class ScreenShape : Component
 {
@@ -15,6 +15,7 @@ public sealed class ScreenShape : Component
     public RectTransform? Divider;
     public RectTransform? WavePlate;
     public RectTransform? Caution;
+    public RectTransform? Result;
 
     private bool? _stacked;
 
@@ -40,6 +41,8 @@ public sealed class ScreenShape : Component
             Divider.SizeDelta = stacked ? new Vector2(0f, DividerWidth) : new Vector2(DividerWidth, 0f);
             Divider.AnchoredPosition = Vector2.Zero;
         }
+        // Over the middle of player 1's half when stacked: across the middle it would cover both rows of buttons.
+        if (Result != null) Result.AnchoredPosition = new Vector2(0f, stacked ? ResultStacked : ResultSideBySide);
         if (WavePlate != null) Corner(WavePlate, stacked, new Vector2(0f, -12f), new Vector2(-12f, -12f));
         // Under the wave line's middle in either place.
         if (Caution != null && WavePlate != null)
@@ -47,6 +50,7 @@ public sealed class ScreenShape : Component
     }
 
     public const float DividerWidth = 6f;
+    public const float ResultSideBySide = 250f, ResultStacked = 470f;
 
     // At the top centre side by side, at the top right corner stacked.
     private static void Corner(RectTransform rt, bool stacked, Vector2 centred, Vector2 right)
