@@ -90,8 +90,12 @@ internal sealed class GeneralScreen
         banner.BlueWins = texts[TextKey.BlueWins];
         banner.RedWins = texts[TextKey.RedWins];
         banner.MenuIn = texts[TextKey.MenuIn];
-        banner.BlueColour = Palette.Player1;
-        banner.RedColour = Palette.Player2;
+        var colours = PlayerColours.Of(root.World);
+        banner.BlueColour = colours.Player1;
+        banner.RedColour = colours.Player2;
+        (banner.BlueEmblem, banner.RedEmblem) = (Icons.Emblem(true), Icons.Emblem(false));
+        banner.EmblemLeft = UiKit.Icon(band.GameObject, "EmblemLeft", Icons.Emblem(true), Box.At(0.5f, 1f, 0f, -18f, 64, 64) with { Pivot = new(0.5f, 1f) });
+        banner.EmblemRight = UiKit.Icon(band.GameObject, "EmblemRight", Icons.Emblem(true), Box.At(0.5f, 1f, 0f, -18f, 64, 64) with { Pivot = new(0.5f, 1f) });
         band.GameObject.SetActive(false);
         return banner;
     }

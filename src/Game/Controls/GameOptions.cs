@@ -5,7 +5,7 @@ namespace VoxelPlanets.Game.Controls;
 
 /// <summary>
 /// The game's own options, kept apart from the settings record (whose bytes are a fixed format) in "/options.json":
-/// whether losing the window's focus pauses a match, and the keys the players chose. Read once per world; a broken
+/// whether losing the window's focus pauses a match, the palette of the players' colours, and the keys the players chose. Read once per world; a broken
 /// file is told in the log and the defaults play.
 /// </summary>
 public sealed class GameOptions
@@ -16,6 +16,11 @@ public sealed class GameOptions
 
     /// <summary>A match pauses when the window loses the focus.</summary>
     public bool PauseOnFocusLoss { get; set; } = true;
+
+    /// <summary>The colour-blind palette for the players and the bars instead of the standard one.</summary>
+    public bool ColourBlind { get; set; }
+
+    private const string Standard = "standard", ColourBlindName = "colour-blind";
 
     /// <summary>Chosen keys by action name ("1.Up", "2.Press", ...); what is missing keeps its default.</summary>
     public Dictionary<string, string> Keys { get; } = new(StringComparer.Ordinal);
@@ -46,6 +51,13 @@ public sealed class GameOptions
                     JsonValueKind.False => false,
                     _ => throw new FormatException("pauseOnFocusLoss is not true or false"),
                 };
+            if (root.TryGetProperty("colours", out var colours))
+                options.ColourBlind = colours.ValueKind == JsonValueKind.String ? colours.GetString() switch
+                {
+                    Standard => false,
+                    ColourBlindName => true,
+                    _ => throw new FormatException("colours is not \"standard\" or \"colour-blind\""),
+                } : throw new FormatException("colours is not \"standard\" or \"colour-blind\"");
             if (root.TryGetProperty("keys", out var keys))
             {
                 if (keys.ValueKind != JsonValueKind.Object) throw new FormatException("keys is not an object");
@@ -74,6 +86,7 @@ public sealed class GameOptions
         {
             w.WriteStartObject();
             w.WriteBoolean("pauseOnFocusLoss", PauseOnFocusLoss);
+            w.WriteString("colours", ColourBlind ? ColourBlindName : Standard);
             w.WriteStartObject("keys");
             foreach (var (action, key) in Keys.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteString(action, key);
             w.WriteEndObject();

@@ -151,6 +151,14 @@ internal static partial class UiKit
         return image;
     }
 
+    /// <summary>A player's emblem in the player's colour (of the palette in force).</summary>
+    public static Image Emblem(GameObject parent, string name, bool isPl1, Box box)
+    {
+        var image = Icon(parent, name, Icons.Emblem(isPl1), box);
+        image.GameObject.AddComponent<PlayerTint>().IsPl1 = isPl1;
+        return image;
+    }
+
     /// <summary>A button whose picture is its own image; <paramref name="onClick"/> runs on a click.</summary>
     public static Button Button(GameObject parent, string name, Box box, Color colour, Action? onClick = null)
     {

@@ -16,10 +16,15 @@ public sealed class ResultBanner : Component
     public string BlueWins = "", RedWins = "", MenuIn = "";
     public Color BlueColour, RedColour;
 
+    /// <summary>The winner's emblem on either side of the title, so the result does not rest on its colour alone.</summary>
+    public Image? EmblemLeft, EmblemRight;
+    public Sprite? BlueEmblem, RedEmblem;
+
     /// <summary>Seconds the countdown runs (the match manager's own length).</summary>
     public float Seconds = AllManager.EndCountdownSeconds;
 
     private int _shownSeconds = -1;
+    private const float EmblemGap = 56f;
 
     protected override void LateUpdate()
     {
@@ -37,6 +42,17 @@ public sealed class ResultBanner : Component
         {
             Title.Value = blueWins ? BlueWins : RedWins;
             Title.Color = blueWins ? BlueColour : RedColour;
+            float away = Title.PreferredWidth * 0.5f + EmblemGap;
+            foreach (var (emblem, side) in new[] { (EmblemLeft, -1f), (EmblemRight, 1f) })
+            {
+                if (emblem == null) continue;
+                emblem.Sprite = blueWins ? BlueEmblem : RedEmblem;
+                emblem.Color = Title.Color;
+                // Level with the title's line.
+                var title = Title.RectTransform;
+                float y = title.AnchoredPosition.Y - (title.SizeDelta.Y - emblem.RectTransform.SizeDelta.Y) * 0.5f;
+                emblem.RectTransform.AnchoredPosition = new System.Numerics.Vector2(side * away, y);
+            }
         }
         int left = Math.Max(0, (int)MathF.Ceiling(Seconds - match.Timer));
         if (left == _shownSeconds || Countdown == null) return;
