@@ -36,7 +36,7 @@ public sealed class PlayerColours
     };
 
     /// <summary>
-    /// Sky blue against orange, and blue, yellow and vermilion for the bars: pairs that stay apart under red-green
+    /// Sky blue against orange, and blue, yellow and a deep red for the bars: pairs that stay apart under red-green
     /// (protan, deutan) and blue-yellow (tritan) colour blindness, where the standard blue and red, or green and red,
     /// run together. They also differ in lightness, so even a grey picture tells them apart.
     /// </summary>
@@ -46,7 +46,7 @@ public sealed class PlayerColours
         Player2 = Color.Hex("#E69F00"),
         HealthHigh = Color.Hex("#3D9DF2"),
         HealthMid = Color.Hex("#F0E442"),
-        HealthLow = Color.Hex("#E35A00"),
+        HealthLow = Color.Hex("#CC3311"),
         Cursor1 = Color.Hex("#7CC6F0"),
         Cursor2 = Color.Hex("#FFB000"),
     };
