@@ -121,8 +121,9 @@ internal static partial class UiKit
         var bar = HealthBar(line, "Health", Box.At(0f, 0.5f, 46f, 0f, 0, 24), isUI: false);
         var barRect = RectTransform.Of(bar.GameObject);
         barRect.AnchorMax = new Vector2(1f, 0.5f);
-        barRect.SizeDelta = new Vector2(-266f, 24f);
-        bar.Life = Label(line, "Life", "", Box.At(1f, 0.5f, -146f, 0f, 72, 44), 26, TextAnchor.MiddleRight, bold: true);
+        barRect.SizeDelta = new Vector2(-256f, 24f);
+        bar.Life = Label(line, "Life", "", Box.At(1f, 0.5f, -144f, 0f, 60, 44), 26, TextAnchor.MiddleRight, bold: true);
+        bar.Life.GameObject.AddComponent<Battle.Parts.ShrinkToFit>();
         Icon(line, "PeopleIcon", Icons.Person, Box.At(1f, 0.5f, -100f, 0f, 40, 40));
         var people = Label(line, "People", "0", Box.At(1f, 0.5f, 0f, 0f, 96, 50), 30, TextAnchor.MiddleRight, bold: true);
         return (bar, people);
