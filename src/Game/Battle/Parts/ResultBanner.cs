@@ -42,22 +42,24 @@ public sealed class ResultBanner : Component
         {
             Title.Value = blueWins ? BlueWins : RedWins;
             Title.Color = blueWins ? BlueColour : RedColour;
-            float away = Title.PreferredWidth * 0.5f + EmblemGap;
-            foreach (var (emblem, side) in new[] { (EmblemLeft, -1f), (EmblemRight, 1f) })
-            {
-                if (emblem == null) continue;
-                emblem.Sprite = blueWins ? BlueEmblem : RedEmblem;
-                emblem.Color = Title.Color;
-                // Level with the title's line.
-                var title = Title.RectTransform;
-                float y = title.AnchoredPosition.Y - (title.SizeDelta.Y - emblem.RectTransform.SizeDelta.Y) * 0.5f;
-                emblem.RectTransform.AnchoredPosition = new System.Numerics.Vector2(side * away, y);
-            }
+            PlaceEmblem(EmblemLeft, -1f, blueWins);
+            PlaceEmblem(EmblemRight, 1f, blueWins);
         }
         int left = Math.Max(0, (int)MathF.Ceiling(Seconds - match.Timer));
         if (left == _shownSeconds || Countdown == null) return;
         _shownSeconds = left;
         Countdown.Value = MenuIn + left;
+    }
+
+    // Beside the title's text on one side, level with its line.
+    private void PlaceEmblem(Image? emblem, float side, bool blueWins)
+    {
+        if (emblem == null || Title == null) return;
+        emblem.Sprite = blueWins ? BlueEmblem : RedEmblem;
+        emblem.Color = Title.Color;
+        var title = Title.RectTransform;
+        float y = title.AnchoredPosition.Y - (title.SizeDelta.Y - emblem.RectTransform.SizeDelta.Y) * 0.5f;
+        emblem.RectTransform.AnchoredPosition = new System.Numerics.Vector2(side * (Title.PreferredWidth * 0.5f + EmblemGap), y);
     }
 
     /// <summary>A new battle in the same slot, at once: the finished one is cleared from it first.</summary>
