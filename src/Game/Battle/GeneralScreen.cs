@@ -29,8 +29,8 @@ internal sealed class GeneralScreen
         shade.RectTransform.Stretch();
         s.Root.AddComponent<Animator>().Controller = BattleAnimations.GeneralScreen;
 
-        // The line between the halves runs the full height of the screen; a player alone has no halves.
-        if (layout.IsSplit) Divider(s.Root);
+        // The line between the halves runs the full height (or width) of the screen; a player alone has no halves.
+        var divider = layout.IsSplit ? Divider(s.Root) : null;
 
         var plate = UiKit.Panel(s.Root, "WavePlate", Box.At(0.5f, 1f, 0f, -12f, 470, 74), UiKit.PanelColour, takesPointer: false);
         UiKit.Icon(plate.GameObject, "Icon", Icons.Asteroid, Box.At(0f, 0.5f, 10f, 0f, 54, 54));
@@ -57,6 +57,13 @@ internal sealed class GeneralScreen
         s.SignalLogo = logo.GameObject;
         s.SignalLogo.AddComponent<Animator>().Controller = BattleAnimations.Caution;
         s.Result = WinnerBanner(s.Root, texts);
+        if (layout.IsSplit)
+        {
+            var shape = s.Root.AddComponent<Parts.ScreenShape>();
+            (shape.Divider, shape.WavePlate, shape.Caution) = (divider, plate.RectTransform, logo.RectTransform);
+            shape.Result = RectTransform.Of(s.Result.Plate!);
+            shape.Canvas = canvas;
+        }
         return s;
     }
 
@@ -66,7 +73,7 @@ internal sealed class GeneralScreen
     /// </summary>
     private static ResultBanner WinnerBanner(GameObject root, UiTexts texts)
     {
-        var band = UiKit.Panel(root, "ResultBanner", Box.At(0.5f, 0.5f, 0f, 250f, 0, BandHeight), Palette.PanelDark.WithAlpha(0.94f), takesPointer: false);
+        var band = UiKit.Panel(root, "ResultBanner", Box.At(0.5f, 0.5f, 0f, Parts.ScreenShape.ResultSideBySide, 0, BandHeight), Palette.PanelDark.WithAlpha(0.94f), takesPointer: false);
         band.RectTransform.AnchorMin = new(0f, 0.5f);
         band.RectTransform.AnchorMax = new(1f, 0.5f);
         band.RectTransform.SizeDelta = new(0f, BandHeight);
@@ -83,8 +90,12 @@ internal sealed class GeneralScreen
         banner.BlueWins = texts[TextKey.BlueWins];
         banner.RedWins = texts[TextKey.RedWins];
         banner.MenuIn = texts[TextKey.MenuIn];
-        banner.BlueColour = Palette.Player1;
-        banner.RedColour = Palette.Player2;
+        var colours = PlayerColours.Of(root.World);
+        banner.BlueColour = colours.Player1;
+        banner.RedColour = colours.Player2;
+        (banner.BlueEmblem, banner.RedEmblem) = (Icons.Emblem(true), Icons.Emblem(false));
+        banner.EmblemLeft = UiKit.Icon(band.GameObject, "EmblemLeft", Icons.Emblem(true), Box.At(0.5f, 1f, 0f, -18f, 64, 64) with { Pivot = new(0.5f, 1f) });
+        banner.EmblemRight = UiKit.Icon(band.GameObject, "EmblemRight", Icons.Emblem(true), Box.At(0.5f, 1f, 0f, -18f, 64, 64) with { Pivot = new(0.5f, 1f) });
         band.GameObject.SetActive(false);
         return banner;
     }
@@ -92,12 +103,13 @@ internal sealed class GeneralScreen
     // Tall enough for the title, the countdown and a row of buttons; the row fits a portrait window too.
     private const float BandHeight = 300f;
 
-    private static void Divider(GameObject root)
+    private static RectTransform Divider(GameObject root)
     {
         var divider = UiKit.Panel(root, "Divider", Box.Centre(0, 0, 6, 0), Palette.PanelLight, takesPointer: false).RectTransform;
         divider.AnchorMin = new(0.5f, 0f);
         divider.AnchorMax = new(0.5f, 1f);
-        divider.SizeDelta = new(6f, 0f);
+        divider.SizeDelta = new(Parts.ScreenShape.DividerWidth, 0f);
         divider.AnchoredPosition = default;
+        return divider;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Content;
+using VoxelPlanets.Game.Interface;
 
 namespace VoxelPlanets.Game.Battle;
 
@@ -63,6 +64,9 @@ internal static class PlanetSystem
         side.Blueprint.GameObject.SetActive(false);
         side.Fit?.Track(side.MainCamera);
         side.Fit?.Track(side.Blueprint);
+        if (side.Layout.IsSplit)
+            foreach (var camera in new[] { side.MainCamera, side.Blueprint })
+                camera.GameObject.AddComponent<HalfFit>().IsPl1 = side.IsPl1;
     }
 
     private static Camera MakeCamera(World world, GameObject holder, string name, Rect viewport, int mask)

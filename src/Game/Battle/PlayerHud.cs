@@ -46,7 +46,10 @@ internal static class PlayerHud
         side.HealthBar.Life = life;
 
         // People and rockets over a plate: the sun or a planet may shine right behind them.
-        UiKit.Panel(status, "CountsPlate", side.Place(Box.TopLeft(Margin - 8, 86, 420, 62)), UiKit.PanelColour, takesPointer: false);
+        // Two players also tell their halves apart by the emblem at the end of this row, not by colour alone.
+        bool emblem = side.Layout.IsSplit;
+        UiKit.Panel(status, "CountsPlate", side.Place(Box.TopLeft(Margin - 8, 86, emblem ? 490 : 420, 62)), UiKit.PanelColour, takesPointer: false);
+        if (emblem) UiKit.Emblem(status, "Emblem" + side.Pl, side.IsPl1, side.Place(Box.TopLeft(440, 90, 54, 54)));
         UiKit.Icon(status, "PeopleIcon", Icons.Person, side.Place(Box.TopLeft(Margin + 2, 92, 50, 50)));
         side.People = UiKit.Label(status, "People", "1", side.Place(Box.TopLeft(84, 92, 130, 50)), 32,
             side.Align(TextAnchor.MiddleLeft), bold: true);

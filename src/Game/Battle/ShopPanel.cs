@@ -53,7 +53,11 @@ internal static class ShopPanel
         UiKit.Label(header.GameObject, "Title", texts[TextKey.Shop], Box.At(0f, 0.5f, 14f, 0f, 128, 44), 28, TextAnchor.MiddleCenter, bold: true)
             .GameObject.AddComponent<ShrinkToFit>();
         UiKit.Icon(header.GameObject, "Heart", Icons.Heart, Box.At(0f, 0.5f, 170f, 0f, 34, 34));
-        side.MenuHealthBar = UiKit.HealthBar(header.GameObject, "MenuHealthBar" + side.Pl, Box.At(0f, 0.5f, 210f, 0f, 240, 24), isUI: false);
+        side.MenuHealthBar = UiKit.HealthBar(header.GameObject, "MenuHealthBar" + side.Pl, Box.At(0f, 0.5f, 210f, 0f, 180, 24), isUI: false);
+        // The number on a dark plate of its own: the header takes each tab's colour.
+        var lifePlate = UiKit.Panel(header.GameObject, "LifePlate", Box.At(0f, 0.5f, 398f, 0f, 76, 44), Palette.PanelDark.WithAlpha(0.85f), takesPointer: false);
+        side.MenuHealthBar.Life = UiKit.Label(lifePlate.GameObject, "Life", "100", Box.Centre(0, 0, 70, 40), 24, TextAnchor.MiddleCenter, bold: true);
+        side.MenuHealthBar.Life.GameObject.AddComponent<ShrinkToFit>();
         UiKit.IconButton(header.GameObject, "Close", Icons.Close, Box.At(1f, 0.5f, -8f, 0f, 48, 48), Palette.HealthLow, menu.Close, 8f);
         menu.DarkerButtons = new[] { body.GameObject, header.GameObject };
 

@@ -40,8 +40,8 @@ internal static class ControlsOverlay
             var rt = RectTransform.Of(ring);
             rt.Set(Vector2.Zero, new Vector2(0.5f), Vector2.Zero, new Vector2(CursorArt.Size));
             var image = ring.AddComponent<Image>();
-            image.Sprite = CursorArt.Ring;
-            image.Color = map.IsLeft ? Blue : Red;
+            image.Sprite = onePlanet ? CursorArt.Ring : CursorArt.For(map.IsLeft);
+            image.Color = PlayerColours.Of(world).Cursor(map.IsLeft);
             image.RaycastTarget = false;
             ring.SetActive(false);
             seat.Ring = rt;

@@ -5,7 +5,7 @@ namespace VoxelPlanets.Game.Controls;
 
 /// <summary>
 /// The game's own options, kept apart from the settings record (whose bytes are a fixed format) in "/options.json":
-/// whether losing the window's focus pauses a match, and the keys the players chose. Read once per world; a broken
+/// whether losing the window's focus pauses a match, the palette of the players' colours, and the keys the players chose. Read once per world; a broken
 /// file is told in the log and the defaults play.
 /// </summary>
 public sealed class GameOptions
@@ -21,6 +21,11 @@ public sealed class GameOptions
 
     /// <summary>How many of the newest replays the data folder keeps (0 records none).</summary>
     public int ReplaysKept { get; set; } = DefaultReplaysKept;
+
+    /// <summary>The colour-blind palette for the players and the bars instead of the standard one.</summary>
+    public bool ColourBlind { get; set; }
+
+    private const string Standard = "standard", ColourBlindName = "colour-blind";
 
     /// <summary>Chosen keys by action name ("1.Up", "2.Press", ...); what is missing keeps its default.</summary>
     public Dictionary<string, string> Keys { get; } = new(StringComparer.Ordinal);
@@ -54,6 +59,13 @@ public sealed class GameOptions
             if (root.TryGetProperty("replaysKept", out var kept))
                 options.ReplaysKept = kept.ValueKind == JsonValueKind.Number && kept.TryGetInt32(out int n) && n >= 0 && n <= MaxReplaysKept
                     ? n : throw new FormatException($"replaysKept is not a number from 0 to {MaxReplaysKept}");
+            if (root.TryGetProperty("colours", out var colours))
+                options.ColourBlind = colours.ValueKind == JsonValueKind.String ? colours.GetString() switch
+                {
+                    Standard => false,
+                    ColourBlindName => true,
+                    _ => throw new FormatException("colours is not \"standard\" or \"colour-blind\""),
+                } : throw new FormatException("colours is not \"standard\" or \"colour-blind\"");
             if (root.TryGetProperty("keys", out var keys))
             {
                 if (keys.ValueKind != JsonValueKind.Object) throw new FormatException("keys is not an object");
@@ -83,6 +95,7 @@ public sealed class GameOptions
             w.WriteStartObject();
             w.WriteBoolean("pauseOnFocusLoss", PauseOnFocusLoss);
             w.WriteNumber("replaysKept", ReplaysKept);
+            w.WriteString("colours", ColourBlind ? ColourBlindName : Standard);
             w.WriteStartObject("keys");
             foreach (var (action, key) in Keys.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteString(action, key);
             w.WriteEndObject();

@@ -59,7 +59,7 @@ public sealed class PlayerControls : Component
         var canvases = World.Ui.Canvases;
         if (!WholeWindow)
             for (int i = 0; i < canvases.Count; i++)
-                if (canvases[i].ViewportRect.Width < 0.99f) canvases[i].TakesFocus = false;
+                if (canvases[i].ViewportRect.Width < 0.99f || canvases[i].ViewportRect.Height < 0.99f) canvases[i].TakesFocus = false;
         bool panel = World.Ui.Focused != null;
 
         foreach (var seat in Seats) WatchPad(seat, input, paused);
@@ -199,12 +199,8 @@ public sealed class PlayerControls : Component
         return new Rect(v.X * w, v.Y * h, v.Width * w, v.Height * h);
     }
 
-    /// <summary>The half a player's cursor stays in: player 1 the left, player 2 the right.</summary>
-    internal static Rect Half(InputState input, bool left)
-    {
-        int w = input.ScreenWidth, half = w / 2;
-        return left ? new Rect(0, 0, half, input.ScreenHeight) : new Rect(half, 0, w - half, input.ScreenHeight);
-    }
+    /// <summary>The half a player's cursor stays in: player 1's the left (the top in a tall window), player 2's the other.</summary>
+    internal static Rect Half(InputState input, bool left) => Interface.SplitScreen.Half(left, input.ScreenWidth, input.ScreenHeight);
 
     private bool Keyboard(ControlSeat seat, PlayerCursor cursor, InputState input, float dt, bool paused)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Interface;
 
 namespace VoxelPlanets.Game.Effects;
 
@@ -29,10 +30,8 @@ public class RotatePlanet : Component
         bool zooming = Zoom != null && Zoom.IsZooming;
         if (input.TouchCount > 0 && !zooming)
         {
-            int half = input.ScreenWidth / 2;
-            float x = input.GetTouch(0).Position.X;
-            if (x < half || onePlanet) IsLeft = true;
-            else if (x > half) IsLeft = false;
+            if (onePlanet) IsLeft = true;
+            else if (SplitScreen.OnPl1Half(input, input.GetTouch(0).Position) is bool pl1) IsLeft = pl1;
         }
 
         bool blue = GameObject.Name == "PlanetBlue";
@@ -47,7 +46,7 @@ public class RotatePlanet : Component
             for (int i = 0; i < touches.Count; i++)
             {
                 var t = touches[i];
-                if (t.Phase != TouchPhase.Began || !OnOwnHalf(t.Position.X, blue, input.ScreenWidth / 2) || World.Ui.IsPointerOverUi(t.Position)) continue;
+                if (t.Phase != TouchPhase.Began || !OnOwnHalf(input, t.Position, blue) || World.Ui.IsPointerOverUi(t.Position)) continue;
                 _finger = t.FingerId;
                 button?.SetActive(true);
                 m_rotating = true;
@@ -93,8 +92,8 @@ public class RotatePlanet : Component
     }
 
     // The middle column belongs to the side the first touch was last seen on, as for IsLeft.
-    private bool OnOwnHalf(float x, bool blue, int half)
-        => onePlanet || (blue ? x < half || (x == half && IsLeft) : x > half || (x == half && !IsLeft));
+    private bool OnOwnHalf(InputState input, Vector2 point, bool blue)
+        => onePlanet || (SplitScreen.OnPl1Half(input, point) ?? IsLeft) == blue;
 
     private static int IndexOf(TouchList touches, int finger)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Interface;
 
 namespace VoxelPlanets.Game.Effects;
 
@@ -25,21 +26,19 @@ public class zoom : Component
         // A paused battle keeps its view as it was.
         if (Snl_PauseMenu.AnyPaused(World)) return;
         var input = World.Input;
-        int half = input.ScreenWidth / 2;
         if (input.TouchCount >= 1)
         {
-            float x = input.GetTouch(0).Position.X;
-            if (x < half || onePlanet) IsLeft = true;
-            else if (x > half) IsLeft = false;
+            if (onePlanet) IsLeft = true;
+            else if (SplitScreen.OnPl1Half(input, input.GetTouch(0).Position) is bool pl1) IsLeft = pl1;
         }
 
         // A pinch is two fingers on one half: two players each touching their own half at once (two
         // cursors, or two hands on one screen) are not a pinch of either camera.
-        if (input.TouchCount >= 2 && FirstPairOnOneHalf(input.Touches, half, out var a, out var b))
+        if (input.TouchCount >= 2 && FirstPairOnOneHalf(input, out var a, out var b))
         {
             float before = Vector2.Distance(a.Position - a.DeltaPosition, b.Position - b.DeltaPosition);
             float now = Vector2.Distance(a.Position, b.Position);
-            Zoom((before - now) * 0.05f, a.Position.X < half || (a.Position.X == half && IsLeft));
+            Zoom((before - now) * 0.05f, SplitScreen.OnPl1Half(input, a.Position) ?? IsLeft);
         }
 
         // The wheel zooms the half it turns over; a notch away from the player zooms in, as fingers
@@ -48,17 +47,17 @@ public class zoom : Component
         // The wheel over a panel belongs to the panel, not to the view behind it.
         if (notches != 0f && !World.Ui.IsPointerOverUi(input.ScrollPosition))
         {
-            float x = input.ScrollPosition.X;
-            bool left = onePlanet || x < half || (x == half && IsLeft);
+            bool left = onePlanet || (SplitScreen.OnPl1Half(input, input.ScrollPosition) ?? IsLeft);
             Zoom(-notches * WheelStep, left);
         }
     }
 
-    private static bool FirstPairOnOneHalf(TouchList touches, int half, out Touch a, out Touch b)
+    private static bool FirstPairOnOneHalf(InputState input, out Touch a, out Touch b)
     {
+        var touches = input.Touches;
         for (int i = 0; i < touches.Count; i++)
             for (int j = i + 1; j < touches.Count; j++)
-                if (touches[i].Position.X < half == touches[j].Position.X < half)
+                if ((SplitScreen.OnPl1Half(input, touches[i].Position) ?? false) == (SplitScreen.OnPl1Half(input, touches[j].Position) ?? false))
                 {
                     a = touches[i];
                     b = touches[j];

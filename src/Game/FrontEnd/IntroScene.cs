@@ -57,6 +57,9 @@ public static class IntroScene
     {
         var bar = UiKit.Bar(canvas, "LoadingBar", Box.At(0.5f, 0f, 0f, 120f, 900, 36), Palette.Affordable, 100f);
         bar.SetValueWithoutNotify(0f);
+        var plate = UiKit.Panel(bar.GameObject, "NumberPlate", Box.At(1f, 0.5f, 130f, 0f, 110, 48), UiKit.PanelColour, takesPointer: false);
+        var number = bar.GameObject.AddComponent<BarPercent>();
+        (number.Bar, number.Number) = (bar, UiKit.Label(plate.GameObject, "Number", "0%", Box.Centre(0, 0, 104, 44), 30, TextAnchor.MiddleCenter, bold: true));
         bar.GameObject.SetActive(false);
         return bar;
     }

@@ -124,7 +124,7 @@ internal static class MenuSlots
                     SlotWinner.Red => TextKey.RedWins,
                     _ => TextKey.BothLost,
                 }] + (forNewGame ? "" : "\n" + texts[TextKey.OnlyNewBattle]);
-                state.Color = info.Winner == SlotWinner.Red ? Palette.Player2 : info.Winner == SlotWinner.Blue ? Palette.Player1 : Palette.Warning;
+                state.Color = info.Winner == SlotWinner.Red ? PlayerColours.Of(card.World).Player2 : info.Winner == SlotWinner.Blue ? PlayerColours.Of(card.World).Player1 : Palette.Warning;
                 break;
             case SlotState.Unreadable:
                 state.Value = texts[TextKey.Unreadable] + "\n" + texts[TextKey.UnreadableNote];

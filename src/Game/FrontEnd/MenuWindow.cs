@@ -5,7 +5,7 @@ using VoxelPlanets.Game.Interface;
 namespace VoxelPlanets.Game.FrontEnd;
 
 /// <summary>
-/// The settings' DISPLAY page (window mode, vertical sync, frame cap) opened from the settings panel, and the note
+/// The settings' DISPLAY page (window mode, vertical sync, frame cap, the players' colours) opened from the settings panel, and the note
 /// that no sound device was found.
 /// </summary>
 internal static class MenuWindow
@@ -16,21 +16,24 @@ internal static class MenuWindow
         var panel = UiKit.Group(canvas, "WindowMenu");
         var dim = UiKit.Panel(panel, "Backdrop", Box.Centre(0, 0, 0, 0), Color.Black.WithAlpha(0.5f));
         dim.RectTransform.Stretch();
-        var frame = UiKit.FramedPanel(dim.GameObject, "Frame", Box.Centre(0, 0, Width, 760), UiKit.PanelColour, 5f).GameObject;
+        var frame = UiKit.FramedPanel(dim.GameObject, "Frame", Box.Centre(0, 0, Width, 900), UiKit.PanelColour, 5f).GameObject;
         UiKit.Say(frame, "Title", TextKey.Display, Box.At(0.5f, 1f, 0f, -20f, Width - 60, 70), 48, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
 
         var page = panel.AddComponent<WindowPage>();
         var texts = UiTexts.Of(canvas.World);
-        page.mode = Row(frame, "WindowMode", TextKey.WindowModeLabel, 190f,
+        page.mode = Row(frame, "WindowMode", TextKey.WindowModeLabel, 260f,
             new[] { texts[TextKey.ModeWindowed], texts[TextKey.ModeBorderless], texts[TextKey.ModeFullscreen] }, page.ModeChange);
-        page.vsync = Row(frame, "VSync", TextKey.VSyncLabel, 40f, new[] { texts[TextKey.On], texts[TextKey.Off] }, page.VSyncChange);
-        page.frameCap = Row(frame, "FrameCap", TextKey.FrameCapLabel, -110f, new[] { "30", "60", "120", texts[TextKey.NoCap] }, page.FrameCapChange);
+        page.vsync = Row(frame, "VSync", TextKey.VSyncLabel, 110f, new[] { texts[TextKey.On], texts[TextKey.Off] }, page.VSyncChange);
+        page.frameCap = Row(frame, "FrameCap", TextKey.FrameCapLabel, -40f, new[] { "30", "60", "120", texts[TextKey.NoCap] }, page.FrameCapChange);
+        var colours = panel.AddComponent<ColoursChoice>();
+        colours.list = Row(frame, "Colours", TextKey.ColoursLabel, -190f, new[] { texts[TextKey.ColoursStandard], texts[TextKey.ColoursColourBlind] },
+            colours.Change);
 
         UiKit.SayButton(frame, "Back", TextKey.Back, Box.At(0.5f, 0f, 0f, 30f, 320, 86), Palette.Affordable, 34, () => panel.SetActive(false), Palette.DarkText);
         panel.AddComponent<ScaleIn>();
         panel.SetActive(false);
         var escapes = MenuEscapes.On(canvas);
-        foreach (var list in new[] { page.mode, page.vsync, page.frameCap })
+        foreach (var list in new[] { page.mode, page.vsync, page.frameCap, colours.list })
             escapes.Add(() => list.IsExpanded, list.Hide);
         escapes.Add(() => panel.ActiveInHierarchy, () => panel.SetActive(false));
 

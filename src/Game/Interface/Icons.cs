@@ -39,6 +39,12 @@ internal static class Icons
     public static Sprite Asteroid => AsteroidSprite.Value;
     public static Sprite Pointer => PointerSprite.Value;
 
+    /// <summary>
+    /// Each player's emblem, shown beside their colour wherever the two are told apart: a disc for player 1, a
+    /// diamond for player 2. White inside a dark edge, to be tinted with the player's colour.
+    /// </summary>
+    public static Sprite Emblem(bool pl1) => pl1 ? DiscSprite.Value : DiamondSprite.Value;
+
     private static readonly Lazy<Sprite> HeartSprite = Make(IconArt.Heart);
     private static readonly Lazy<Sprite> PersonSprite = Make(IconArt.Person);
     private static readonly Lazy<Sprite> RocketSprite = Make(IconArt.Rocket);
@@ -63,6 +69,35 @@ internal static class Icons
     private static readonly Lazy<Sprite> PointerSprite = Make(IconArt.Pointer);
     private static readonly Lazy<Sprite> ArrowLeftSprite = new(() => Flip(ArrowRightSprite.Value, "arrow-left"));
     private static readonly Lazy<Sprite> ArrowDownSprite = new(() => Turn(ArrowRightSprite.Value, "arrow-down"));
+
+    private static readonly Lazy<Sprite> DiscSprite = new(() => Shape("emblem-disc", (x, y) => MathF.Sqrt(x * x + y * y)));
+    private static readonly Lazy<Sprite> DiamondSprite = new(() => Shape("emblem-diamond", (x, y) => (MathF.Abs(x) + MathF.Abs(y)) * 0.8f));
+
+    /// <summary>
+    /// A shape given by its distance from the centre (1 at its edge, in halves of the picture): white within, a dark
+    /// edge around it, soft over a pixel so it stays smooth when scaled.
+    /// </summary>
+    private static Sprite Shape(string name, Func<float, float, float> distance)
+    {
+        const int size = 64;
+        const float c = (size - 1) * 0.5f, edge = 5f;
+        var pixels = new byte[size * size * 4];
+        var dark = Color32.From(Palette.Outline);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                // In pixels from the shape's outer edge: negative inside.
+                float d = (distance((x - c) / c, (y - c) / c) - 0.97f) * c;
+                float alpha = Math.Clamp(0.5f - d, 0f, 1f);
+                float white = Math.Clamp(-edge + 0.5f - d, 0f, 1f);
+                int i = (y * size + x) * 4;
+                pixels[i] = (byte)(dark.R + (255 - dark.R) * white);
+                pixels[i + 1] = (byte)(dark.G + (255 - dark.G) * white);
+                pixels[i + 2] = (byte)(dark.B + (255 - dark.B) * white);
+                pixels[i + 3] = (byte)(255 * alpha);
+            }
+        return new Sprite(name, size, size, pixels);
+    }
 
     private static readonly Lazy<Sprite> SavedSlotSprite = new(() => VerticalGradient("saved-slot", Palette.Button, Palette.PanelLight, 64));
 

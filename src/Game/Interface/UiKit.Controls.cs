@@ -97,8 +97,8 @@ internal static partial class UiKit
         var state = Label(g, "State", "", Box.At(0.5f, 1f, 0f, -92f, box.Size.X - 30, 90), 26, TextAnchor.UpperCenter, Palette.Text.WithAlpha(0.8f), bold: true);
         var planets = Node(g, "Planets", Box.At(0.5f, 0f, 0f, 30f, box.Size.X - 40, 230));
         Label(planets, "Wave", "", Box.At(0.5f, 1f, 0f, 0f, box.Size.X - 40, 60), 34, TextAnchor.MiddleCenter, Palette.Text, bold: true);
-        var (healthBlue, peopleBlue) = PlanetLine(planets, "Blue", Palette.Player1, 80f);
-        var (healthRed, peopleRed) = PlanetLine(planets, "Red", Palette.Player2, 0f);
+        var (healthBlue, peopleBlue) = PlanetLine(planets, "Blue", isPl1: true, 80f);
+        var (healthRed, peopleRed) = PlanetLine(planets, "Red", isPl1: false, 0f);
         return new SlotCardParts(root.GameObject, titleText, state, planets, healthBlue, peopleBlue, healthRed, peopleRed);
     }
 
@@ -109,18 +109,21 @@ internal static partial class UiKit
         rt.SizeDelta = new Vector2(-2f * x, -2f * y);
     }
 
-    private static (HealthBar Health, Text People) PlanetLine(GameObject parent, string name, Color colour, float y)
+    /// <summary>One planet's line of a slot card: its emblem, its health as a bar and a number, and its people.</summary>
+    private static (HealthBar Health, Text People) PlanetLine(GameObject parent, string name, bool isPl1, float y)
     {
         var line = Node(parent, name, Box.At(0.5f, 0f, 0f, y, 0, 60));
         var rt = RectTransform.Of(line);
         rt.AnchorMin = new Vector2(0f, 0f);
         rt.AnchorMax = new Vector2(1f, 0f);
         rt.SizeDelta = new Vector2(0f, 60f);
-        Panel(line, "Dot", Box.At(0f, 0.5f, 0f, 0f, 30, 30), colour, takesPointer: false);
-        var bar = HealthBar(line, "Health", Box.At(0f, 0.5f, 44f, 0f, 0, 24), isUI: false);
+        Emblem(line, "Dot", isPl1, Box.At(0f, 0.5f, 0f, 0f, 36, 36));
+        var bar = HealthBar(line, "Health", Box.At(0f, 0.5f, 46f, 0f, 0, 24), isUI: false);
         var barRect = RectTransform.Of(bar.GameObject);
         barRect.AnchorMax = new Vector2(1f, 0.5f);
-        barRect.SizeDelta = new Vector2(-190f, 24f);
+        barRect.SizeDelta = new Vector2(-256f, 24f);
+        bar.Life = Label(line, "Life", "", Box.At(1f, 0.5f, -144f, 0f, 60, 44), 26, TextAnchor.MiddleRight, bold: true);
+        bar.Life.GameObject.AddComponent<Battle.Parts.ShrinkToFit>();
         Icon(line, "PeopleIcon", Icons.Person, Box.At(1f, 0.5f, -100f, 0f, 40, 40));
         var people = Label(line, "People", "0", Box.At(1f, 0.5f, 0f, 0f, 96, 50), 30, TextAnchor.MiddleRight, bold: true);
         return (bar, people);
@@ -134,6 +137,8 @@ internal static partial class UiKit
         bar.slider = slider;
         bar.fill = slider.FillRect!.GameObject.GetComponent<Image>();
         bar.gradient = Gradient.Through(Palette.HealthLow, Palette.HealthMid, Palette.HealthHigh);
+        bar.followsPalette = true;
+        bar.fill!.Color = PlayerColours.Of(parent.World).HealthHigh;
         bar.isUI = isUI;
         return bar;
     }

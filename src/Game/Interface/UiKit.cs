@@ -46,12 +46,18 @@ internal static partial class UiKit
         return canvas;
     }
 
-    /// <summary>One player's canvas: their half of a split screen, or the whole play area.</summary>
+    /// <summary>One player's canvas: their half of a split screen (kept on it as the window changes shape), or the whole play area.</summary>
     public static Canvas SideCanvas(World world, string name, LayoutProfile layout, bool isPl1, int sortOrder, RatioFit? fit = null,
         Transform? parent = null)
     {
-        var canvas = Canvas(world, name, layout.Viewport(isPl1), layout.SideReference, sortOrder, parent);
-        fit?.Track(canvas);
+        if (!layout.IsSplit)
+        {
+            var whole = Canvas(world, name, layout.Viewport(isPl1), layout.SideReference, sortOrder, parent);
+            fit?.Track(whole);
+            return whole;
+        }
+        var canvas = Canvas(world, name, SplitScreen.Viewport(isPl1, world.Input.ScreenWidth, world.Input.ScreenHeight), layout.SideReference, sortOrder, parent);
+        canvas.GameObject.AddComponent<HalfFit>().IsPl1 = isPl1;
         return canvas;
     }
 
@@ -142,6 +148,14 @@ internal static partial class UiKit
         var image = Panel(parent, name, box, tint ?? Color.White, takesPointer: false);
         image.Sprite = sprite;
         image.PreserveAspect = true;
+        return image;
+    }
+
+    /// <summary>A player's emblem in the player's colour (of the palette in force).</summary>
+    public static Image Emblem(GameObject parent, string name, bool isPl1, Box box)
+    {
+        var image = Icon(parent, name, Icons.Emblem(isPl1), box);
+        image.GameObject.AddComponent<PlayerTint>().IsPl1 = isPl1;
         return image;
     }
 

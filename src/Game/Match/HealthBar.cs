@@ -13,6 +13,9 @@ public class HealthBar : Component
     public bool isSingle;
     public Text? Life;
 
+    /// <summary>Colours the fill from the palette in force rather than from <see cref="gradient"/>.</summary>
+    internal bool followsPalette;
+
     // A bar of the reference length fits a screen whose height times the maximum makes this; longer bars stretch.
     private const float ReferenceArea = 813240f;
 
@@ -21,7 +24,7 @@ public class HealthBar : Component
     public void SetMaxHealth(int health)
     {
         if (slider != null) slider.MaxValue = health;
-        if (fill != null && gradient != null) fill.Color = gradient.Evaluate(1f);
+        if (fill != null && Colours is { } full) fill.Color = full.Evaluate(1f);
         if (!isUI) return;
         float max = slider != null ? slider.MaxValue : health;
         float w = 2f * max * World.Input.ScreenHeight / ReferenceArea;
@@ -33,9 +36,12 @@ public class HealthBar : Component
         if (slider != null)
         {
             slider.Value = health;
-            if (fill != null && gradient != null) fill.Color = gradient.Evaluate(slider.NormalizedValue);
+            if (fill != null && Colours is { } colours) fill.Color = colours.Evaluate(slider.NormalizedValue);
         }
-        // A lost planet reads 0, never a debt (old saves may hold one).
-        if (isUI) _life.Show(Life, Math.Max(0, health));
+        // A lost planet reads 0, never a debt (old saves may hold one). Every bar with a number shows it: the
+        // fill's colour alone does not tell how much is left.
+        _life.Show(Life, Math.Max(0, health));
     }
+
+    private Gradient? Colours => followsPalette ? Content.PlayerColours.Of(World).Health : gradient;
 }

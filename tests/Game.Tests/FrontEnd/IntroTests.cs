@@ -24,12 +24,15 @@ public class IntroTests
 
         var intro = s.Get<IntroManager>()!;
         var bar = s.World.Find("LoadingBar")!.GetComponent<Slider>()!;
+        // The bar says its share as a number too.
+        var number = bar.Transform.Find("NumberPlate/Number")!.GameObject.GetComponent<Text>()!;
         float last = 0f;
         while (s.World.Scenes.ActiveSceneName == GameScenes.Intro)
         {
             last = intro.progreso;
             Assert.Equal(intro.progreso, bar.Value);
             s.RunFrames(1);
+            if (s.World.Scenes.ActiveSceneName == GameScenes.Intro) Assert.Equal($"{MathF.Round(bar.NormalizedValue * 100f)}%", number.Value);
             Assert.True(s.Time < 20, "the intro never left");
         }
         Assert.Equal(100f, last);

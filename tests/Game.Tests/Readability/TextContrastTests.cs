@@ -122,10 +122,16 @@ public class TextContrastTests
         return string.Join("/", names);
     }
 
-    [Fact]
-    public void Every_text_of_the_battle_reads_at_four_and_a_half_to_one_on_its_own_plate()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_text_of_the_battle_reads_at_four_and_a_half_to_one_on_its_own_plate(bool colourBlind)
     {
-        using var s = Battles.Open();
+        using var s = Battles.Open(beforeStart: folder =>
+        {
+            if (colourBlind) File.WriteAllText(System.IO.Path.Combine(folder, "options.json"), "{\"colours\": \"colour-blind\"}");
+        });
+        Assert.Equal(colourBlind, VoxelPlanets.Game.Controls.GameOptions.Of(s.World).ColourBlind);
         s.RunSeconds(2.5);
         // The states whose texts change colour: nobody free, a planet's death with the result.
         s.Jobs._personasLibres1 = 0;

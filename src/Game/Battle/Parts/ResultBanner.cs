@@ -16,10 +16,15 @@ public sealed class ResultBanner : Component
     public string BlueWins = "", RedWins = "", MenuIn = "";
     public Color BlueColour, RedColour;
 
+    /// <summary>The winner's emblem on either side of the title, so the result does not rest on its colour alone.</summary>
+    public Image? EmblemLeft, EmblemRight;
+    public Sprite? BlueEmblem, RedEmblem;
+
     /// <summary>Seconds the countdown runs (the match manager's own length).</summary>
     public float Seconds = AllManager.EndCountdownSeconds;
 
     private int _shownSeconds = -1;
+    private const float EmblemGap = 56f;
 
     protected override void LateUpdate()
     {
@@ -37,11 +42,24 @@ public sealed class ResultBanner : Component
         {
             Title.Value = blueWins ? BlueWins : RedWins;
             Title.Color = blueWins ? BlueColour : RedColour;
+            PlaceEmblem(EmblemLeft, -1f, blueWins);
+            PlaceEmblem(EmblemRight, 1f, blueWins);
         }
         int left = Math.Max(0, (int)MathF.Ceiling(Seconds - match.Timer));
         if (left == _shownSeconds || Countdown == null) return;
         _shownSeconds = left;
         Countdown.Value = MenuIn + left;
+    }
+
+    // Beside the title's text on one side, level with its line.
+    private void PlaceEmblem(Image? emblem, float side, bool blueWins)
+    {
+        if (emblem == null || Title == null) return;
+        emblem.Sprite = blueWins ? BlueEmblem : RedEmblem;
+        emblem.Color = Title.Color;
+        var title = Title.RectTransform;
+        float y = title.AnchoredPosition.Y - (title.SizeDelta.Y - emblem.RectTransform.SizeDelta.Y) * 0.5f;
+        emblem.RectTransform.AnchoredPosition = new System.Numerics.Vector2(side * (Title.PreferredWidth * 0.5f + EmblemGap), y);
     }
 
     /// <summary>A new battle in the same slot, at once: the finished one is cleared from it first.</summary>

@@ -29,5 +29,10 @@ public sealed class RocketPointers : EdgePointers
     }
 
     internal static RocketPointers Build(BattleSide side, GameObject root, int count = 6)
-        => Build<RocketPointers>(side, root, "RocketPointers", Icons.Rocket, count);
+    {
+        var pointers = Build<RocketPointers>(side, root, "RocketPointers", Icons.Rocket, count);
+        var colours = PlayerColours.Of(root.World);
+        (pointers.BlueColour, pointers.RedColour) = (colours.Player1, colours.Player2);
+        return pointers;
+    }
 }
