@@ -21,7 +21,7 @@ public sealed partial class InputState
     private const int MaxQueuedPointer = 64;
     private const int MaxQueuedKey = 16;
 
-    private readonly World _world;
+    private readonly World? _world;
     private readonly Finger[] _fingers = new Finger[MaxFingers];
     private readonly List<Finger> _contactOrder = new(MaxFingers);
     private readonly List<Touch> _touches = new(MaxFingers);
@@ -48,9 +48,22 @@ public sealed partial class InputState
     public InputTape? Tape { get; set; }
 
     // The game's own writes during a step are made again when the step runs again: only the host's are kept.
-    internal InputTape? Recording => Tape != null && !_world.Stepping ? Tape : null;
+    internal InputTape? Recording => Tape != null && !(_world?.Stepping ?? false) ? Tape : null;
 
-    internal InputState(World world)
+    /// <summary>
+    /// An input model of no world: what a host writes into it is only recorded (its <see cref="Tape"/>), for a
+    /// world elsewhere to play later (a networked match plays each side's input a few steps on, on both machines).
+    /// </summary>
+    public static InputState Detached() => new(null);
+
+    /// <summary>Moves a <see cref="Detached"/> model on by a step, as a world's step would (its queues drain).</summary>
+    public void AdvanceDetached()
+    {
+        if (_world != null) throw new InvalidOperationException("a world's own input moves on with its steps");
+        BeginFrame();
+    }
+
+    internal InputState(World? world)
     {
         _world = world;
         _touchList = new TouchList(_touches);
@@ -99,7 +112,7 @@ public sealed partial class InputState
     public PlayerCursor Cursor(int player)
     {
         if (player < 1 || player > MaxCursors) throw new ArgumentOutOfRangeException(nameof(player), player, $"players run from 1 to {MaxCursors}");
-        return _cursors[player] ??= new PlayerCursor(this, () => _world.Time.UnscaledTimeExact, player, fingerId: player);
+        return _cursors[player] ??= new PlayerCursor(this, () => _world?.Time.UnscaledTimeExact ?? 0, player, fingerId: player);
     }
 
     /// <summary>The cursor if anything has used it yet, else null.</summary>
