@@ -154,6 +154,9 @@ public sealed partial class InputState
     /// <summary>The finger is pressed as far as the writes so far go (they reach readers at the next frame).</summary>
     public bool IsHeld(int fingerId) => (uint)fingerId < MaxFingers && _fingers[fingerId].QueuedDown;
 
+    /// <summary>Where the finger is as far as the writes so far go.</summary>
+    public Vector2 QueuedPositionOf(int fingerId) => (uint)fingerId < MaxFingers ? _fingers[fingerId].QueuedPosition : Vector2.Zero;
+
     /// <summary>Press now, release on the following frame.</summary>
     public void Tap(Vector2 position)
     {

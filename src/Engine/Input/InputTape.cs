@@ -118,6 +118,90 @@ public sealed class InputTape
         while (!r.End) PlayOne(input, ref r);
     }
 
+    /// <summary>
+    /// Writes one step of a player's recorded input through their <paramref name="seat"/>: the pointer becomes the
+    /// seat's finger and stays in its area, only its keys and its cursor are pressed, and what would change the
+    /// whole screen (its size, the focus, pads) is left out. Invalid bytes throw as <see cref="Play(InputState, ReadOnlySpan{byte})"/> does.
+    /// </summary>
+    public static void Play(InputState input, ReadOnlySpan<byte> bytes, InputSeat seat)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        ArgumentNullException.ThrowIfNull(seat);
+        Check(bytes);
+        var r = new Reader(bytes);
+        // Each event goes first into the seat's copy of the player's own input model (which drops what changes
+        // nothing there, as the player's side did), then what the seat allows into the match.
+        var mirror = seat.Mirror;
+        var tape = new InputTape();
+        mirror.Tape = tape;
+        while (!r.End)
+        {
+            tape.ClearPending();
+            PlayOne(mirror, ref r);
+            PlaySeated(input, tape.Pending, seat);
+        }
+        mirror.Tape = null;
+        mirror.AdvanceDetached();
+    }
+
+    private static void PlaySeated(InputState input, ReadOnlySpan<byte> one, InputSeat seat)
+    {
+        var r = new Reader(one);
+        if (r.End) return;
+        var op = (Op)r.Byte();
+        switch (op)
+        {
+            case Op.Pointer:
+            {
+                var p = r.Position(); bool d = r.Bool();
+                input.SetTouch(seat.Finger, seat.Clamp(p), d);
+                break;
+            }
+            case Op.Touch:
+            {
+                int f = seat.FingerFor(r.Byte());
+                var p = r.Position(); bool d = r.Bool();
+                if (f >= 0) input.SetTouch(f, seat.Clamp(p), d);
+                break;
+            }
+            case Op.Tap:
+            {
+                var p = seat.Clamp(r.Position());
+                if (input.IsHeld(seat.Finger)) input.SetTouch(seat.Finger, p, false);
+                input.SetTouch(seat.Finger, p, true);
+                input.SetTouch(seat.Finger, p, false);
+                break;
+            }
+            case Op.Scroll: { var p = r.Position(); float a = r.Finite(); input.AddScroll(seat.Clamp(p), a); break; }
+            case Op.KeyDown or Op.KeyUp:
+            {
+                string name = r.KeyName();
+                if (!seat.Keys.Contains(name)) break;
+                if (op == Op.KeyDown) input.KeyDown(name); else input.KeyUp(name);
+                break;
+            }
+            case Op.Focus: if (!r.Bool()) seat.LetGo(input); break;
+            case Op.ReleaseAll: seat.LetGo(input); break;
+            case Op.Cursor:
+            {
+                int c = r.Byte(), player = r.Byte();
+                var v = r.Position();
+                if (player != seat.Player) break;
+                var cursor = input.Cursor(player);
+                switch ((CursorOp)c)
+                {
+                    case CursorOp.MoveBy: cursor.MoveBy(v); break;
+                    case CursorOp.MoveTo: cursor.MoveTo(seat.Clamp(v)); break;
+                    case CursorOp.Nudge: cursor.Nudge(v); break;
+                    case CursorOp.Press: cursor.Press(); break;
+                    default: cursor.Release(); break;
+                }
+                break;
+            }
+            default: break; // pads, the screen and its orientation belong to each machine
+        }
+    }
+
     /// <summary>Throws <see cref="InvalidDataException"/> unless <paramref name="bytes"/> are a valid step of input.</summary>
     public static void Check(ReadOnlySpan<byte> bytes)
     {
