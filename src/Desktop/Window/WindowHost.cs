@@ -72,6 +72,7 @@ internal sealed partial class GameWindow : IDisposable
         _renderer.Preset = RenderPreset.ForLevel(world.Quality.Level);
         _sound = options.AudioOutPath != null ? new AudioFileBackend(options.AudioOutPath) : new SoundBackend(world);
         world.Quality.LevelChanged += OnQualityChanged;
+        BugReportParts.Of(world).HostWrites = true;
     }
 
     public static GameWindow? Open(World world, WindowHostOptions options, out string? error)
@@ -122,6 +123,7 @@ internal sealed partial class GameWindow : IDisposable
             while (_options.ScreenshotRequests.Count > 0) Screenshot(_options.ScreenshotRequests.Dequeue());
             if (done && _options.ScreenshotPath != null) Screenshot(_options.ScreenshotPath);
             if (_options.Capture is { } capture) Screenshot(capture.FrameFile(_frames));
+            ReportIfAsked();
             if (!done && stepLate)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -152,6 +154,7 @@ internal sealed partial class GameWindow : IDisposable
             Raylib.ToggleBorderlessWindowed();
             layout = Layout();
         }
+        ReportKey();
         _world.Input.SetScreen(layout.LogicalWidth, layout.LogicalHeight);
         _options.BeforeFrame?.Invoke(_world);
 
