@@ -63,12 +63,12 @@ public static class BugReport
         if (result.Written)
         {
             world.Log.Write($"Bug report written: {result.Folder}");
-            ReportNotice.Show(world, texts[TextKey.ReportWritten] + result.Folder);
+            ReportNotice.Show(world, texts[TextKey.ReportWritten], result.Folder!, Palette.Affordable);
         }
         else
         {
             world.Log.Write($"Bug report: could not be written ({result.Failure}); the game goes on");
-            ReportNotice.Show(world, texts[TextKey.ReportNotWritten] + result.Failure);
+            ReportNotice.Show(world, texts[TextKey.ReportNotWritten], result.Failure!, Palette.Danger);
         }
         return result;
     }
@@ -121,7 +121,7 @@ public static class BugReport
         }
         if (folder == null) return null;
         world.Log.Write($"The last run stopped on a fault; its bug report is in {folder}");
-        ReportNotice.Show(world, UiTexts.Of(world)[TextKey.FaultReported] + folder);
+        ReportNotice.Show(world, UiTexts.Of(world)[TextKey.FaultReported], folder, Palette.Warning);
         return folder;
     }
 

@@ -24,10 +24,12 @@ public sealed class ReportNotice : Component
     /// <summary>What the notice tells now; empty when it is not shown.</summary>
     public string Shown => box.IsAlive() && box!.ActiveInHierarchy ? line?.Value ?? "" : "";
 
-    public static ReportNotice Show(World world, string text)
+    /// <summary>Tells <paramref name="what"/> over the line of <paramref name="detail"/> (a path is long), edged in <paramref name="edge"/>.</summary>
+    public static ReportNotice Show(World world, string what, string detail, Color edge)
     {
         var notice = world.FindObjectOfType<ReportNotice>(includeInactive: true) ?? Build(world);
-        if (notice.line != null) notice.line.Value = text;
+        if (notice.line != null) notice.line.Value = what.TrimEnd() + "\n" + detail;
+        if (notice.box?.GetComponent<Image>() is { } frame) frame.Color = edge;
         notice.box?.SetActive(true);
         notice._hideAt = world.Time.UnscaledTime + ShownFor;
         return notice;

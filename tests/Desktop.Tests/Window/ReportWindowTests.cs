@@ -29,7 +29,7 @@ public class ReportWindowTests
             Assert.True(picture.Share(0, 0, 1280, 720, p => p.R > 200 && p.G > 150 && p.B < 100) > 0.01, "the picture shows no menu");
             Assert.True(File.Exists(Path.Combine(folder, "log.txt")));
             Assert.Contains("picture: screenshot.png", File.ReadAllText(Path.Combine(folder, "about.txt")));
-            Assert.Contains(File.ReadAllLines(screen), l => l.Contains("REPORT WRITTEN: " + folder.Replace("\\", "\\\\"), StringComparison.Ordinal));
+            Assert.Contains(File.ReadAllLines(screen), l => l.Contains("REPORT WRITTEN:\\n" + folder.Replace("\\", "\\\\"), StringComparison.Ordinal));
         }
         finally
         {

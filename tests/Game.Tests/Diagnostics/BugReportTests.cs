@@ -50,7 +50,7 @@ public sealed class BugReportTests : IDisposable
         Assert.Contains("window.cfg: not there", about);
         Assert.Contains("picture: screenshot.png", about);
 
-        Assert.Equal("REPORT WRITTEN: " + folder, World.FindObjectOfType<ReportNotice>()!.Shown);
+        Assert.Equal("REPORT WRITTEN:\n" + folder, World.FindObjectOfType<ReportNotice>()!.Shown);
         Assert.Contains("Bug report written: " + folder, World.Log.Lines);
     }
 
@@ -148,7 +148,7 @@ public sealed class BugReportTests : IDisposable
         Assert.Contains(expected, result.Failure);
         Assert.DoesNotContain(_data.Path, result.Failure);
         string shown = World.FindObjectOfType<ReportNotice>()!.Shown;
-        Assert.StartsWith(spanish ? "NO SE PUDO GUARDAR EL INFORME: " : "COULD NOT WRITE THE REPORT: ", shown);
+        Assert.StartsWith(spanish ? "NO SE PUDO GUARDAR EL INFORME:\n" : "COULD NOT WRITE THE REPORT:\n", shown);
         Assert.Contains(World.Log.Lines, l => l.StartsWith("Bug report: could not be written", StringComparison.Ordinal));
         if (Directory.Exists(Reports)) Assert.Empty(Directory.GetDirectories(Reports));
     }
@@ -165,7 +165,7 @@ public sealed class BugReportTests : IDisposable
         var next = new World(_data.Path, 1);
         next.Localization.SelectedIndex = 1;
         Assert.Equal(written.Folder, BugReport.TellLastFault(next));
-        Assert.Equal("LA ÚLTIMA VEZ EL JUEGO SE DETUVO POR UN FALLO. SU INFORME ESTÁ EN " + written.Folder, next.FindObjectOfType<ReportNotice>()!.Shown);
+        Assert.Equal("LA ÚLTIMA VEZ EL JUEGO SE DETUVO POR UN FALLO. SU INFORME ESTÁ EN:\n" + written.Folder, next.FindObjectOfType<ReportNotice>()!.Shown);
         Assert.Contains(next.Log.Lines, l => l.Contains(written.Folder!, StringComparison.Ordinal));
 
         var after = new World(_data.Path, 1);

@@ -28,7 +28,7 @@ public class ReportButtonTests
         Assert.Equal("made for the report", File.ReadAllText(Path.Combine(folder, "test-part.txt")));
         Assert.Contains($"scene: {scene}", File.ReadAllText(Path.Combine(folder, BugReport.AboutFile)));
         var notice = s.Get<ReportNotice>()!;
-        Assert.Equal((spanish ? "INFORME GUARDADO: " : "REPORT WRITTEN: ") + folder, notice.Shown);
+        Assert.Equal((spanish ? "INFORME GUARDADO:\n" : "REPORT WRITTEN:\n") + folder, notice.Shown);
         Assert.True(pause.pauseMenuUI.ActiveInHierarchy, "the menu closed");
 
         // The notice outlives the scene, then goes in real time, paused or not.
