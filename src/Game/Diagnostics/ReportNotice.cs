@@ -40,18 +40,20 @@ public sealed class ReportNotice : Component
         if (box.IsAlive() && box!.ActiveSelf && World.Time.UnscaledTime >= _hideAt) box.SetActive(false);
     }
 
-    // Across the bottom of the window, above every other interface; the path is long, so the line is wide.
+    // Across the bottom of the window, above every other interface; the path is long, so the line is wide. A small
+    // design size keeps it readable in a narrow window too.
     private static ReportNotice Build(World world)
     {
-        var canvas = UiKit.Canvas(world, ObjectName, Rect.Unit, new Vector2(1920, 1080), sortOrder: 90);
+        var canvas = UiKit.Canvas(world, ObjectName, Rect.Unit, new Vector2(960, 540), sortOrder: 90);
         world.DontDestroyOnLoad(canvas.GameObject);
-        var edge = UiKit.Panel(canvas.GameObject, "Box", Box.At(0.5f, 0f, 0f, 30f, 0, 130), Palette.Affordable, takesPointer: false);
+        var edge = UiKit.Panel(canvas.GameObject, "Box", Box.At(0.5f, 0f, 0f, 0f, 0, 0), Palette.Affordable, takesPointer: false);
         var rt = edge.RectTransform;
-        (rt.AnchorMin, rt.AnchorMax, rt.SizeDelta, rt.AnchoredPosition) = (Vector2.Zero, new Vector2(1f, 0f), new Vector2(-60f, 130f), new Vector2(0f, 95f));
+        // Below a pause menu's panel, which stays in sight and in reach.
+        (rt.AnchorMin, rt.AnchorMax, rt.SizeDelta, rt.AnchoredPosition) = (Vector2.Zero, new Vector2(1f, 0f), new Vector2(-30f, 80f), new Vector2(0f, 8f));
         var back = UiKit.Panel(edge.GameObject, "Back", Box.Centre(0, 0, 0, 0), Palette.PanelDark, takesPointer: false);
-        back.RectTransform.Stretch(5f);
-        var text = UiKit.Label(back.GameObject, "Where", "", Box.Centre(0, 0, 0, 0), 30, TextAnchor.MiddleCenter, Palette.Text, bold: true);
-        text.RectTransform.Stretch(12f);
+        back.RectTransform.Stretch(3f);
+        var text = UiKit.Label(back.GameObject, "Where", "", Box.Centre(0, 0, 0, 0), 20, TextAnchor.MiddleCenter, Palette.Text, bold: true);
+        text.RectTransform.Stretch(6f);
         var notice = canvas.GameObject.AddComponent<ReportNotice>();
         (notice.box, notice.line) = (edge.GameObject, text);
         return notice;
