@@ -45,7 +45,6 @@ public sealed class ReportNotice : Component
     private static ReportNotice Build(World world)
     {
         var canvas = UiKit.Canvas(world, ObjectName, Rect.Unit, new Vector2(960, 540), sortOrder: 90);
-        world.DontDestroyOnLoad(canvas.GameObject);
         var edge = UiKit.Panel(canvas.GameObject, "Box", Box.At(0.5f, 0f, 0f, 0f, 0, 0), Palette.Affordable, takesPointer: false);
         var rt = edge.RectTransform;
         // Below a pause menu's panel, which stays in sight and in reach.
@@ -56,6 +55,8 @@ public sealed class ReportNotice : Component
         text.RectTransform.Stretch(6f);
         var notice = canvas.GameObject.AddComponent<ReportNotice>();
         (notice.box, notice.line) = (edge.GameObject, text);
+        // Once the whole tree stands, so every part of it is kept.
+        world.DontDestroyOnLoad(canvas.GameObject);
         return notice;
     }
 }

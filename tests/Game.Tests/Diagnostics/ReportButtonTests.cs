@@ -36,6 +36,7 @@ public class ReportButtonTests
         s.RunFrames(3);
         Assert.Equal(GameScenes.MainMenu, s.World.Scenes.ActiveSceneName);
         Assert.NotEqual("", notice.Shown);
+        Assert.Empty(PlayLedger.Check(s.World));
         s.RunSeconds(ReportNotice.ShownFor);
         Assert.Equal("", notice.Shown);
     }
