@@ -119,7 +119,11 @@ public static class BugReport
         {
             world.Log.Write($"Bug report: the note of the last fault could not be read or removed ({world.Storage.WithoutFolder(e.Message)})");
         }
-        if (folder == null) return null;
+        if (folder == null)
+        {
+            world.Log.Write($"Bug report: {FaultNoteFile} named no report of this game's; it was dropped");
+            return null;
+        }
         world.Log.Write($"The last run stopped on a fault; its bug report is in {folder}");
         ReportNotice.Show(world, UiTexts.Of(world)[TextKey.FaultReported], folder, Palette.Warning);
         return folder;
