@@ -1,5 +1,6 @@
 using VoxelPlanets.Desktop.Cli;
 using VoxelPlanets.Game;
+using VoxelPlanets.Game.Diagnostics;
 using VoxelPlanets.Game.FrontEnd;
 
 namespace VoxelPlanets.Packaging.Tests;
@@ -26,6 +27,28 @@ public sealed class CrashReportTests : IDisposable
         Assert.DoesNotContain("first fault", file);
         Assert.Contains("first fault", stderr.ToString());
         Assert.Contains("second fault", stderr.ToString());
+    }
+
+    [Fact]
+    public void A_crash_of_a_played_game_leaves_a_bug_report_that_the_next_start_points_to()
+    {
+        var world = new Engine.World(_folder, 1);
+        world.Log.Write("the last line before the fault");
+        var stderr = new StringWriter();
+        CrashReport.Report(new InvalidOperationException("planet fell apart"), stderr, _folder, world);
+
+        string reports = Path.Combine(_folder, BugReport.FolderName);
+        string report = Assert.Single(Directory.GetDirectories(reports));
+        string fault = File.ReadAllText(Path.Combine(report, BugReport.FaultFile));
+        Assert.StartsWith(CrashReport.VersionLine, fault);
+        Assert.Contains("planet fell apart", fault);
+        Assert.Contains("the last line before the fault", File.ReadAllText(Path.Combine(report, BugReport.LogFile)));
+        Assert.Contains("A bug report was written: " + report, stderr.ToString());
+        Assert.True(File.Exists(Path.Combine(_folder, CrashReport.FileName)));
+
+        var next = new Engine.World(_folder, 1);
+        Assert.Equal(report, BugReport.TellLastFault(next));
+        Assert.Null(BugReport.TellLastFault(next));
     }
 
     [Fact]

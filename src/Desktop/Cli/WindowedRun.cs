@@ -2,6 +2,7 @@ using VoxelPlanets.Desktop.Rendering;
 using VoxelPlanets.Desktop.Window;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
+using VoxelPlanets.Game.Diagnostics;
 
 namespace VoxelPlanets.Desktop.Cli;
 
@@ -32,6 +33,7 @@ internal static class WindowedRun
         }
         var world = session.World;
         DataFolderClaim.Take(world);
+        CrashReport.UseWorld(world);
 
         double? seconds = options.Seconds;
         // "--screenshot FILE" alone must still end: after the script has played, else once the scene has settled.
@@ -49,7 +51,11 @@ internal static class WindowedRun
         }
 
         // Opening a window takes a noticeable part of a second: the first scene is built meanwhile.
-        var firstScene = Task.Run(() => session.LoadFirstScene(options.Scene));
+        var firstScene = Task.Run(() =>
+        {
+            session.LoadFirstScene(options.Scene);
+            BugReport.TellLastFault(world);
+        });
         var host = new WindowHostOptions
         {
             WorldReady = firstScene,

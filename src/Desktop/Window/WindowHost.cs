@@ -73,6 +73,7 @@ internal sealed partial class GameWindow : IDisposable
         _renderer.Preset = RenderPreset.ForLevel(world.Quality.Level);
         _sound = options.AudioOutPath != null ? new AudioFileBackend(options.AudioOutPath) : new SoundBackend(world);
         world.Quality.LevelChanged += OnQualityChanged;
+        BugReportParts.Of(world).HostWrites = true;
     }
 
     public static GameWindow? Open(World world, WindowHostOptions options, out string? error)
@@ -123,6 +124,7 @@ internal sealed partial class GameWindow : IDisposable
             while (_options.ScreenshotRequests.Count > 0) Screenshot(_options.ScreenshotRequests.Dequeue());
             if (done && _options.ScreenshotPath != null) Screenshot(_options.ScreenshotPath);
             if (_options.Capture is { } capture) Screenshot(capture.FrameFile(_frames));
+            ReportIfAsked();
             if (!done && stepLate)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -157,6 +159,7 @@ internal sealed partial class GameWindow : IDisposable
             Raylib.ToggleBorderlessWindowed();
             layout = Layout();
         }
+        ReportKey();
         _world.Input.SetScreen(layout.LogicalWidth, layout.LogicalHeight);
 
         double now = clock.Elapsed.TotalSeconds;

@@ -7,7 +7,7 @@ using VoxelPlanets.Game.Interface;
 namespace VoxelPlanets.Game.Battle;
 
 /// <summary>
-/// The pause menu over the whole screen: resume, save, save and leave, leave without saving, the players' controls, and the notice that
+/// The pause menu over the whole screen: resume, save, save and leave, leave without saving, the players' controls, a bug report, and the notice that
 /// the game was saved. Pausing stops game time, so only these buttons and the interface respond.
 /// </summary>
 internal static class PausePanel
@@ -16,7 +16,7 @@ internal static class PausePanel
     {
         var holder = world.Create("PauseMenu");
         var pause = holder.AddComponent<PauseMenu>();
-        Panel(world, texts, pause.Resume, pause.SaveGame, pause.GoMenu, pause.GoMenuNonSave).Attach(pause);
+        Panel(world, texts, pause.Resume, pause.SaveGame, pause.GoMenu, pause.GoMenuNonSave, pause.ReportProblem).Attach(pause);
         return pause;
     }
 
@@ -25,12 +25,12 @@ internal static class PausePanel
     /// their cursors; a game without them (the one-player portrait area, mouse only) leaves it out.
     /// </summary>
     public static PauseParts Panel(World world, UiTexts texts, Action resume, Action save, Action goMenu,
-        Action goMenuNonSave, LayoutProfile? layout = null, RatioFit? fit = null, bool playerCursors = true)
+        Action goMenuNonSave, Action reportProblem, LayoutProfile? layout = null, RatioFit? fit = null, bool playerCursors = true)
     {
         var canvas = UiKit.ScreenCanvas(world, "PauseCanvas", sortOrder: 10, layout, fit);
         var ui = UiKit.Panel(canvas.GameObject, "PauseMenuUI", Box.Centre(0, 0, 0, 0), Color.Black.WithAlpha(0.6f));
         ui.RectTransform.Stretch();
-        var panel = UiKit.FramedPanel(ui.GameObject, "Panel", Box.Centre(0, 0, 560, playerCursors ? 660 : 660 - RowStep), UiKit.PanelColour, 5f).GameObject;
+        var panel = UiKit.FramedPanel(ui.GameObject, "Panel", Box.Centre(0, 0, 560, playerCursors ? 660 + RowStep : 660), UiKit.PanelColour, 5f).GameObject;
         UiKit.Label(panel, "Title", texts[TextKey.Pause], Box.At(0.5f, 1f, 0f, -24f, 480, 70), 48, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
         float y = -120f;
         Row(panel, "Resume", texts[TextKey.Resume], ref y, Palette.Affordable, resume, UiKit.DarkText);
@@ -46,6 +46,8 @@ internal static class PausePanel
             var lost = UiKit.Label(ui.GameObject, "PadLost", "", Box.At(0.5f, 1f, 0f, -40f, 1500, 60), 36, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
             lost.GameObject.SetActive(false);
         }
+        // Last, so the rows above keep their places for keys and pads.
+        Row(panel, "ReportProblem", texts[TextKey.ReportProblem], ref y, UiKit.ButtonColour, reportProblem);
         var saved = UiKit.Label(panel, "GameIsSaved", texts[TextKey.GameSaved], Box.At(0.5f, 0f, 0f, 18f, 480, 40), 26, TextAnchor.MiddleCenter, Palette.Affordable, bold: true);
         saved.GameObject.SetActive(false);
         ui.GameObject.SetActive(false);

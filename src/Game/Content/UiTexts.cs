@@ -152,6 +152,10 @@ public enum TextKey
     HintStoreFull,
     HintWaveSoon,
     TutorialFreeSomeone,
+    ReportProblem,
+    ReportWritten,
+    ReportNotWritten,
+    FaultReported,
 }
 
 /// <summary>
@@ -330,6 +334,11 @@ public sealed class UiTexts
         [TextKey.HintStoreFull] = ("THE STORE IS FULL: CLICK THE COLLECTORS BESIDE YOUR PLANET", "EL ALMACÉN ESTÁ LLENO: HAZ CLIC EN LOS RECOLECTORES JUNTO A TU PLANETA"),
         [TextKey.TutorialFreeSomeone] = ("Free someone first: take a gatherer off.", "Primero libera a alguien: quita un recolector."),
         [TextKey.HintWaveSoon] = ("ASTEROIDS COME WHEN THE BAR FILLS: THE ARROWS SHOW WHERE", "LOS ASTEROIDES LLEGAN CUANDO SE LLENA LA BARRA: LAS FLECHAS INDICAN DÓNDE"),
+        // Bug reports: the report's folder, or why there is none, goes on the line under the last three.
+        [TextKey.ReportProblem] = ("REPORT A PROBLEM", "INFORMAR DE UN PROBLEMA"),
+        [TextKey.ReportWritten] = ("REPORT WRITTEN:", "INFORME GUARDADO:"),
+        [TextKey.ReportNotWritten] = ("COULD NOT WRITE THE REPORT:", "NO SE PUDO GUARDAR EL INFORME:"),
+        [TextKey.FaultReported] = ("THE GAME STOPPED ON A FAULT LAST TIME. ITS REPORT IS IN:", "LA ÚLTIMA VEZ EL JUEGO SE DETUVO POR UN FALLO. SU INFORME ESTÁ EN:"),
     };
 
     private readonly bool _es;

@@ -102,6 +102,9 @@ public abstract class MatchPause : Component
 
     public void SaveWave() => SaveAndTell();
 
+    /// <summary>Writes a bug report of the game as it stands; the menu stays open.</summary>
+    public void ReportProblem() => BugReport.Ask(World);
+
     /// <summary>The notice goes while saving and comes back only for a save that happened.</summary>
     public void SaveGame()
     {

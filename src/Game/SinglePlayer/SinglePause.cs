@@ -14,7 +14,7 @@ internal static class SinglePause
     public static Snl_PauseMenu Build(World world, UiTexts texts, LayoutProfile layout, RatioFit fit)
     {
         var pause = world.Create("PauseMenu").AddComponent<Snl_PauseMenu>();
-        PausePanel.Panel(world, texts, pause.Resume, pause.SaveGame, pause.GoMenu, pause.GoMenuNonSave, layout, fit,
+        PausePanel.Panel(world, texts, pause.Resume, pause.SaveGame, pause.GoMenu, pause.GoMenuNonSave, pause.ReportProblem, layout, fit,
             playerCursors: false).Attach(pause);
         return pause;
     }

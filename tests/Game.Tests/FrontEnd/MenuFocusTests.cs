@@ -83,8 +83,8 @@ public class MenuFocusTests
         Assert.True(PauseMenu.IsGamePaused(s.World));
         Assert.Equal("Resume", Focus(s));
         var cursor = s.World.Input.Cursor(1).Position;
-        // To the controls page and back: the focus comes back to the button that opened it.
-        Do(s, pad, "Up", "press");
+        // Up past the last row (the bug report) to the controls page and back: the focus comes back to the button that opened it.
+        Do(s, pad, "Up", "Up", "press");
         Assert.True(s.Shown("ControlsPage"));
         Do(s, pad, "back");
         Assert.Equal("Controls", Focus(s));
