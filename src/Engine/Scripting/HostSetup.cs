@@ -28,6 +28,10 @@ public static class HostSetup
             var recorder = Replays.ReplayRecorder.Attach(world, game.Replays);
             recorder.StepSeconds = step;
             session.Recorder = recorder;
+            // A bug report carries the game being played so far, to be watched or verified by whoever reads it.
+            BugReportParts.Of(world).Add("replay" + Replays.ReplayFormat.Extension, () => recorder.Current is { } now
+                ? Replays.ReplayFormat.Write(now)
+                : throw new InvalidOperationException("no game was being played"));
         }
         if (firstScene != null && !world.Scenes.Exists(firstScene))
             throw new HostSetupException($"--scene: there is no scene named '{firstScene}'");

@@ -63,3 +63,25 @@ public sealed class ReplayVerifyTests
         Assert.True(result.Agrees, result.Message);
     }
 }
+
+/// <summary>A bug report carries the game being played, as a replay that verifies.</summary>
+public sealed class ReplayInReportTests
+{
+    [Fact]
+    public void A_report_written_mid_battle_holds_the_battle_so_far()
+    {
+        using var folder = new Engine.Scripting.ScratchFolder();
+        var session = Engine.Scripting.HostSetup.Create(GameScenes.Definition, static _ => { }, folder.Path, 3, 1280, 720, GameScenes.Battle,
+            rethrowComponentFaults: false, recordSteps: RecordedGames.Step);
+        session.LoadFirstScene(GameScenes.Battle);
+        var player = new RandomInput(session.World, 5, leaveChance: 0);
+        for (int i = 0; i < 600; i++) { player.BeforeStep(); session.Step(RecordedGames.Step); }
+
+        var result = BugReport.Write(session.World, null, null);
+        Assert.Null(result.Failure);
+        var replay = ReplayFormat.Read(File.ReadAllBytes(Path.Combine(result.Folder!, "replay" + ReplayFormat.Extension)));
+        Assert.Equal(600, replay.Steps.Count);
+        Assert.True(RecordedGames.Verify(replay).Agrees);
+        session.World.Storage.Release();
+    }
+}
