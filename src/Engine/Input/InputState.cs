@@ -33,6 +33,7 @@ public sealed partial class InputState
     private readonly GamepadState[] _padsBefore = new GamepadState[MaxGamepads];
     private readonly GamepadState[] _padsPending = new GamepadState[MaxGamepads];
     private readonly GamepadButtons[] _padTaps = new GamepadButtons[MaxGamepads];
+    private readonly GamepadState[] _padsDeferred = new GamepadState[MaxGamepads];
     private readonly PlayerCursor?[] _cursors = new PlayerCursor?[MaxCursors + 1];
 
     private long _frame;
@@ -49,6 +50,14 @@ public sealed partial class InputState
 
     // The game's own writes during a step are made again when the step runs again: only the host's are kept.
     internal InputTape? Recording => Tape != null && !(_world?.Stepping ?? false) ? Tape : null;
+
+    /// <summary>
+    /// While set, what a host writes between steps is only recorded here, not taken in: a networked match plays
+    /// each side's input a few steps later, on both machines at once (through <see cref="InputTape.Play(InputState, ReadOnlySpan{byte}, InputSeat)"/>).
+    /// </summary>
+    public InputTape? DeferTo { get; set; }
+
+    internal InputTape? Deferring => DeferTo != null && !(_world?.Stepping ?? false) ? DeferTo : null;
 
     /// <summary>
     /// An input model of no world: what a host writes into it is only recorded (its <see cref="Tape"/>), for a
@@ -136,6 +145,7 @@ public sealed partial class InputState
     /// <summary>Moves the pointer and presses or releases it. A press and release between two frames still shows both, one frame apart.</summary>
     public void SetPointer(Vector2 position, bool down)
     {
+        if (Deferring is { } deferred) { deferred.Pointer(position, down); return; }
         Recording?.Pointer(position, down);
         Enqueue(_fingers[0], position, down, cancel: false);
     }
@@ -144,6 +154,7 @@ public sealed partial class InputState
     public void SetTouch(int fingerId, Vector2 position, bool down)
     {
         if ((uint)fingerId >= MaxFingers) throw new ArgumentOutOfRangeException(nameof(fingerId), fingerId, $"finger ids run from 0 to {MaxFingers - 1}");
+        if (Deferring is { } deferred) { deferred.Touch(fingerId, position, down); return; }
         Recording?.Touch(fingerId, position, down);
         Enqueue(_fingers[fingerId], position, down, cancel: false);
     }
@@ -160,6 +171,7 @@ public sealed partial class InputState
     /// <summary>Press now, release on the following frame.</summary>
     public void Tap(Vector2 position)
     {
+        if (Deferring is { } deferred) { deferred.Tap(position); return; }
         Recording?.Tap(position);
         var f = _fingers[0];
         // A tap while the pointer is held first lets go of the hold, so the tap still begins and ends.
@@ -173,6 +185,13 @@ public sealed partial class InputState
     {
         if ((uint)index >= MaxGamepads) throw new ArgumentOutOfRangeException(nameof(index), index, $"pads run from 0 to {MaxGamepads - 1}");
         var pending = state.Connected ? state.Clamped() : GamepadState.Disconnected;
+        if (Deferring is { } deferred)
+        {
+            // A pad read every frame is told only when it changes.
+            if (pending != _padsDeferred[index]) deferred.Pad(index, pending);
+            _padsDeferred[index] = pending;
+            return;
+        }
         if (pending == _padsPending[index]) return;
         Recording?.Pad(index, pending);
         _padsPending[index] = pending;
@@ -182,12 +201,14 @@ public sealed partial class InputState
     public void TapGamepad(int index, GamepadButtons buttons)
     {
         if ((uint)index >= MaxGamepads) throw new ArgumentOutOfRangeException(nameof(index), index, $"pads run from 0 to {MaxGamepads - 1}");
+        if (Deferring is { } deferred) { deferred.PadTap(index, buttons); return; }
         Recording?.PadTap(index, buttons);
         _padTaps[index] |= buttons;
     }
 
     public void AddScroll(Vector2 position, float amount)
     {
+        if (Deferring is { } deferred) { deferred.Scroll(position, amount); return; }
         if (!float.IsFinite(amount)) return;
         Recording?.Scroll(position, amount);
         _pendingScroll += amount;
@@ -197,6 +218,7 @@ public sealed partial class InputState
 
     public void KeyDown(string name)
     {
+        if (Deferring is { } deferred) { deferred.Key(name, true); return; }
         var k = KeyFor(name);
         if (k.QueuedDown) return;
         Recording?.Key(name, true);
@@ -205,6 +227,7 @@ public sealed partial class InputState
 
     public void KeyUp(string name)
     {
+        if (Deferring is { } deferred) { deferred.Key(name, false); return; }
         var k = KeyFor(name);
         if (!k.QueuedDown) return;
         Recording?.Key(name, false);
@@ -221,6 +244,7 @@ public sealed partial class InputState
     /// <summary>Sets the logical screen size (at least 1×1, so aspect ratios stay finite). Before the first frame it applies at once so scene builders see it.</summary>
     public void SetScreen(int width, int height)
     {
+        if (Deferring is { } deferred) { deferred.Screen(Math.Max(1, width), Math.Max(1, height)); return; }
         if (Math.Max(1, width) == _pendingWidth && Math.Max(1, height) == _pendingHeight) return;
         Recording?.Screen(Math.Max(1, width), Math.Max(1, height));
         _pendingWidth = Math.Max(1, width);
@@ -230,6 +254,7 @@ public sealed partial class InputState
 
     public void SetOrientation(ScreenOrientation orientation)
     {
+        if (Deferring is { } deferred) { deferred.Orientation(orientation); return; }
         if (orientation == _pendingOrientation) return;
         Recording?.Orientation(orientation);
         _pendingOrientation = orientation;
@@ -239,6 +264,7 @@ public sealed partial class InputState
     /// <summary>The host's window gained or lost the keyboard focus; losing it lets go of everything held.</summary>
     public void SetFocus(bool focused)
     {
+        if (Deferring is { } deferred) { deferred.Focus(focused); return; }
         if (focused == _pendingFocus) return;
         Recording?.Focus(focused);
         if (!focused)
@@ -252,6 +278,7 @@ public sealed partial class InputState
     /// <summary>Cancels every touch and releases every key (the window lost focus).</summary>
     public void ReleaseAll()
     {
+        if (Deferring is { } deferred) { deferred.ReleaseAll(); return; }
         Recording?.ReleaseAll();
         LetGoOfAll();
     }

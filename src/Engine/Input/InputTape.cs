@@ -41,6 +41,29 @@ public sealed class InputTape
 
     public void ClearPending() => _pending.ResetWrittenCount();
 
+    /// <summary>
+    /// Hands over as many whole events written so far as fit in <paramref name="destination"/> (a message of a
+    /// bounded size); the rest stays for the next call. Returns the bytes written.
+    /// </summary>
+    public int TakeWhole(Span<byte> destination)
+    {
+        var all = _pending.WrittenSpan;
+        var r = new Reader(all);
+        int fits = 0;
+        while (!r.End)
+        {
+            PlayOne(null, ref r);
+            if (r.At > destination.Length) break;
+            fits = r.At;
+        }
+        all[..fits].CopyTo(destination);
+        var rest = all[fits..].ToArray();
+        _pending.ResetWrittenCount();
+        rest.CopyTo(_pending.GetSpan(rest.Length));
+        _pending.Advance(rest.Length);
+        return fits;
+    }
+
     // ---------------- recording (called by the input model) ----------------
 
     internal void Pointer(Vector2 p, bool down) { Head(Op.Pointer); Vec(p); Byte(down ? 1 : 0); }
@@ -115,7 +138,10 @@ public sealed class InputTape
         ArgumentNullException.ThrowIfNull(input);
         Check(bytes);
         var r = new Reader(bytes);
-        while (!r.End) PlayOne(input, ref r);
+        var deferred = input.DeferTo;
+        input.DeferTo = null;
+        try { while (!r.End) PlayOne(input, ref r); }
+        finally { input.DeferTo = deferred; }
     }
 
     /// <summary>
@@ -134,13 +160,22 @@ public sealed class InputTape
         var mirror = seat.Mirror;
         var tape = new InputTape();
         mirror.Tape = tape;
-        while (!r.End)
+        var deferred = input.DeferTo;
+        input.DeferTo = null;
+        try
         {
-            tape.ClearPending();
-            PlayOne(mirror, ref r);
-            PlaySeated(input, tape.Pending, seat);
+            while (!r.End)
+            {
+                tape.ClearPending();
+                PlayOne(mirror, ref r);
+                PlaySeated(input, tape.Pending, seat);
+            }
         }
-        mirror.Tape = null;
+        finally
+        {
+            input.DeferTo = deferred;
+            mirror.Tape = null;
+        }
         mirror.AdvanceDetached();
     }
 
@@ -287,6 +322,8 @@ public sealed class InputTape
         private int _at;
 
         public readonly bool End => _at >= _b.Length;
+
+        public readonly int At => _at;
 
         public readonly InvalidDataException Bad(string what) => new($"input byte {_at}: {what} is not valid");
 

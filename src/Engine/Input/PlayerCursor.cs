@@ -60,6 +60,7 @@ public sealed class PlayerCursor
     public void MoveBy(Vector2 delta)
     {
         if (!float.IsFinite(delta.X) || !float.IsFinite(delta.Y)) return;
+        if (_input.Deferring is { } deferred) { deferred.Cursor(CursorOp.MoveBy, Player, delta); return; }
         _input.Recording?.Cursor(CursorOp.MoveBy, Player, delta);
         EnsurePositioned();
         MoveTo(Position + delta, wake: true);
@@ -67,6 +68,7 @@ public sealed class PlayerCursor
 
     public void MoveTo(Vector2 p)
     {
+        if (_input.Deferring is { } deferred) { deferred.Cursor(CursorOp.MoveTo, Player, p); return; }
         _input.Recording?.Cursor(CursorOp.MoveTo, Player, p);
         MoveTo(p, wake: true);
     }
@@ -75,6 +77,7 @@ public sealed class PlayerCursor
     public void Nudge(Vector2 delta)
     {
         if (!float.IsFinite(delta.X) || !float.IsFinite(delta.Y)) return;
+        if (_input.Deferring is { } deferred) { deferred.Cursor(CursorOp.Nudge, Player, delta); return; }
         _input.Recording?.Cursor(CursorOp.Nudge, Player, delta);
         EnsurePositioned();
         MoveTo(Position + delta, wake: false);
@@ -82,6 +85,7 @@ public sealed class PlayerCursor
 
     public void Press()
     {
+        if (_input.Deferring is { } deferred) { deferred.Cursor(CursorOp.Press, Player, default); return; }
         _input.Recording?.Cursor(CursorOp.Press, Player, default);
         EnsurePositioned();
         LastUsed = _clock();
@@ -93,6 +97,7 @@ public sealed class PlayerCursor
     public void Release()
     {
         if (!IsPressed) return;
+        if (_input.Deferring is { } deferred) { deferred.Cursor(CursorOp.Release, Player, default); return; }
         _input.Recording?.Cursor(CursorOp.Release, Player, default);
         LastUsed = _clock();
         IsPressed = false;
