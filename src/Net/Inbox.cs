@@ -51,10 +51,10 @@ internal sealed class Inbox : INetEventListener
 
     public void OnConnectionRequest(ConnectionRequest request)
     {
-        Refusal code;
-        if (!_session.AcceptsJoin) code = Refusal.Refused;
-        else if (Volatile.Read(ref _taken) != 0) code = Refusal.Full;
-        else code = Handshake.Check(request.Data.GetRemainingBytesSpan(), _session.GameVersion);
+        // A joiner that could never play here hears why before it hears that the place is taken.
+        var code = Handshake.Check(request.Data.GetRemainingBytesSpan(), _session.GameVersion);
+        if (code == Refusal.None && !_session.AcceptsJoin) code = Refusal.Refused;
+        else if (code == Refusal.None && Volatile.Read(ref _taken) != 0) code = Refusal.Full;
         if (code == Refusal.None && Interlocked.Exchange(ref _taken, 1) == 0)
         {
             // The library may report the connection from inside Accept.

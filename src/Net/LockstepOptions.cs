@@ -18,6 +18,8 @@ public sealed record LockstepOptions
     /// <summary>Malformed or out-of-turn messages tolerated from the other side before it is sent away.</summary>
     public int DropLimit { get; init; } = 64;
     public double PingSeconds { get; init; } = 0.25;
+    /// <summary>How long a joiner keeps asking before it reports no answer.</summary>
+    public double ConnectSeconds { get; init; } = 5;
     /// <summary>A host answers the join screen's search of the local network (a window's host turns it on).</summary>
     public bool AnswerLanSearch { get; init; }
 }

@@ -98,6 +98,8 @@ public sealed class LockstepSession : IDisposable
             UnconnectedMessagesEnabled = host && options.AnswerLanSearch,
             BroadcastReceiveEnabled = host && options.AnswerLanSearch,
             IPv6Enabled = true,
+            ReconnectDelay = 250,
+            MaxConnectAttempts = Math.Max(1, (int)Math.Ceiling(options.ConnectSeconds * 4)),
         };
     }
 
