@@ -7,7 +7,7 @@ namespace VoxelPlanets.Net;
 /// A short code for a host's IPv4 address and port, to read out or type instead of the numbers. It is only the
 /// address written another way (no secret, no check of who may join): the 32 address bits and 16 port bits, most
 /// significant first, as ten characters of the alphabet 0-9 A-Z without I, L, O and U (five bits each, the last
-/// two bits zero), shown as two groups of five: 192.168.1.20:7777 is "R2M08-51G7H".
+/// two bits zero), shown as two groups of five: 192.168.1.20:7777 is "R2M02-50YC4".
 /// Typing is forgiving: case, spaces and dashes do not matter, and I, L read as 1 and O as 0.
 /// </summary>
 public static class JoinCode

@@ -27,7 +27,7 @@ public sealed class LanSearch : IDisposable
     {
         _gameVersion = gameVersion;
         _listener = new Listener(this);
-        _net = new NetManager(_listener) { UnconnectedMessagesEnabled = true, UnsyncedEvents = true, AutoRecycle = false };
+        _net = new NetManager(_listener, new IntegrityLayer()) { UnconnectedMessagesEnabled = true, UnsyncedEvents = true, AutoRecycle = false };
         if (!_net.Start()) throw new InvalidOperationException("cannot open a network socket");
     }
 
