@@ -17,10 +17,12 @@ public interface ILockstepGame
 public interface ILocalInput
 {
     /// <summary>
-    /// The local player's input made since the last call, for the step <paramref name="step"/>: at most
+    /// The local player's input made since the last call, to run on the step <paramref name="step"/>: at most
     /// <c>destination.Length</c> bytes (<see cref="Protocol.MaxInputBytes"/>) are written and their count returned;
-    /// whatever does not fit is kept for the next call. Called once for every step this side schedules input for,
-    /// in step order, except that a shrinking input delay skips a call (what was made then comes with the next).
+    /// whatever does not fit is kept for the next call. Called on the game thread, from inside
+    /// <see cref="LockstepSession.Update"/>, once before each step the session runs, with rising steps
+    /// (step run + delay). When the delay grows the steps it skips over get empty input; when it shrinks a call is
+    /// left out, and what was made then comes with the next.
     /// </summary>
     int TakeInput(long step, Span<byte> destination);
 }

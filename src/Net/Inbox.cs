@@ -27,6 +27,10 @@ internal sealed class Inbox : INetEventListener
     private volatile NetPeer? _peer;
     private int _taken;
     public long Refused;
+    /// <summary>Messages of the other side that found the inbox full and were dropped unread.</summary>
+    public long Overflow;
+    /// <summary>More than a flood's worth of messages between two updates is not the game's traffic.</summary>
+    private const int MaxQueued = 4096;
 
     public Inbox(LockstepSession session) => _session = session;
 
@@ -90,6 +94,12 @@ internal sealed class Inbox : INetEventListener
         try
         {
             if (peer != _peer) return;
+            lock (_queue)
+                if (_queue.Count >= MaxQueued)
+                {
+                    Overflow++;
+                    return;
+                }
             var span = reader.GetRemainingBytesSpan();
             // Anything longer than the largest message is malformed whatever it says; it is filed empty to be counted.
             var data = span.Length <= Protocol.MaxMessage ? Copy(span, out int length) : Copy(default, out length);

@@ -46,6 +46,7 @@ public enum SessionEnd
 public sealed class LockstepSession : IDisposable
 {
     private const int PingSamples = 8;
+    private const int MaxHashesOwed = 4;
     private const double DelayShrinkSeconds = 2;
     private static readonly double TickSeconds = 1.0 / Stopwatch.Frequency;
     private static readonly double StepSeconds = 1.0 / Protocol.StepsPerSecond;
@@ -161,7 +162,7 @@ public sealed class LockstepSession : IDisposable
     /// <summary>Datagrams that failed the integrity check (from anywhere).</summary>
     public long DroppedPackets => _layer.Dropped;
     /// <summary>Messages from the other side refused for size, kind, step range or turn.</summary>
-    public long DroppedMessages => Interlocked.Read(ref _peerDrops);
+    public long DroppedMessages => Interlocked.Read(ref _peerDrops) + Interlocked.Read(ref _inbox.Overflow);
     /// <summary>Join requests turned away.</summary>
     public long RefusedJoins => Interlocked.Read(ref _inbox.Refused);
     public long Dropped => DroppedPackets + DroppedMessages + RefusedJoins;
@@ -295,6 +296,8 @@ public sealed class LockstepSession : IDisposable
         Send(Protocol.WriteHash(_out, step, hash), DeliveryMethod.ReliableOrdered);
         _localHashes.Enqueue((step, hash));
         CompareHashes();
+        // A side that goes on sending inputs but keeps its hashes to itself would never be found out.
+        if (_localHashes.Count > MaxHashesOwed) Finish(SessionEnd.Misbehaving, LeaveReason.Misbehaving);
     }
 
     private void CompareHashes()
@@ -370,6 +373,7 @@ public sealed class LockstepSession : IDisposable
 
     private void Drain(long now)
     {
+        CheckDrops();
         while (_inbox.TryTake(out var e))
         {
             try
@@ -498,7 +502,13 @@ public sealed class LockstepSession : IDisposable
 
     private void Drop()
     {
-        if (Interlocked.Increment(ref _peerDrops) >= _options.DropLimit) Finish(SessionEnd.Misbehaving, LeaveReason.Misbehaving);
+        Interlocked.Increment(ref _peerDrops);
+        CheckDrops();
+    }
+
+    private void CheckDrops()
+    {
+        if (DroppedMessages >= _options.DropLimit) Finish(SessionEnd.Misbehaving, LeaveReason.Misbehaving);
     }
 
     private void Finish(SessionEnd end, LeaveReason reason)

@@ -93,15 +93,23 @@ public class LockstepTests
         Assert.Equal(0, pair.Host.DroppedMessages + pair.Join.DroppedMessages);
     }
 
-    [Fact]
-    public void A_clean_leave_ends_the_other_side_as_left()
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_clean_leave_ends_the_other_side_as_left(bool hostLeaves, bool closed)
     {
         using var pair = new Pair();
         Assert.True(pair.Run(() => pair.HostGame.StepsRun > 60, 10));
-        pair.Join.Leave();
-        Assert.True(pair.Run(() => pair.Host.State == SessionState.Ended, 5));
-        Assert.Equal(SessionEnd.OtherLeft, pair.Host.End);
-        Assert.Equal(SessionEnd.Left, pair.Join.End);
+        var (leaving, staying) = hostLeaves ? (pair.Host, pair.Join) : (pair.Join, pair.Host);
+        // Closing the window disposes the session at once, with no update after it.
+        if (closed) leaving.Dispose();
+        else leaving.Leave();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Assert.True(pair.Run(() => staying.State == SessionState.Ended, 5, host: !hostLeaves || !closed, join: hostLeaves || !closed));
+        Assert.True(clock.Elapsed.TotalSeconds < 0.5);
+        Assert.Equal(SessionEnd.OtherLeft, staying.End);
+        Assert.Equal(SessionEnd.Left, leaving.End);
     }
 
     private static ulong StateAt(ToyGame game, long step)

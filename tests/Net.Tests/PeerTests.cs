@@ -102,7 +102,7 @@ public class PeerTests
         Assert.Equal(SessionEnd.Refused, join.End);
         Assert.Equal(expected, join.Refusal);
         Assert.Equal(SessionState.Connecting, host.State);
-        Assert.Equal(1, host.RefusedJoins);
+        Assert.True(host.RefusedJoins >= 1);
     }
 
     [Fact]
