@@ -52,6 +52,8 @@ public static class Protocol
     /// <summary>Raised whenever a message layout or its meaning changes; both sides must agree.</summary>
     public const ushort Version = 1;
 
+    /// <summary>The port a host listens on unless told another (UDP).</summary>
+    public const int DefaultPort = 47100;
     public const int StepsPerSecond = 60;
     /// <summary>Steps between two state hashes: one a second.</summary>
     public const int HashInterval = 60;

@@ -152,3 +152,32 @@ public class FormatTests
         Assert.Contains(IPAddress.Loopback, LocalAddresses.List(withLoopback: true));
     }
 }
+
+public class JoinAddressTests
+{
+    [Theory]
+    [InlineData("192.168.1.20:7777", "192.168.1.20:7777")]
+    [InlineData(" 192.168.1.20 ", "192.168.1.20:47100")]
+    [InlineData("[::1]:5000", "[::1]:5000")]
+    [InlineData("::1", "[::1]:47100")]
+    [InlineData("r2m02-50yc4", "192.168.1.20:7777")]
+    public void What_a_player_types_is_read_as_an_address(string text, string expected)
+    {
+        Assert.True(JoinAddress.TryParse(text, out var host));
+        Assert.Equal(IPEndPoint.Parse(expected), host);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("example.org:7777")]
+    [InlineData("192.168.1.20:0")]
+    [InlineData("192.168.1.20:70000")]
+    [InlineData("0.0.0.0:7777")]
+    [InlineData("255.255.255.255:7777")]
+    [InlineData("192.168.1.20:7777; rm -rf /")]
+    public void Anything_else_is_refused(string? text)
+    {
+        Assert.False(JoinAddress.TryParse(text, out _));
+    }
+}
