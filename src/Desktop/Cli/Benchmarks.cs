@@ -23,6 +23,7 @@ internal static class Benchmarks
         (new("load"), LoadBench.Run),
         (new("saves"), args => SaveRaceBench.Run(args, Console.Out)),
         (new("replays"), args => ReplayBench.Run(args, Console.Out)),
+        (new("net", "--seconds S: the length of each of its two runs", "--seconds"), args => VoxelPlanets.Net.NetBench.Run(args, Console.Out)),
     };
 
     public static readonly IReadOnlyList<BenchmarkInfo> Table = Entries.Select(e => e.Info).ToArray();
