@@ -35,6 +35,12 @@ public static class Program
         if (options.Bench != null) return Benchmarks.Run(options.Bench, options.BenchArgs, Console.Error);
 
         if (options.AudioOutPath != null && !AudioOut.CanWrite(options.AudioOutPath, Console.Error)) return 2;
+        if ((options.HostPort != null || options.JoinAddress != null) && options.Headless)
+        {
+            using var netOut = new StreamWriter(Console.OpenStandardOutput(), new System.Text.UTF8Encoding(false), 1 << 16) { AutoFlush = false };
+            try { return Net.NetRun.Headless(options, game, netOut, Console.Error); }
+            finally { netOut.Flush(); }
+        }
         if (!options.Headless) return WindowedRun.Run(options, game, Console.Out, Console.Error);
 
         // Headless runs can print thousands of lines: buffer them rather than flush each.

@@ -47,6 +47,9 @@ public sealed class CommandLineOptions
           --replay FILE                watch a replay in a window (Space pause, Right step, 1/2/3 speed
                                        x1/x4/x16, the timeline to jump)
           --no-replays                 record no replay of this run (games are recorded to DATA/replays)
+          --host PORT                  host a battle over the network on that UDP port (0: any free one, told in
+                                       the log; windowed or --headless)
+          --join ADDRESS:PORT          join a hosted battle (an address, or the host's join code)
           --help                       show this text
         """;
 
@@ -93,6 +96,12 @@ public sealed class CommandLineOptions
 
     /// <summary><c>--replay FILE</c>: watch that replay in a window.</summary>
     public string? ReplayPath { get; private set; }
+
+    /// <summary><c>--host PORT</c>: host a networked battle.</summary>
+    public int? HostPort { get; private set; }
+
+    /// <summary><c>--join ADDRESS:PORT</c>: join a networked battle (checked by the network layer).</summary>
+    public string? JoinAddress { get; private set; }
 
     /// <summary>Record games of this run as replays (off with <c>--no-replays</c>).</summary>
     public bool RecordReplays { get; private set; } = true;
@@ -151,6 +160,11 @@ public sealed class CommandLineOptions
                 case "--verify": o.VerifyPath = NonEmpty(); break;
                 case "--replay": o.ReplayPath = NonEmpty(); break;
                 case "--no-replays": Flag(); o.RecordReplays = false; break;
+                case "--host":
+                    o.HostPort = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int port) && port is >= 0 and <= 65535
+                        ? port : throw Bad("a UDP port from 1 to 65535 (0: any free one)");
+                    break;
+                case "--join": o.JoinAddress = NonEmpty(); break;
                 case "--bench":
                     string bench = Value();
                     o._bench = benchmarks.FirstOrDefault(b => b.Name == bench)
@@ -216,6 +230,9 @@ public sealed class CommandLineOptions
         if (Bench != null && ScreenshotPath != null && !Takes("--screenshot"))
             throw new CommandLineException($"--bench {Bench} takes no --screenshot");
         if (InspectSavePath != null && AudioOutPath != null) throw new CommandLineException("--inspect-save runs on its own");
+        if (HostPort != null && JoinAddress != null) throw new CommandLineException("--host and --join cannot be used together");
+        if ((HostPort != null || JoinAddress != null) && (Bench != null || InspectSavePath != null || VerifyPath != null || ReplayPath != null || CaptureFolder != null))
+            throw new CommandLineException("--host and --join play a battle; drop --bench, --inspect-save, --verify, --replay and --capture");
         if (VerifyPath != null && (Bench != null || InspectSavePath != null || ReplayPath != null || Scene != null || ScriptPath != null || ScreenshotPath != null || CaptureFolder != null))
             throw new CommandLineException("--verify runs on its own");
         if (ReplayPath != null && (Headless || Bench != null || InspectSavePath != null || Scene != null || ScriptPath != null || CaptureFolder != null))

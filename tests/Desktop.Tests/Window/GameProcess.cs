@@ -37,6 +37,17 @@ internal sealed class GameProcess : IDisposable
 
     public static GameProcess Start(params string[] args) => StartWith(new Dictionary<string, string?>(), args);
 
+    /// <summary>Starts a run that opens no window (<c>--headless</c>, <c>--verify</c>): no display is needed or given.</summary>
+    public static GameProcess StartHeadless(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Executable());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("DISPLAY");
+        var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
+        return new GameProcess(p, "");
+    }
+
     /// <summary>Starts the game with these environment variables set (a null value removes one).</summary>
     public static GameProcess StartWith(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {

@@ -1,0 +1,16 @@
+namespace VoxelPlanets.Game.Controls;
+
+/// <summary>The keys that belong to one player of a battle shared between machines (their default keys, and pausing).</summary>
+public static class SeatKeys
+{
+    // Both machines must read keys alike, so a networked battle plays with the default keys on both.
+    public static IReadOnlyList<string> Of(int player)
+    {
+        var map = ControlMap.Default(player);
+        var keys = new List<string> { map.Up, map.Down, map.Left, map.Right, "Escape" };
+        keys.AddRange(map.Press);
+        keys.AddRange(map.ZoomIn);
+        keys.AddRange(map.ZoomOut);
+        return keys;
+    }
+}
