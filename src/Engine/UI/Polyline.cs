@@ -36,6 +36,9 @@ public sealed class Polyline : Graphic
     /// <summary>A mark on every this many points (and on the last), so a long series is not a solid row of them.</summary>
     public int MarkerEvery { get; set; } = 1;
 
+    /// <summary>The first point with a mark: two lines over the same points put their marks between each other's.</summary>
+    public int MarkerStart { get; set; }
+
     public void SetPoints(IEnumerable<Vector2> points)
     {
         _points = points.Select(Clamped).ToArray();
@@ -89,7 +92,7 @@ public sealed class Polyline : Graphic
         into.Clear();
         if (Marker == LineMarker.None || _points.Length == 0) return;
         int every = Math.Max(1, MarkerEvery);
-        for (int i = 0; i < _points.Length; i += every) into.Add(i);
+        for (int i = Math.Clamp(MarkerStart, 0, _points.Length - 1); i < _points.Length; i += every) into.Add(i);
         if (into[^1] != _points.Length - 1) into.Add(_points.Length - 1);
     }
 

@@ -1,4 +1,5 @@
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Content;
 using VoxelPlanets.Game.Persistence;
 
 namespace VoxelPlanets.Game.Battle.Parts;
@@ -19,7 +20,14 @@ public sealed class ResultBanner : Component
     /// <summary>Seconds the countdown runs (the match manager's own length).</summary>
     public float Seconds = AllManager.EndCountdownSeconds;
 
+    /// <summary>The page of the match's charts, opened from the banner.</summary>
+    internal MatchResults? Charts;
+
+    /// <summary>Seconds the countdown still runs once the charts are closed.</summary>
+    public const float AfterCharts = 5f;
+
     private int _shownSeconds = -1;
+    private float _heldAt;
 
     protected override void LateUpdate()
     {
@@ -31,17 +39,37 @@ public sealed class ResultBanner : Component
             _shownSeconds = -1;
             return;
         }
-        // The planet not lost first is the winner, whatever falls on it in the countdown.
-        bool blueWins = match!.Match.Loser is { } loser ? !loser.Blue : match.pl1planet.IsAlive() && !match.pl2planet.IsAlive();
+        // Nobody is sent to the menu while reading the charts.
+        if (Charts?.IsOpen == true) match!.Timer = _heldAt;
+        bool blueWins = BlueWon(match!);
         if (Title != null)
         {
             Title.Value = blueWins ? BlueWins : RedWins;
             Title.Color = blueWins ? BlueColour : RedColour;
         }
-        int left = Math.Max(0, (int)MathF.Ceiling(Seconds - match.Timer));
+        int left = Math.Max(0, (int)MathF.Ceiling(Seconds - match!.Timer));
         if (left == _shownSeconds || Countdown == null) return;
         _shownSeconds = left;
         Countdown.Value = MenuIn + left;
+    }
+
+    // The planet not lost first is the winner, whatever falls on it in the countdown.
+    private static bool BlueWon(AllManager match)
+        => match.Match.Loser is { } loser ? !loser.Blue : match.pl1planet.IsAlive() && !match.pl2planet.IsAlive();
+
+    /// <summary>
+    /// CHARTS: the match's charts over the banner. The countdown to the menu waits while they are open, and goes on
+    /// with at least <see cref="AfterCharts"/> seconds left when they close.
+    /// </summary>
+    public void ShowCharts()
+    {
+        if (Match == null || !Match.startTimerToStopGame || Charts == null) return;
+        _heldAt = Math.Min(Match.Timer, Seconds - AfterCharts);
+        bool blueWins = BlueWon(Match);
+        var texts = UiTexts.Of(World);
+        var stats = MatchStatistics.Of(World);
+        string line = texts[TextKey.MatchTime] + LineChart.Clock(stats?.SecondsPlayed ?? 0) + "   ·   " + texts[TextKey.WaveNow] + (stats?.Wave ?? 0);
+        Charts.Open(blueWins ? BlueWins : RedWins, blueWins ? BlueColour : RedColour, line);
     }
 
     /// <summary>A new battle in the same slot, at once: the finished one is cleared from it first.</summary>
