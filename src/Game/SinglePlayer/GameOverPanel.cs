@@ -22,8 +22,9 @@ internal sealed class GameOverPanel
         gameOver.waveText = UiKit.Label(panel, "Wave", "", Box.At(0.5f, 1f, 0f, -140f, 620, 60), 38, TextAnchor.MiddleCenter, bold: true);
         gameOver.recordText = UiKit.Label(panel, "Record", "", Box.At(0.5f, 1f, 0f, -210f, 620, 50), 28, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
         UiKit.TextButton(panel, "Charts", texts[TextKey.Charts], Box.At(0.5f, 0f, 0f, 276f, 480, 96), UiKit.ButtonColour, 34, gameOver.ShowCharts);
+        // The charts stand above it, but playing again is what the keys' ring offers first.
         UiKit.TextButton(panel, "PlayAgain", texts[TextKey.PlayAgain], Box.At(0.5f, 0f, 0f, 160f, 480, 96), Palette.Affordable, 34,
-            gameOver.PlayAgain, UiKit.DarkText);
+            gameOver.PlayAgain, UiKit.DarkText).FocusFirst = true;
         UiKit.TextButton(panel, "MainMenu", texts[TextKey.MainMenu], Box.At(0.5f, 0f, 0f, 44f, 480, 96), UiKit.ButtonColour, 34,
             gameOver.MainMenu);
         shade.GameObject.SetActive(false);
