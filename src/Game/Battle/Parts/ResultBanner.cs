@@ -6,7 +6,7 @@ namespace VoxelPlanets.Game.Battle.Parts;
 
 /// <summary>
 /// Says who won once a planet has blown up, across both halves, with the seconds left before the battle returns
-/// to the menu. Hidden until the end countdown of the match manager runs.
+/// to the menu, and opens the match's charts. Hidden until the end countdown of the match manager runs.
 /// </summary>
 public sealed class ResultBanner : Component
 {
