@@ -34,6 +34,8 @@ internal sealed class GameOverPanel
             (TextKey.PlayAgain, Palette.Affordable, (Action)gameOver.PlayAgain, (Color?)UiKit.DarkText),
             (TextKey.MainMenu, UiKit.ButtonColour, gameOver.MainMenu, null),
         });
+        // Over a lost game nothing pauses, so going back is the page's own.
+        gameOver.charts.closesOnBack = true;
         return new GameOverPanel { Root = shade.GameObject };
     }
 }

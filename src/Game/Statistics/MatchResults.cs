@@ -44,6 +44,9 @@ public sealed class MatchResults : Component
     /// <summary>What BACK does beside closing the page (the panel it was opened from comes back).</summary>
     internal Action? back;
 
+    /// <summary>Escape and a pad's B close the page (false where they already open the match's pause menu).</summary>
+    internal bool closesOnBack;
+
     private bool? _portrait;
 
     public bool IsOpen => page.IsAlive() && page!.ActiveInHierarchy;
@@ -82,6 +85,11 @@ public sealed class MatchResults : Component
                 values[row][p].Value = p < planets.Count && planets[p].Count > 0
                     ? Rows[row].Value(planets[p][^1]).ToString(CultureInfo.InvariantCulture)
                     : "-";
+    }
+
+    protected override void Update()
+    {
+        if (closesOnBack && IsOpen && World.Ui.BackRequested) Back();
     }
 
     protected override void LateUpdate()

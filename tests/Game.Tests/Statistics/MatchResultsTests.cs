@@ -102,5 +102,13 @@ public class MatchResultsTests
         s.RunFrames(2);
         Assert.False(Page(s).IsOpen);
         Assert.True(s.World.FindIncludingInactive("GameOver")!.ActiveInHierarchy);
+
+        // Escape goes back as well.
+        s.TapOnLabel("CHARTS");
+        s.RunFrames(2);
+        s.Key("Escape");
+        s.RunFrames(2);
+        Assert.False(Page(s).IsOpen);
+        Assert.True(s.World.FindIncludingInactive("GameOver")!.ActiveInHierarchy);
     }
 }
