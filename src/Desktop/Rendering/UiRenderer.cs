@@ -49,6 +49,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             {
                 if (g is EngineImage img) DrawImage(img, space, corners);
                 else if (g is Text t) DrawText(t, space);
+                else if (g is Polyline line) DrawLine(line, space, corners);
             }
         }
         _graphics.Clear();
@@ -86,6 +87,90 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
         Quad(corners, space, SceneRenderer.ToRl(color), tex, u0, v0, u1, v1);
         ImagesDrawn++;
+    }
+
+    /// <summary>A line's strokes as thin quads, then its marks over them, each on a dark edge so it reads over any line.</summary>
+    private void DrawLine(Polyline line, in UiSpace space, Span<Vector2> corners)
+    {
+        var color = line.DrawColor;
+        if (color.A <= 0f || line.Points.Count == 0) return;
+        var m = line.RectTransform.LocalToScreen;
+        // Canvas units to screen pixels: the line keeps its width however the canvas scales.
+        float unit = Vector2.TransformNormal(Vector2.UnitX, m).Length();
+        var rl = SceneRenderer.ToRl(color);
+        line.GetStrokes(_strokes);
+        float half = MathF.Max(0.5f, line.Thickness * unit * 0.5f);
+        foreach (var (from, to) in _strokes)
+        {
+            Vector2 a = Vector2.Transform(from, m), b = Vector2.Transform(to, m);
+            Vector2 d = b - a;
+            float length = d.Length();
+            if (length <= 1e-4f) continue;
+            Vector2 n = new Vector2(-d.Y, d.X) / length * half;
+            corners[0] = a - n;
+            corners[1] = a + n;
+            corners[2] = b + n;
+            corners[3] = b - n;
+            Quad(corners, space, rl, 0, 0, 0, 1, 1);
+        }
+        line.GetMarkedPoints(_marks);
+        float size = line.MarkerSize * unit * 0.5f;
+        var edge = SceneRenderer.ToRl(new EngineColor(0.03f, 0.03f, 0.08f, color.A));
+        foreach (int i in _marks)
+        {
+            Vector2 p = Vector2.Transform(line.LocalPoint(i), m);
+            Mark(line.Marker, p, size + MathF.Max(1.5f, unit * 2f), edge, space, corners);
+            Mark(line.Marker, p, size, rl, space, corners);
+        }
+        ImagesDrawn++;
+    }
+
+    private readonly List<(Vector2 From, Vector2 To)> _strokes = new();
+    private readonly List<int> _marks = new();
+
+    private void Mark(LineMarker marker, Vector2 p, float r, RlColor col, in UiSpace space, Span<Vector2> corners)
+    {
+        switch (marker)
+        {
+            case LineMarker.Square:
+                corners[0] = p + new Vector2(-r, -r);
+                corners[1] = p + new Vector2(-r, r);
+                corners[2] = p + new Vector2(r, r);
+                corners[3] = p + new Vector2(r, -r);
+                Quad(corners, space, col, 0, 0, 0, 1, 1);
+                break;
+            case LineMarker.Diamond:
+                corners[0] = p + new Vector2(0, -r * 1.25f);
+                corners[1] = p + new Vector2(-r * 1.25f, 0);
+                corners[2] = p + new Vector2(0, r * 1.25f);
+                corners[3] = p + new Vector2(r * 1.25f, 0);
+                Quad(corners, space, col, 0, 0, 0, 1, 1);
+                break;
+            case LineMarker.Triangle:
+                Triangle(p + new Vector2(0, r * 1.3f), p + new Vector2(-r * 1.2f, -r * 0.9f), p + new Vector2(r * 1.2f, -r * 0.9f), col, space);
+                break;
+            case LineMarker.Circle:
+                const int sides = 14;
+                for (int k = 0; k < sides; k++)
+                {
+                    float a0 = MathF.Tau * k / sides, a1 = MathF.Tau * (k + 1) / sides;
+                    Triangle(p, p + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * r, p + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * r, col, space);
+                }
+                break;
+        }
+    }
+
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor col, in UiSpace space)
+    {
+        Rlgl.CheckRenderBatchLimit(3);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        Corner(space.ToFramebuffer(a), 0, 0);
+        Corner(space.ToFramebuffer(b), 0, 0);
+        Corner(space.ToFramebuffer(c), 0, 0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private void Quad(ReadOnlySpan<Vector2> c, in UiSpace space, RlColor col, uint texture, float u0, float v0, float u1, float v1)

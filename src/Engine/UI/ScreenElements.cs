@@ -60,7 +60,7 @@ public static class ScreenElements
                 var control = ControlOf(g);
                 if (control != null && seen.Add(control.GameObject))
                     Add(control.GameObject, KindOf(control), control.GetScreenRect(), CaptionOf(control), control.IsInteractable, focused == control, control, canvas);
-                if (seen.Add(g.GameObject)) Add(g.GameObject, g is Text ? "text" : "image", r, (g as Text)?.Value, false, false, null, canvas);
+                if (seen.Add(g.GameObject)) Add(g.GameObject, g is Text ? "text" : g is Polyline ? "line" : "image", r, (g as Text)?.Value, false, false, null, canvas);
                 layers.Add((g.GameObject, r, canvas));
             }
         }
@@ -103,6 +103,7 @@ public static class ScreenElements
     {
         if (g.DrawColor.A < MinAlpha) return false;
         if (g is Text t) return t.Value.Trim().Length > 0;
+        if (g is Polyline line) return line.Points.Count > 0;
         return g is not Image img || img.Type != ImageType.Filled || img.FillAmount > 0f;
     }
 

@@ -224,6 +224,7 @@ internal sealed class BattleManagers
         w.Pause.warningLineController = line;
         g.Caption.Line = line;
         Targets.warningLine = line;
+        MatchStatistics.Create(Object, line);
     }
 
     private void Zoom(World world, BattleSide blue, BattleSide red)

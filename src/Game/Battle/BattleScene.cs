@@ -79,6 +79,12 @@ public static class BattleScene
         }
         Parts.ScorePopUps.Build(world, b.Recol, b.Blue, b.Red);
         b.General = GeneralScreen.Build(world, b.Texts);
+        var banner = b.General.Result;
+        banner.Charts = MatchResultsPage.Build(world, b.Texts, LayoutProfile.TwoPlayers, fit: null, planets: 2, new[]
+        {
+            (TextKey.Rematch, Palette.Affordable, (Action)banner.Rematch, (Color?)Palette.DarkText),
+            (TextKey.MainMenu, Palette.Button, banner.MainMenu, null),
+        });
         Controls.ControlsOverlay.Build(world);
         yield return 1f;
     }

@@ -68,8 +68,9 @@ internal sealed class GeneralScreen
     }
 
     /// <summary>
-    /// Who won, on a dark band across both halves above the planets, with the seconds left before the menu and the
-    /// two ways out that need not wait for them: a rematch in the same slot, and the menu at once.
+    /// Who won, on a dark band across both halves above the planets, with the seconds left before the menu, the
+    /// two ways out that need not wait for them (a rematch in the same slot, and the menu at once) and, between
+    /// them, the match's charts.
     /// </summary>
     private static ResultBanner WinnerBanner(GameObject root, UiTexts texts)
     {
@@ -80,9 +81,11 @@ internal sealed class GeneralScreen
         var title = UiKit.Label(band.GameObject, "Title", "", Box.At(0.5f, 1f, 0f, -18f, 1400, 100), 76, TextAnchor.MiddleCenter, Palette.Text, bold: true);
         var countdown = UiKit.Label(band.GameObject, "Countdown", "", Box.At(0.5f, 1f, 0f, -122f, 1000, 50), 34, TextAnchor.MiddleCenter, Palette.Text, bold: true);
         var banner = root.AddComponent<ResultBanner>();
-        UiKit.TextButton(band.GameObject, "Rematch", texts[TextKey.Rematch], Box.At(0.5f, 0f, -150f, 22f, 280, 84), Palette.Affordable, 28,
+        UiKit.TextButton(band.GameObject, "Rematch", texts[TextKey.Rematch], Box.At(0.5f, 0f, -310f, 22f, 280, 84), Palette.Affordable, 28,
             banner.Rematch, UiKit.DarkText);
-        UiKit.TextButton(band.GameObject, "MainMenu", texts[TextKey.MainMenu], Box.At(0.5f, 0f, 150f, 22f, 280, 84), UiKit.ButtonColour, 28,
+        UiKit.TextButton(band.GameObject, "Charts", texts[TextKey.Charts], Box.At(0.5f, 0f, 0f, 22f, 280, 84), UiKit.ButtonColour, 28,
+            banner.ShowCharts);
+        UiKit.TextButton(band.GameObject, "MainMenu", texts[TextKey.MainMenu], Box.At(0.5f, 0f, 310f, 22f, 280, 84), UiKit.ButtonColour, 28,
             banner.MainMenu);
         banner.Plate = band.GameObject;
         banner.Title = title;

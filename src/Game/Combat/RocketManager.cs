@@ -65,6 +65,8 @@ public class RocketManager : Component
         canGO = false;
         allManager = World.Find("AllManager");
         _all = allManager.IsAlive() ? allManager!.GetComponent<MatchRules>() : null;
+        // A rocket starts once, when its launcher fires it.
+        if (Owner() is { } owner) owner.RocketsFired++;
         maxDist = 20;
         speed = World.Random.Range(8.4f, 11f);
 
@@ -219,6 +221,7 @@ public class RocketManager : Component
                 if (planet == "PlanetRed") health?.TakeDamagePl2(Damage);
                 else if (planet == "PlanetBlue") health?.TakeDamagePl1(Damage);
                 damageDealed = false;
+                if (Owner() is { } owner) owner.RocketsLanded++;
             }
             Finish();
         }
@@ -230,6 +233,9 @@ public class RocketManager : Component
             Finish();
         }
     }
+
+    /// <summary>The planet whose launcher fired this rocket, when the match is there.</summary>
+    private PlanetState? Owner() => MatchPlanets.Find(allManager)?.Of(blue: Name != "RocketRed");
 
     // Several steps can pass before the removal at the end of the frame; the rocket goes off only once.
     private void Explode()

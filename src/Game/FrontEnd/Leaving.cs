@@ -22,6 +22,8 @@ public static class Leaving
     /// </summary>
     public static SaveResult SaveOnClose(World world)
     {
+        // The match is not destroyed on the way out: its time played goes into the totals now.
+        MatchStatistics.Of(world)?.CountUnfinished();
         var pause = world.FindObjectOfType<MatchPause>();
         if (pause == null) return SaveResult.Skipped;
         SaveResult result;

@@ -20,13 +20,15 @@ internal static class MenuPanels
 
     public static void Build(GameObject canvas, LoadScene menu)
     {
-        menu.uI = HomeScreen(canvas, menu);
+        GameObject? statistics = null;
+        menu.uI = HomeScreen(canvas, menu, () => statistics?.SetActive(true));
         menu.SelectMenu = ModeChoice(canvas, menu);
         menu.localCoOp = TwoPlayerPanel(canvas, menu);
         menu.singlePlayer = OnePlayerPanel(canvas, menu);
         menu.NewGameMenu = MenuSlots.NewGamePanel(canvas, menu);
         menu.ContinueMenu = MenuSlots.ContinuePanel(canvas, menu);
         menu.SettingsMenu = MenuSettings.Build(canvas, menu);
+        statistics = StatisticsPage.Build(canvas);
         menu.seguro = Confirmation(canvas, menu);
         menu.DescribeSlot = MenuSlots.Describe;
         MenuLeaving.ClosingNote(canvas);
@@ -34,7 +36,7 @@ internal static class MenuPanels
 
     // ---------------- the home screen ----------------
 
-    private static GameObject HomeScreen(GameObject canvas, LoadScene menu)
+    private static GameObject HomeScreen(GameObject canvas, LoadScene menu, Action openStatistics)
     {
         var ui = UiKit.Group(canvas, "MainUI");
         ui.AddComponent<Animator>().Controller = FrontEndAnimations.MenuIntro;
@@ -44,6 +46,7 @@ internal static class MenuPanels
         Shadow(ui, Box.Centre(PanelX, y, 520, 130));
         Shadow(ui, Box.Centre(PanelX, y - 160f, 520, 100));
         Shadow(ui, Box.Centre(PanelX, y - 280f, 520, 100));
+        Shadow(ui, Box.Centre(PanelX, y - 400f, 520, 100));
         var play = UiKit.SayButton(ui, "Play", TextKey.Play, Box.Centre(PanelX, y, 520, 130), Palette.Affordable, 60, () =>
         {
             menu.uI?.SetActive(false);
@@ -53,6 +56,7 @@ internal static class MenuPanels
         play.FocusFirst = true;
         UiKit.SayButton(ui, "TutorialButton", TextKey.TutorialButton, Box.Centre(PanelX, y - 160f, 520, 100), Palette.Button, 40, menu.Tutorial);
         UiKit.SayButton(ui, "SettingsButton", TextKey.SettingsButton, Box.Centre(PanelX, y - 280f, 520, 100), Palette.Button, 40, menu.Settings);
+        UiKit.SayButton(ui, "StatisticsButton", TextKey.StatisticsButton, Box.Centre(PanelX, y - 400f, 520, 100), Palette.Button, 40, openStatistics);
         MenuLeaving.QuitButton(ui, canvas);
         ui.SetActive(false);
         return ui;

@@ -19,6 +19,9 @@ public class SingleGameOver : Component
     internal Text? recordText;
     internal GameObject? language;
 
+    /// <summary>The page of the game's charts, opened from the panel.</summary>
+    internal Statistics.MatchResults? charts;
+
     /// <summary>The interface of the lost game, put away under the panel.</summary>
     internal GameObject[] hideOnEnd = Array.Empty<GameObject>();
 
@@ -28,11 +31,13 @@ public class SingleGameOver : Component
     /// <summary>The record after this game.</summary>
     internal int Record { get; private set; }
 
+    private int _wave;
+
     internal void PlanetLost()
     {
         if (Over) return;
         Over = true;
-        int wave = waveLine?.Wave ?? 0;
+        int wave = _wave = waveLine?.Wave ?? 0;
         // No more waves, and no wave save that would bring the dead game back.
         if (waveLine != null) waveLine.Enabled = false;
         Record = SingleSave.EndLostGame(World, wave);
@@ -63,6 +68,18 @@ public class SingleGameOver : Component
         if (waveText != null) waveText.Value = texts[TextKey.WaveReached] + wave;
         if (recordText != null) recordText.Value = texts[TextKey.Record] + Record;
         if (panel.IsAlive()) panel!.SetActive(true);
+    }
+
+    /// <summary>CHARTS: the game's charts in place of the panel, which comes back with BACK.</summary>
+    public void ShowCharts()
+    {
+        if (!Over || charts == null) return;
+        var texts = UiTexts.For(language.IsAlive() ? language!.Name : null);
+        double seconds = Statistics.MatchStatistics.Of(World)?.SecondsPlayed ?? 0;
+        if (panel.IsAlive()) panel!.SetActive(false);
+        charts.back = () => { if (panel.IsAlive()) panel!.SetActive(true); };
+        charts.Open(texts[TextKey.GameOver], Palette.HealthLow,
+            texts[TextKey.WaveReached] + _wave + "   ·   " + texts[TextKey.MatchTime] + Statistics.LineChart.Clock(seconds));
     }
 
     /// <summary>A fresh game: there is no file to continue from any more, nor the record the lost game was started with.</summary>

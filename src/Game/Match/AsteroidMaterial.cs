@@ -37,6 +37,7 @@ public class AsteroidMaterial : Component
         {
             var owner = World.Find("AllManager");
             bool metal = whatIAm == "Hierro";
+            Gathered(owner, mode, metal);
             // One-player chunks pay the one-player manager, player 1's stocks.
             if (isSingle)
             {
@@ -58,5 +59,13 @@ public class AsteroidMaterial : Component
         }
         _gone = true;
         Destroy(GameObject);
+    }
+
+    // Counted for the match's statistics by the planet that collected it; the one-player chunks pay only player 1.
+    private void Gathered(GameObject? owner, int mode, bool metal)
+    {
+        if (isSingle && mode != 1) return;
+        if (MatchPlanets.Find(owner)?.Of(player: mode) is not { } planet) return;
+        if (metal) planet.MetalGathered += Value; else planet.StoneGathered += Value;
     }
 }

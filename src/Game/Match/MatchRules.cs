@@ -47,20 +47,25 @@ public abstract partial class MatchRules : MatchComponent
         bool player1 = planet.Blue;
         if (h.CompareTag("Asteroid"))
         {
-            h.GetComponent<Asteroid>()?.Explode();
+            if (h.GetComponent<Asteroid>() is { } rock)
+            {
+                rock.Explode();
+                // Health reaching exactly 0 is what breaks it; a second tap in the same frame goes below.
+                if (rock.currentHealth == 0) planet.AsteroidsBroken++;
+            }
             return true;
         }
         string name = h.Name;
-        if (name == (player1 ? "Col_madera1" : "Col_madera2")) { Collect(h, player1, 0, ref planet.Wood, collectSound); return true; }
-        if (name == (player1 ? "Col_roca1" : "Col_roca2")) { Collect(h, player1, 1, ref planet.Stone, collectSound); return true; }
-        if (name == (player1 ? "Col_metal1" : "Col_metal2")) { Collect(h, player1, 2, ref planet.Metal, collectSound); return true; }
+        if (name == (player1 ? "Col_madera1" : "Col_madera2")) { Collect(h, player1, 0, ref planet.Wood, ref planet.WoodGathered, collectSound); return true; }
+        if (name == (player1 ? "Col_roca1" : "Col_roca2")) { Collect(h, player1, 1, ref planet.Stone, ref planet.StoneGathered, collectSound); return true; }
+        if (name == (player1 ? "Col_metal1" : "Col_metal2")) { Collect(h, player1, 2, ref planet.Metal, ref planet.MetalGathered, collectSound); return true; }
         if (!h.CompareTag("Materials")) return false;
         var chunk = h.GetComponent<AsteroidMaterial>();
         if (chunk != null && chunk.imBlue == player1) chunk.DestroyAsteroid(player1 ? 1 : 2);
         return true;
     }
 
-    private static void Collect(GameObject collider, bool player1, int material, ref int stock, AudioManager? sound)
+    private static void Collect(GameObject collider, bool player1, int material, ref int stock, ref int gathered, AudioManager? sound)
     {
         var button = collider.Transform.Parent;
         var materials = button?.Parent?.GameObject.GetComponent<Materials>();
@@ -73,6 +78,7 @@ public abstract partial class MatchRules : MatchComponent
         sound?.Collect();
         RaisescoreAnim.Collected(button, player1, material, amount);
         stock += amount;
+        gathered += amount;
     }
 
     private static ref int Waiting(Materials m, bool player1, int material)

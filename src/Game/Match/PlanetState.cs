@@ -77,6 +77,14 @@ public sealed class PlanetState
     public List<GameObject> ShieldsRemoved = new();
     public int RocketsPrepared;
 
+    // ---------------- what happened, for the match's statistics ----------------
+    /// <summary>Rockets this planet's launchers fired, and those of them that struck the other planet's surface.</summary>
+    public int RocketsFired, RocketsLanded;
+    /// <summary>Asteroids this planet's player broke with taps.</summary>
+    public int AsteroidsBroken;
+    /// <summary>Materials brought into the stocks by collecting (not restored from a save, nor refunded).</summary>
+    public int WoodGathered, StoneGathered, MetalGathered;
+
     // ---------------- people and jobs ----------------
     /// <summary>The people counter's head count; it starts at 1 until the first people are handed out.</summary>
     public int People = 1;

@@ -71,7 +71,7 @@ internal static class SaveFiles
 
     // The first copy is "single.data.bad", later ones "single.data.2.bad", "single.data.3.bad": numbers only grow, so
     // no copy is ever written over and the lowest is the oldest.
-    private static void SetAside(World world, string file, string reason)
+    internal static void SetAside(World world, string file, string reason)
     {
         var kept = AsideCopies(world, file);
         long next = kept.Count == 0 ? 1 : kept[^1].Number + 1;

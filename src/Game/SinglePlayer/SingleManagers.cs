@@ -36,6 +36,7 @@ internal sealed class SingleManagers : OnePlanetManagers
         p.warningLineController = line;
 
         (GameOver.waveLine, GameOver.pauseMenu, GameOver.language) = (line, p, b.Language);
+        MatchStatistics.Create(Object, line, GameOver);
         GameOver.hideOnEnd = new[] { side.Canvas.GameObject, b.BackPacks };
         Zoom(b);
         // The bars keep their layout: the portrait canvas already gives them their size.

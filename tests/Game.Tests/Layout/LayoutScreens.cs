@@ -54,6 +54,7 @@ internal static class LayoutScreens
         });
         yield return new(GameScenes.MainMenu, "quit question", s => s.TapOn("QuitButton"));
         yield return new(GameScenes.MainMenu, "closing note", s => Show(s, "MenuCanvas", "ClosingNote"));
+        yield return new(GameScenes.MainMenu, "statistics", s => s.TapOn("StatisticsButton"));
 
         yield return new(GameScenes.Battle, "hud");
         foreach (var pl in new[] { "1", "2" })
@@ -66,6 +67,12 @@ internal static class LayoutScreens
         yield return new(GameScenes.Battle, "pause", s => Click(s, "CanvasPl1", "PausePL1"));
         yield return new(GameScenes.Battle, "pause controls", s => { Click(s, "CanvasPl1", "PausePL1"); Click(s, "PauseCanvas", "Controls"); });
         yield return new(GameScenes.Battle, "result", s => s.Set("AllManager.startTimerToStopGame", true));
+        yield return new(GameScenes.Battle, "result charts", s =>
+        {
+            s.Call("HealthManager.TakeDamagePl2", 200);
+            s.Until(() => s.World.FindObjectOfType<AllManager>()?.startTimerToStopGame == true, 5, "the red planet blowing up");
+            s.Call("ResultBanner.ShowCharts");
+        });
 
         yield return new(GameScenes.SinglePlayer, "hud");
         foreach (var (tab, page) in new[] { ("management", 1), ("construction", 2), ("upgrades", 3) })
@@ -74,6 +81,11 @@ internal static class LayoutScreens
         yield return new(GameScenes.SinglePlayer, "targeting", s => Click(s, "CanvasPl1", "LaunchButtonPL1"));
         yield return new(GameScenes.SinglePlayer, "pause", s => Click(s, "CanvasPl1", "PausePL1"));
         yield return new(GameScenes.SinglePlayer, "game over", s => Show(s, "GameOverCanvas", "GameOver"));
+        yield return new(GameScenes.SinglePlayer, "game over charts", s =>
+        {
+            s.World.FindObjectOfType<SingleGameOver>()!.PlanetLost();
+            s.Call("SingleGameOver.ShowCharts");
+        });
 
         yield return new(GameScenes.Tutorial, "narration");
         yield return new(GameScenes.Tutorial, "director box", s => Show(s, "DirectorCanvas", s.World.Localization.SelectedCode == "es" ? "TextES" : "TextEN"));

@@ -1,11 +1,12 @@
 using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Content;
 using VoxelPlanets.Game.Persistence;
 
 namespace VoxelPlanets.Game.Battle.Parts;
 
 /// <summary>
 /// Says who won once a planet has blown up, across both halves, with the seconds left before the battle returns
-/// to the menu. Hidden until the end countdown of the match manager runs.
+/// to the menu, and opens the match's charts. Hidden until the end countdown of the match manager runs.
 /// </summary>
 public sealed class ResultBanner : Component
 {
@@ -23,7 +24,14 @@ public sealed class ResultBanner : Component
     /// <summary>Seconds the countdown runs (the match manager's own length).</summary>
     public float Seconds = AllManager.EndCountdownSeconds;
 
+    /// <summary>The page of the match's charts, opened from the banner.</summary>
+    internal MatchResults? Charts;
+
+    /// <summary>Seconds the countdown still runs once the charts are closed.</summary>
+    public const float AfterCharts = 5f;
+
     private int _shownSeconds = -1;
+    private float _heldAt;
     private const float EmblemGap = 56f;
 
     protected override void LateUpdate()
@@ -36,8 +44,9 @@ public sealed class ResultBanner : Component
             _shownSeconds = -1;
             return;
         }
-        // The planet not lost first is the winner, whatever falls on it in the countdown.
-        bool blueWins = match!.Match.Loser is { } loser ? !loser.Blue : match.pl1planet.IsAlive() && !match.pl2planet.IsAlive();
+        // Nobody is sent to the menu while reading the charts.
+        if (Charts?.IsOpen == true) match!.Timer = _heldAt;
+        bool blueWins = BlueWon(match!);
         if (Title != null)
         {
             Title.Value = blueWins ? BlueWins : RedWins;
@@ -45,7 +54,7 @@ public sealed class ResultBanner : Component
             PlaceEmblem(EmblemLeft, -1f, blueWins);
             PlaceEmblem(EmblemRight, 1f, blueWins);
         }
-        int left = Math.Max(0, (int)MathF.Ceiling(Seconds - match.Timer));
+        int left = Math.Max(0, (int)MathF.Ceiling(Seconds - match!.Timer));
         if (left == _shownSeconds || Countdown == null) return;
         _shownSeconds = left;
         Countdown.Value = MenuIn + left;
@@ -60,6 +69,25 @@ public sealed class ResultBanner : Component
         var title = Title.RectTransform;
         float y = title.AnchoredPosition.Y - (title.SizeDelta.Y - emblem.RectTransform.SizeDelta.Y) * 0.5f;
         emblem.RectTransform.AnchoredPosition = new System.Numerics.Vector2(side * (Title.PreferredWidth * 0.5f + EmblemGap), y);
+    }
+
+    // The planet not lost first is the winner, whatever falls on it in the countdown.
+    private static bool BlueWon(AllManager match)
+        => match.Match.Loser is { } loser ? !loser.Blue : match.pl1planet.IsAlive() && !match.pl2planet.IsAlive();
+
+    /// <summary>
+    /// CHARTS: the match's charts over the banner. The countdown to the menu waits while they are open, and goes on
+    /// with at least <see cref="AfterCharts"/> seconds left when they close.
+    /// </summary>
+    public void ShowCharts()
+    {
+        if (Match == null || !Match.startTimerToStopGame || Charts == null) return;
+        _heldAt = Math.Min(Match.Timer, Seconds - AfterCharts);
+        bool blueWins = BlueWon(Match);
+        var texts = UiTexts.Of(World);
+        var stats = MatchStatistics.Of(World);
+        string line = texts[TextKey.MatchTime] + LineChart.Clock(stats?.SecondsPlayed ?? 0) + "   ·   " + texts[TextKey.WaveNow] + (stats?.Wave ?? 0);
+        Charts.Open(blueWins ? BlueWins : RedWins, blueWins ? BlueColour : RedColour, line);
     }
 
     /// <summary>A new battle in the same slot, at once: the finished one is cleared from it first.</summary>
