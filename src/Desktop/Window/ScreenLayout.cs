@@ -41,6 +41,20 @@ internal readonly record struct ScreenLayout(int WindowWidth, int WindowHeight, 
         return new ScreenLayout(windowWidth, windowHeight, x, y, w, h, lw, lh);
     }
 
+    /// <summary>
+    /// One half of a logical screen of two landscape halves (a networked battle: each machine shows its own player's),
+    /// filling the window at its own shape with bars where the window's shape differs; the other half lies off the window.
+    /// </summary>
+    public static ScreenLayout ForSeat(int windowWidth, int windowHeight, int seat, int halfWidth, int height)
+    {
+        windowWidth = Math.Max(1, windowWidth);
+        windowHeight = Math.Max(1, windowHeight);
+        float scale = MathF.Min(windowWidth / (float)halfWidth, windowHeight / (float)height);
+        int w = Math.Max(1, (int)MathF.Round(halfWidth * scale)), h = Math.Max(1, (int)MathF.Round(height * scale));
+        int x = (windowWidth - w) / 2 - (seat - 1) * w, y = (windowHeight - h) / 2;
+        return new ScreenLayout(windowWidth, windowHeight, x, y, 2 * w, h, 2 * halfWidth, height);
+    }
+
     /// <summary>A window pixel (origin top-left) as a logical screen pixel (origin bottom-left); outside the area maps outside the screen.</summary>
     public Vector2 WindowToLogical(Vector2 window)
     {

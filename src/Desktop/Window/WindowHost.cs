@@ -120,6 +120,7 @@ internal sealed partial class GameWindow : IDisposable
             Raylib.BeginDrawing();
             _renderer.Draw(_world, layout, FramebufferScale(layout));
             _meter.DrawOverlay(_fonts, FramebufferScale(layout));
+            DrawNotice(FramebufferScale(layout) * layout.WindowHeight / 720f);
             bool done = _options.Frames is long n && _frames >= n || _options.Seconds is double s && _world.Time.UnscaledTimeExact >= s;
             while (_options.ScreenshotRequests.Count > 0) Screenshot(_options.ScreenshotRequests.Dequeue());
             if (done && _options.ScreenshotPath != null) Screenshot(_options.ScreenshotPath);
@@ -160,11 +161,21 @@ internal sealed partial class GameWindow : IDisposable
             layout = Layout();
         }
         ReportKey();
-        _world.Input.SetScreen(layout.LogicalWidth, layout.LogicalHeight);
-
         double now = clock.Elapsed.TotalSeconds;
         double wall = now - _lastStep;
         _lastStep = now;
+        if (_options.Stepper is { } stepper)
+        {
+            // A networked match: its screen is the match's, its steps come when both sides' input has.
+            int ran = stepper(_frames == 0 ? FixedStepClock.Step : wall);
+            StepsRun += ran;
+            _stepsThisFrame += ran;
+            _frames++;
+            _sound.Sync(_world);
+            return;
+        }
+        _world.Input.SetScreen(layout.LogicalWidth, layout.LogicalHeight);
+
         // A capture steps once a frame at its own frame time, however long writing the pictures takes.
         int steps = _options.Capture != null ? 1 : _steps.StepsFor(wall);
         float dt = _options.Capture?.FrameTime ?? FixedStepClock.Step;
@@ -192,8 +203,21 @@ internal sealed partial class GameWindow : IDisposable
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return 0; }
     }
 
-    private ScreenLayout Layout() => ScreenLayout.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Input.Orientation,
-        _options.ScreenWidth, _options.ScreenHeight);
+    private ScreenLayout Layout() => _options.Seat > 0
+        ? ScreenLayout.ForSeat(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _options.Seat, _world.Input.ScreenWidth / 2, _world.Input.ScreenHeight)
+        : ScreenLayout.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _world.Input.Orientation, _options.ScreenWidth, _options.ScreenHeight);
+
+    /// <summary>The host's line over the picture (a networked match waiting), in a dark band across the middle.</summary>
+    private void DrawNotice(float scale)
+    {
+        if (_options.Notice?.Invoke() is not { Length: > 0 } text) return;
+        float size = 30f * scale;
+        var box = _fonts.Measure(text, size);
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        int band = (int)(box.Y + 40 * scale);
+        Raylib.DrawRectangle(0, (h - band) / 2, w, band, new Raylib_cs.Color(0, 0, 0, 200));
+        _fonts.Draw(text, new System.Numerics.Vector2((w - box.X) / 2, (h - box.Y) / 2), size, Raylib_cs.Color.White);
+    }
 
     private static float FramebufferScale(in ScreenLayout layout)
     {

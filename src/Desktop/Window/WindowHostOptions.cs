@@ -37,6 +37,18 @@ public sealed class WindowHostOptions
     /// <summary>Called once before each frame's world step (the script player feeds input here).</summary>
     public Action<World>? BeforeFrame { get; init; }
 
+    /// <summary>
+    /// Steps the world itself (a networked match): told the wall seconds since it was last asked, it runs the steps it
+    /// may and says how many. The window then polls input, draws and plays sound around it.
+    /// </summary>
+    public Func<double, int>? Stepper { get; init; }
+
+    /// <summary>The half of a two-half screen this window shows (1 the left, 2 the right), 0 for the whole screen.</summary>
+    public int Seat { get; init; }
+
+    /// <summary>A line shown over the picture while it gives one (a networked match waiting for the other side).</summary>
+    public Func<string?>? Notice { get; init; }
+
     /// <summary>Files to write a screenshot to after the next rendered frame (the script's screenshot action).</summary>
     public Queue<string> ScreenshotRequests { get; } = new();
 }
