@@ -340,7 +340,9 @@ public sealed class LockstepSession : IDisposable
     private void Ping(long now)
     {
         if (now < _nextPingAt) return;
-        _nextPingAt = now + (long)(_options.PingSeconds * Stopwatch.Frequency);
+        // While steps run, inputs go every step and keep the link heard; the pings are then for the round trip alone.
+        double every = State == SessionState.Running ? 2 * _options.PingSeconds : _options.PingSeconds;
+        _nextPingAt = now + (long)(every * Stopwatch.Frequency);
         _lastPingStamp = now;
         Send(Protocol.WritePing(_out, now), DeliveryMethod.Unreliable);
     }
