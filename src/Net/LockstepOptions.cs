@@ -17,6 +17,7 @@ public sealed record LockstepOptions
     public int MaxStepsPerUpdate { get; init; } = 4;
     /// <summary>Malformed or out-of-turn messages tolerated from the other side before it is sent away.</summary>
     public int DropLimit { get; init; } = 64;
+    /// <summary>Pings while paused or waiting (twice as far apart while running).</summary>
     public double PingSeconds { get; init; } = 0.25;
     /// <summary>How long a joiner keeps asking before it reports no answer.</summary>
     public double ConnectSeconds { get; init; } = 5;

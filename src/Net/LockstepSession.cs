@@ -66,6 +66,7 @@ public sealed class LockstepSession : IDisposable
     private readonly Queue<(int Step, ulong Hash)> _localHashes = new();
     private readonly Queue<(int Step, ulong Hash)> _remoteHashes = new();
     private readonly double[] _rtt = new double[PingSamples];
+    private readonly (int Step, ulong Hash)[] _recentHashes = [(-1, 0), (-1, 0), (-1, 0), (-1, 0)];
 
     private NetPeer? _peer;
     private bool _connected, _linkLost, _sent, _paused, _waiting, _windowSent;
@@ -295,6 +296,7 @@ public sealed class LockstepSession : IDisposable
         ulong hash = _game.StateHash();
         Send(Protocol.WriteHash(_out, step, hash), DeliveryMethod.ReliableOrdered);
         _localHashes.Enqueue((step, hash));
+        _recentHashes[step / Protocol.HashInterval % _recentHashes.Length] = (step, hash);
         CompareHashes();
         // A side that goes on sending inputs but keeps its hashes to itself would never be found out.
         if (_localHashes.Count > MaxHashesOwed) Finish(SessionEnd.Misbehaving, LeaveReason.Misbehaving);
@@ -315,7 +317,7 @@ public sealed class LockstepSession : IDisposable
                 DesyncStep = ls;
                 LocalHash = lh;
                 RemoteHash = rh;
-                Finish(SessionEnd.Desync, LeaveReason.Desync);
+                Finish(SessionEnd.Desync, LeaveReason.Desync, ls, lh);
                 return;
             }
         }
@@ -340,7 +342,9 @@ public sealed class LockstepSession : IDisposable
     private void Ping(long now)
     {
         if (now < _nextPingAt) return;
-        _nextPingAt = now + (long)(_options.PingSeconds * Stopwatch.Frequency);
+        // While steps run, inputs go every step and keep the link heard; the pings are then for the round trip alone.
+        double every = State == SessionState.Running ? 2 * _options.PingSeconds : _options.PingSeconds;
+        _nextPingAt = now + (long)(every * Stopwatch.Frequency);
         _lastPingStamp = now;
         Send(Protocol.WritePing(_out, now), DeliveryMethod.Unreliable);
     }
@@ -416,7 +420,7 @@ public sealed class LockstepSession : IDisposable
                 End = SessionEnd.NoAnswer;
                 return;
             case DisconnectReason.RemoteConnectionClose:
-                if (Protocol.TryRead(e.Data.AsSpan(0, e.Length), out var m) && m.Kind == MessageKind.Leave) OtherLeft(m.Reason);
+                if (Protocol.TryRead(e.Data.AsSpan(0, e.Length), out var m) && m.Kind == MessageKind.Leave) OtherLeft(m);
                 else End = SessionEnd.OtherLeft;
                 return;
             default:
@@ -427,7 +431,20 @@ public sealed class LockstepSession : IDisposable
         }
     }
 
-    private void OtherLeft(LeaveReason reason) => End = reason switch
+    private void OtherLeft(in Message m)
+    {
+        if (m.Reason == LeaveReason.Desync)
+        {
+            // Told by the other side, which found it first: its step and hash, and this side's own there when known.
+            DesyncStep = m.Step;
+            RemoteHash = m.Hash;
+            foreach (var (step, hash) in _recentHashes)
+                if (step == m.Step) LocalHash = hash;
+        }
+        End = Ended(m.Reason);
+    }
+
+    private static SessionEnd Ended(LeaveReason reason) => reason switch
     {
         LeaveReason.Desync => SessionEnd.Desync,
         LeaveReason.Misbehaving => SessionEnd.Expelled,
@@ -473,7 +490,7 @@ public sealed class LockstepSession : IDisposable
                 PausedByOther = _paused;
                 break;
             case MessageKind.Leave:
-                OtherLeft(m.Reason);
+                OtherLeft(m);
                 break;
             case MessageKind.Ping:
                 int held = (int)Math.Min(int.MaxValue, (Stopwatch.GetTimestamp() - arrived) * TickSeconds * 1e6);
@@ -511,7 +528,7 @@ public sealed class LockstepSession : IDisposable
         if (DroppedMessages >= _options.DropLimit) Finish(SessionEnd.Misbehaving, LeaveReason.Misbehaving);
     }
 
-    private void Finish(SessionEnd end, LeaveReason reason)
+    private void Finish(SessionEnd end, LeaveReason reason, int step = -1, ulong hash = 0)
     {
         if (End != SessionEnd.None) return;
         End = end;
@@ -519,7 +536,7 @@ public sealed class LockstepSession : IDisposable
         var peer = _peer;
         if (peer != null && _connected && !_linkLost)
         {
-            int n = Protocol.WriteLeave(_out, reason);
+            int n = Protocol.WriteLeave(_out, reason, step, hash);
             _net.DisconnectPeer(peer, _out.AsSpan(0, n));
         }
         _net.TriggerUpdate();

@@ -59,7 +59,7 @@ public static class NetBench
             output.WriteLine(FormattableString.Invariant(
                 $"        input delay {s.DelaySum / (double)s.Frames:F2} steps (most {s.DelayMax}); round trip {x.RoundTripMs:F2} ms; frames without a step {s.Stalled}"));
             output.WriteLine(FormattableString.Invariant(
-                $"        network time per step: median {s.Percentile(0.5) * 1000:F1} µs, 95th {s.Percentile(0.95) * 1000:F1} µs; dropped {x.Dropped}"));
+                $"        network time per step: median {s.Percentile(0.5) * 1000:F1} µs, 95th {s.Percentile(0.95) * 1000:F1} µs; allocated {s.AllocatedPerStep:F0} B a step on the game thread; dropped {x.Dropped}"));
         }
         bool same = sides[0].Game.Hashes.Zip(sides[1].Game.Hashes).All(p => p.First == p.Second);
         output.WriteLine(same ? "state hashes agree" : "STATE HASHES DIFFER");
@@ -79,7 +79,7 @@ public static class NetBench
         public LockstepSession? Session;
         public long Steps, Frames, DelaySum, Stalled, BytesSent, PacketsSent;
         public int DelayMax;
-        public double Seconds;
+        public double Seconds, AllocatedPerStep;
         private readonly List<double> _perStep = new();
 
         public void Play(double seconds)
@@ -95,6 +95,7 @@ public static class NetBench
             }
             // Count from the start of play, once the link is up.
             long bytes0 = s.BytesSent, packets0 = s.PacketsSent, start = clock.ElapsedTicks;
+            long allocated0 = GC.GetAllocatedBytesForCurrentThread();
             next = start;
             while (s.State is SessionState.Running or SessionState.Waiting && (clock.ElapsedTicks - start) < seconds * Stopwatch.Frequency)
             {
@@ -114,6 +115,7 @@ public static class NetBench
             }
             Seconds = (clock.ElapsedTicks - start) / (double)Stopwatch.Frequency;
             Steps = Game.Steps;
+            AllocatedPerStep = (GC.GetAllocatedBytesForCurrentThread() - allocated0) / (double)Math.Max(1, Steps);
             BytesSent = s.BytesSent - bytes0;
             PacketsSent = s.PacketsSent - packets0;
             _perStep.Sort();

@@ -41,7 +41,8 @@ public readonly record struct Message(MessageKind Kind, byte Player, int Step, i
 /// Hash    kind step:i32 hash:u64                                13 bytes
 /// Pause   kind seq:i32                                          5 bytes
 /// Resume  kind seq:i32                                          5 bytes
-/// Leave   kind reason:u8                                        2 bytes
+/// Leave   kind reason:u8 step:i32 hash:u64                      14 bytes; for a desync the step whose hashes
+///         differ and the sender's hash there, else -1 and 0
 /// Ping    kind stamp:i64                                        9 bytes
 /// Pong    kind stamp:i64 held:u32 (microseconds)                13 bytes
 /// </code>
@@ -67,7 +68,7 @@ public static class Protocol
     public const int InputEntryHeader = 2;
     public const int HashSize = 13;
     public const int PauseSize = 5;
-    public const int LeaveSize = 2;
+    public const int LeaveSize = 14;
     public const int PingSize = 9;
     public const int PongSize = 13;
     /// <summary>The largest message read: larger ones are refused unread.</summary>
@@ -125,10 +126,12 @@ public static class Protocol
         return PauseSize;
     }
 
-    public static int WriteLeave(Span<byte> dst, LeaveReason reason)
+    public static int WriteLeave(Span<byte> dst, LeaveReason reason, int step = -1, ulong hash = 0)
     {
         dst[0] = (byte)MessageKind.Leave;
         dst[1] = (byte)reason;
+        BinaryPrimitives.WriteInt32LittleEndian(dst[2..], step);
+        BinaryPrimitives.WriteUInt64LittleEndian(dst[6..], hash);
         return LeaveSize;
     }
 
@@ -194,7 +197,11 @@ public static class Protocol
             case MessageKind.Leave:
             {
                 if (data.Length != LeaveSize || !Enum.IsDefined((LeaveReason)data[1])) return false;
-                message = new Message(kind, 0, 0, 0, 0, 0, 0, 0, 0, (LeaveReason)data[1]);
+                var reason = (LeaveReason)data[1];
+                int step = BinaryPrimitives.ReadInt32LittleEndian(data[2..]);
+                bool desync = reason == LeaveReason.Desync;
+                if (desync ? step % HashInterval != HashInterval - 1 || step < 0 : step != -1) return false;
+                message = new Message(kind, 0, step, 0, 0, BinaryPrimitives.ReadUInt64LittleEndian(data[6..]), 0, 0, 0, reason);
                 return true;
             }
             case MessageKind.Ping:

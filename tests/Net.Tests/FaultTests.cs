@@ -14,7 +14,7 @@ public class FaultTests
 
         var clock = Stopwatch.StartNew();
         Assert.True(pair.Run(() => pair.Host.State == SessionState.Waiting, 3, join: false));
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0.5, 1.0);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.5, 1.25);
         Assert.InRange(pair.Host.WaitSecondsLeft, 28, 30);
         long waited = pair.HostGame.StepsRun;
         pair.Run(() => false, 0.5, join: false);

@@ -31,9 +31,13 @@ public class FormatTests
         Assert.True(Protocol.TryRead(buffer.AsSpan(0, n), out m));
         Assert.Equal((MessageKind.Pong, 123456789L, 250), (m.Kind, m.Stamp, m.HeldMicros));
 
-        n = Protocol.WriteLeave(buffer, LeaveReason.Desync);
+        n = Protocol.WriteLeave(buffer, LeaveReason.Desync, 179, 77);
         Assert.True(Protocol.TryRead(buffer.AsSpan(0, n), out m));
-        Assert.Equal(LeaveReason.Desync, m.Reason);
+        Assert.Equal((LeaveReason.Desync, 179, 77UL), (m.Reason, m.Step, m.Hash));
+
+        n = Protocol.WriteLeave(buffer, LeaveReason.Quit);
+        Assert.True(Protocol.TryRead(buffer.AsSpan(0, n), out m));
+        Assert.Equal((LeaveReason.Quit, -1), (m.Reason, m.Step));
     }
 
     public static TheoryData<string, byte[]> Malformed => new()
@@ -52,6 +56,8 @@ public class FormatTests
         { "pause with sequence 0", [3, 0, 0, 0, 0] },
         { "resume one byte long", [4, 1, 0, 0, 0, 0] },
         { "leave without a reason", [5] },
+        { "leave for a desync at no hash step", [5, 1, 3, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0] },
+        { "leave to quit naming a step", [5, 0, 59, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0] },
         { "ping cut short", [6, 1, 2, 3] },
         { "pong held for longer than can be", [7, 1, 0, 0, 0, 0, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF] },
     };

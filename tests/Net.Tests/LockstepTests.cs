@@ -22,7 +22,9 @@ public class LockstepTests
         Assert.True(pair.HostInput.Given.Count > 200 && pair.JoinInput.Given.Count > 200);
         Assert.Equal(StateAt(pair.HostGame, 1999), StateAt(pair.JoinGame, 1999));
         Assert.Equal(0, pair.Host.DroppedMessages + pair.Join.DroppedMessages);
-        Assert.InRange(pair.Host.Delay, Protocol.MinDelay, Protocol.MaxDelay);
+        // A round trip of a millisecond or so on loopback: the shortest delay, or one more on a busy machine.
+        Assert.InRange(pair.Host.Delay, Protocol.MinDelay, Protocol.MinDelay + 1);
+        Assert.InRange(pair.Join.Delay, Protocol.MinDelay, Protocol.MinDelay + 1);
     }
 
     [Fact]
@@ -49,12 +51,12 @@ public class LockstepTests
 
         Assert.Equal(SessionEnd.Desync, pair.Host.End);
         Assert.Equal(SessionEnd.Desync, pair.Join.End);
-        // The first hash after step 130 is the one of step 179.
-        long seen = pair.Host.DesyncStep >= 0 ? pair.Host.DesyncStep : pair.Join.DesyncStep;
-        Assert.Equal(179, seen);
+        // The first hash after step 130 is the one of step 179; both sides name it and both hashes, whichever found it.
+        Assert.Equal(179, pair.Host.DesyncStep);
+        Assert.Equal(179, pair.Join.DesyncStep);
+        Assert.Equal((pair.Host.LocalHash, pair.Host.RemoteHash), (pair.Join.RemoteHash, pair.Join.LocalHash));
+        Assert.NotEqual(pair.Host.LocalHash, pair.Host.RemoteHash);
         Assert.InRange(pair.HostGame.LastStep, 179, 179 + Protocol.MaxDelay);
-        var found = pair.Host.DesyncStep >= 0 ? pair.Host : pair.Join;
-        Assert.NotEqual(found.LocalHash, found.RemoteHash);
     }
 
     [Fact]

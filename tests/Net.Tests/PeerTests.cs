@@ -43,7 +43,7 @@ public class PeerTests
         { "hash of a step that is no hash step", Hash(30) },
         { "resume out of turn", [(byte)MessageKind.Resume, 7, 0, 0, 0] },
         { "pong for no ping", Pong(123) },
-        { "leave with no such reason", [(byte)MessageKind.Leave, 77] },
+        { "leave with no such reason", [(byte)MessageKind.Leave, 77, 0xFF, 0xFF, 0xFF, 0xFF, 0, 0, 0, 0, 0, 0, 0, 0] },
     };
 
     [Theory]
@@ -69,7 +69,8 @@ public class PeerTests
         for (int i = 0; i < 10; i++) raw.Send([99]);
         Assert.True(Until(() => host.State == SessionState.Ended && raw.Gone != null, 5, () => { host.Update(1 / 60.0); raw.Poll(); }));
         Assert.Equal(SessionEnd.Misbehaving, host.End);
-        Assert.Equal([(byte)MessageKind.Leave, (byte)LeaveReason.Misbehaving], raw.GoneData);
+        Assert.True(Protocol.TryRead(raw.GoneData, out var leave));
+        Assert.Equal((MessageKind.Leave, LeaveReason.Misbehaving), (leave.Kind, leave.Reason));
     }
 
     [Fact]
