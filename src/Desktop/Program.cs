@@ -41,6 +41,7 @@ public static class Program
             try { return Net.NetRun.Headless(options, game, netOut, Console.Error); }
             finally { netOut.Flush(); }
         }
+        if (!options.Headless && (options.HostPort != null || options.JoinAddress != null)) return Net.NetWindow.Run(options, game, Console.Out, Console.Error);
         if (!options.Headless) return WindowedRun.Run(options, game, Console.Out, Console.Error);
 
         // Headless runs can print thousands of lines: buffer them rather than flush each.

@@ -164,10 +164,9 @@ internal sealed partial class GameWindow : IDisposable
         double now = clock.Elapsed.TotalSeconds;
         double wall = now - _lastStep;
         _lastStep = now;
-        if (_options.Stepper is { } stepper)
+        // A networked match: its screen is the match's, its steps come when both sides' input has.
+        if (_options.Stepper is { } stepper && stepper(_frames == 0 ? FixedStepClock.Step : wall) is int ran and >= 0)
         {
-            // A networked match: its screen is the match's, its steps come when both sides' input has.
-            int ran = stepper(_frames == 0 ? FixedStepClock.Step : wall);
             StepsRun += ran;
             _stepsThisFrame += ran;
             _frames++;

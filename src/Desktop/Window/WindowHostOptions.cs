@@ -39,12 +39,13 @@ public sealed class WindowHostOptions
 
     /// <summary>
     /// Steps the world itself (a networked match): told the wall seconds since it was last asked, it runs the steps it
-    /// may and says how many. The window then polls input, draws and plays sound around it.
+    /// may and says how many. The window then polls input, draws and plays sound around it. Once it answers −1 the
+    /// window steps the world itself again.
     /// </summary>
     public Func<double, int>? Stepper { get; init; }
 
     /// <summary>The half of a two-half screen this window shows (1 the left, 2 the right), 0 for the whole screen.</summary>
-    public int Seat { get; init; }
+    public int Seat { get; set; }
 
     /// <summary>A line shown over the picture while it gives one (a networked match waiting for the other side).</summary>
     public Func<string?>? Notice { get; init; }

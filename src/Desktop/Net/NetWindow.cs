@@ -1,0 +1,95 @@
+using VoxelPlanets.Desktop.Cli;
+using VoxelPlanets.Desktop.Window;
+using VoxelPlanets.Engine;
+using VoxelPlanets.Engine.Scripting;
+using VoxelPlanets.Game.Diagnostics;
+using VoxelPlanets.Game.Scenes;
+using VoxelPlanets.Net;
+
+namespace VoxelPlanets.Desktop.Net;
+
+/// <summary>
+/// <c>--host PORT</c> / <c>--join ADDRESS:PORT</c> in a window: the local player's half of the networked battle
+/// fills the window, the match's state is said over it (waiting for a joiner, for a quiet other side, why it
+/// ended). When the other side stays away past the countdown the host saves the slot; once the match is over the
+/// window goes on as a local game, at the menu.
+/// </summary>
+internal static class NetWindow
+{
+    public static int Run(CommandLineOptions options, GameDefinition game, TextWriter stdout, TextWriter stderr)
+    {
+        var script = Script.Empty;
+        if (options.ScriptPath != null && !HeadlessRunner.TryLoadScript(options.ScriptPath, stderr, out script)) return 2;
+        System.Net.IPEndPoint? joining = null;
+        if (options.JoinAddress != null && !JoinAddress.TryParse(options.JoinAddress, out joining))
+        {
+            stderr.WriteLine($"--join: '{options.JoinAddress}' is not an address with a port (192.168.1.20:47100) or a join code");
+            return 2;
+        }
+        var session = HostSetup.Create(game, line => { stdout.Write(line); stdout.Write('\n'); stdout.Flush(); }, options.DataFolder, options.Seed,
+            2 * NetMatch.HalfWidth, NetMatch.Height, GameScenes.Battle, rethrowComponentFaults: false,
+            recordSteps: options.RecordReplays ? NetMatch.Step : null);
+        var world = session.World;
+        DataFolderClaim.Take(world);
+        CrashReport.UseWorld(world);
+        var firstScene = Task.Run(() => session.LoadFirstScene(GameScenes.Battle));
+        string version = game.Replays?.GameVersion ?? "0";
+
+        NetMatch? match = null;
+        string code = "";
+        bool over = false;
+        WindowHostOptions host = null!;
+        int Step(double wall)
+        {
+            if (over) return -1;
+            if (match == null)
+            {
+                match = joining == null ? NetMatch.Host(session, options.HostPort!.Value, version, answerLanSearch: true) : NetMatch.Join(session, joining, version);
+                if (joining == null) code = NetNotice.JoinCodeOf(match.Session);
+                stdout.WriteLine(JsonText.LogLine(joining == null ? $"network: hosting on UDP port {match.Session.Port}" : $"network: joining {joining}"));
+                stdout.Flush();
+            }
+            long before = match.StepsRun;
+            match.Session.Update(wall);
+            if (match.Session.State == SessionState.Ended && !over) End(match);
+            return (int)(match.StepsRun - before);
+        }
+
+        void End(NetMatch m)
+        {
+            over = true;
+            stdout.WriteLine(JsonText.LogLine($"network: ended ({m.Session.End}) after {m.StepsRun} steps"));
+            stdout.Flush();
+            m.Dispose();
+            // The host keeps what was played; then both go on here, alone, from the menu.
+            if (m.Session.IsHost && m.Session.End is SessionEnd.TimedOut or SessionEnd.OtherLeft)
+                world.FindObjectOfType<Game.FrontEnd.PauseMenu>()?.GoMenu();
+            else world.Scenes.LoadScene(GameScenes.MainMenu);
+            host.Seat = 0;
+        }
+
+        host = new WindowHostOptions
+        {
+            WorldReady = firstScene,
+            ScreenshotPath = options.ScreenshotPath,
+            FrameLogPath = options.FrameLogPath,
+            Seconds = options.Seconds,
+            Frames = options.Frames,
+            Seat = joining == null ? 1 : 2,
+            Stepper = Step,
+            Notice = () => match == null ? null : NetNotice.Of(match, options.JoinAddress, code),
+        };
+        session.Executor.ScreenshotHandler = file => host.ScreenshotRequests.Enqueue(file);
+        session.Play(script);
+        int exit;
+        try
+        {
+            exit = WindowHost.Run(world, host);
+            // Closing the window is a clean leave.
+            if (!over) match?.Dispose();
+            session.Recorder?.Finish();
+        }
+        finally { world.Storage.Release(); }
+        return exit;
+    }
+}
