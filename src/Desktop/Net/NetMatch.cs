@@ -69,7 +69,12 @@ internal sealed class NetMatch : ILockstepGame, ILocalInput, IDisposable
         world.Step(Step);
         StepsRun++;
         _afterStep?.Invoke(world);
+        // Either player left the battle through its pause menu (it saved): on both machines at this same step.
+        if (world.Scenes.ActiveSceneName != Game.Scenes.GameScenes.Battle) BattleLeft = true;
     }
+
+    /// <summary>The battle's scene was left (through the pause menu, on both machines at the same step): the match is over.</summary>
+    public bool BattleLeft { get; private set; }
 
     public long StepsRun { get; private set; }
 

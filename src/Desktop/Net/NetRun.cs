@@ -67,11 +67,13 @@ internal static class NetRun
                         : $"network: {state.ToString().ToLowerInvariant()}"));
                     stdout.Flush();
                 }
-                if (state == SessionState.Ended || Done(options, script, session, match) || world.QuitRequested) break;
+                if (state == SessionState.Ended || match.BattleLeft || Done(options, script, session, match) || world.QuitRequested) break;
                 // Nothing to do until the next step is due or the other side's input comes.
                 Thread.Sleep(1);
             }
             if (net.State != SessionState.Ended) net.Leave();
+            // A host whose other side stayed away keeps the battle in its slot, as leaving by the menu would.
+            if (net.IsHost && net.End == SessionEnd.TimedOut) world.FindObjectOfType<Game.FrontEnd.PauseMenu>()?.GoMenu();
             Emit(JsonText.LogLine(string.Create(CultureInfo.InvariantCulture,
                 $"network: ended ({net.End}) after {match.StepsRun} steps; delay {net.Delay} steps; {net.BytesSent} bytes sent, {net.Dropped} dropped")));
             if (net.End == SessionEnd.Desync)
@@ -80,7 +82,7 @@ internal static class NetRun
             session.Recorder?.Finish();
             stdout.Flush();
             world.Storage.Release();
-            return net.End is SessionEnd.None or SessionEnd.Left or SessionEnd.OtherLeft ? 0 : 1;
+            return net.End is SessionEnd.None or SessionEnd.Left or SessionEnd.OtherLeft or SessionEnd.TimedOut ? 0 : 1;
         }
     }
 

@@ -51,7 +51,7 @@ internal static class NetWindow
             }
             long before = match.StepsRun;
             match.Session.Update(wall);
-            if (match.Session.State == SessionState.Ended && !over) End(match);
+            if ((match.Session.State == SessionState.Ended || match.BattleLeft) && !over) End(match);
             return (int)(match.StepsRun - before);
         }
 
@@ -62,7 +62,8 @@ internal static class NetWindow
             stdout.Flush();
             m.Dispose();
             // The host keeps what was played; then both go on here, alone, from the menu.
-            if (m.Session.IsHost && m.Session.End is SessionEnd.TimedOut or SessionEnd.OtherLeft)
+            if (m.BattleLeft) { }
+            else if (m.Session.IsHost && m.Session.End is SessionEnd.TimedOut or SessionEnd.OtherLeft)
                 world.FindObjectOfType<Game.FrontEnd.PauseMenu>()?.GoMenu();
             else world.Scenes.LoadScene(GameScenes.MainMenu);
             host.Seat = 0;

@@ -49,4 +49,24 @@ public class NetBattleTests
         p.Output.Where(static l => l.Contains("\"OficiosManager\"", StringComparison.Ordinal) && !l.Contains("\"t\": 2", StringComparison.Ordinal))
             .Where(static l => Regex.IsMatch(l, "\"t\": (5\\.98|11\\.98|17\\.98)"))
             .ToArray();
+
+    [Fact]
+    public void When_the_joiner_dies_the_host_waits_then_keeps_the_battle_in_its_slot()
+    {
+        string hostData = Temp("host-data");
+        using var host = GameProcess.StartHeadless("--headless", "--host", "0", "--seed", "3", "--data", hostData, "--seconds", "120");
+        string port = Regex.Match(host.AwaitLine(l => l.Contains("hosting on UDP port", StringComparison.Ordinal), "the host's port", Limit), @"port (\d+)").Groups[1].Value;
+        var join = GameProcess.StartHeadless("--headless", "--join", "127.0.0.1:" + port, "--seed", "3", "--data", Temp("join-data"), "--seconds", "120");
+        host.AwaitLine(l => l.Contains("network: running", StringComparison.Ordinal), "the battle to run", Limit);
+        Thread.Sleep(3000);
+        int mark = host.Mark;
+        var killed = System.Diagnostics.Stopwatch.StartNew();
+        join.Dispose(); // killed, with no goodbye
+        host.AwaitLine(l => l.Contains("waiting for the other player", StringComparison.Ordinal), "the host to wait", Limit, mark);
+        Assert.True(killed.Elapsed < TimeSpan.FromSeconds(1.5), $"the host began waiting after {killed.Elapsed.TotalSeconds:0.00} s");
+        host.AwaitLine(l => l.Contains("ended (TimedOut)", StringComparison.Ordinal), "the countdown to run out", Limit, mark);
+        Assert.Equal(0, host.WaitForExit(Limit));
+        Assert.True(File.Exists(Path.Combine(hostData, "data.save")), "the host saved the battle in its slot");
+        Assert.DoesNotContain("Exception", host.Errors, StringComparison.Ordinal);
+    }
 }
