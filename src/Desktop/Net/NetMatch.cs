@@ -93,6 +93,32 @@ internal sealed class NetMatch : ILockstepGame, ILocalInput, IDisposable
 
     public int TakeInput(long step, Span<byte> destination) => _local.TakeWhole(destination);
 
+    /// <summary>The local player asked to leave (Backspace while paused): the host's slot keeps the battle.</summary>
+    public bool LeaveAsked { get; private set; }
+
+    /// <summary>
+    /// The local player's own keys for the match, read before the session runs: Escape pauses both machines (and
+    /// goes on again), Backspace while paused leaves. Called once a frame; what the seats drop is not sent anyway.
+    /// </summary>
+    public void TakeLocalKeys()
+    {
+        bool escape = _local.PressesKey("Escape"), leave = _local.PressesKey("Backspace");
+        var s = Session;
+        if (s.State == SessionState.Paused)
+        {
+            // While paused nothing is sent: the keys of the pause are all there is.
+            _local.ClearPending();
+            if (leave) { LeaveAsked = true; World.Log.Write("network: leaving"); }
+            else if (escape && s.Resume()) World.Log.Write("network: going on");
+        }
+        else if (escape && s.State == SessionState.Running && s.Pause())
+        {
+            // The press is the pause's, not the next step's (and must not be read again as going on).
+            _local.ClearPending();
+            World.Log.Write("network: paused here");
+        }
+    }
+
     public ulong StateHash() => Game.Replays.GameReplays.Instance.StateHash(World);
 
     public void Dispose()

@@ -17,7 +17,7 @@ internal static class NetNotice
                 ? t[TextKey.NetHosting] + s.Port.ToString(CultureInfo.InvariantCulture) + (joinCode.Length > 0 ? " · " + joinCode : "")
                 : t[TextKey.NetConnecting] + joining,
             SessionState.Waiting => t[TextKey.NetWaiting] + ((int)Math.Ceiling(s.WaitSecondsLeft)).ToString(CultureInfo.InvariantCulture) + " s",
-            SessionState.Paused when s.PausedByOther => t[TextKey.NetPaused],
+            SessionState.Paused => t[s.PausedByOther ? TextKey.NetPaused : TextKey.NetPausedHere],
             SessionState.Ended => t[s.End switch
             {
                 SessionEnd.OtherLeft => TextKey.NetOtherLeft,

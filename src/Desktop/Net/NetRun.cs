@@ -57,6 +57,7 @@ internal static class NetRun
             while (true)
             {
                 double now = clock.Elapsed.TotalSeconds;
+                match.TakeLocalKeys();
                 net.Update(now - last);
                 last = now;
                 if (net.State != state)
@@ -67,13 +68,13 @@ internal static class NetRun
                         : $"network: {state.ToString().ToLowerInvariant()}"));
                     stdout.Flush();
                 }
-                if (state == SessionState.Ended || match.BattleLeft || Done(options, script, session, match) || world.QuitRequested) break;
+                if (state == SessionState.Ended || match.BattleLeft || match.LeaveAsked || Done(options, script, session, match) || world.QuitRequested) break;
                 // Nothing to do until the next step is due or the other side's input comes.
                 Thread.Sleep(1);
             }
             if (net.State != SessionState.Ended) net.Leave();
             // A host whose other side stayed away keeps the battle in its slot, as leaving by the menu would.
-            if (net.IsHost && net.End == SessionEnd.TimedOut) world.FindObjectOfType<Game.FrontEnd.PauseMenu>()?.GoMenu();
+            if (net.IsHost && (match.LeaveAsked || net.End == SessionEnd.TimedOut)) world.FindObjectOfType<Game.FrontEnd.PauseMenu>()?.GoMenu();
             Emit(JsonText.LogLine(string.Create(CultureInfo.InvariantCulture,
                 $"network: ended ({net.End}) after {match.StepsRun} steps; delay {net.Delay} steps; {net.BytesSent} bytes sent, {net.Dropped} dropped")));
             if (net.End == SessionEnd.Desync)

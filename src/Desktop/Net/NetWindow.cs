@@ -50,8 +50,9 @@ internal static class NetWindow
                 stdout.Flush();
             }
             long before = match.StepsRun;
+            match.TakeLocalKeys();
             match.Session.Update(wall);
-            if ((match.Session.State == SessionState.Ended || match.BattleLeft) && !over) End(match);
+            if ((match.Session.State == SessionState.Ended || match.BattleLeft || match.LeaveAsked) && !over) End(match);
             return (int)(match.StepsRun - before);
         }
 
@@ -63,7 +64,7 @@ internal static class NetWindow
             m.Dispose();
             // The host keeps what was played; then both go on here, alone, from the menu.
             if (m.BattleLeft) { }
-            else if (m.Session.IsHost && m.Session.End is SessionEnd.TimedOut or SessionEnd.OtherLeft)
+            else if (m.Session.IsHost && (m.LeaveAsked || m.Session.End is SessionEnd.TimedOut or SessionEnd.OtherLeft))
                 world.FindObjectOfType<Game.FrontEnd.PauseMenu>()?.GoMenu();
             else world.Scenes.LoadScene(GameScenes.MainMenu);
             host.Seat = 0;

@@ -41,6 +41,22 @@ public sealed class InputTape
 
     public void ClearPending() => _pending.ResetWrittenCount();
 
+    /// <summary>Whether the bytes written so far press <paramref name="key"/> (a key the host handles itself, say).</summary>
+    public bool PressesKey(string key)
+    {
+        var r = new Reader(_pending.WrittenSpan);
+        while (!r.End)
+        {
+            int at = r.At;
+            PlayOne(null, ref r);
+            var one = _pending.WrittenSpan[at..r.At];
+            if (one[0] != (byte)Op.KeyDown) continue;
+            var name = one[2..];
+            if (name.Length == key.Length && System.Text.Encoding.ASCII.GetString(name).Equals(key, StringComparison.OrdinalIgnoreCase)) return true;
+        }
+        return false;
+    }
+
     /// <summary>
     /// Hands over as many whole events written so far as fit in <paramref name="destination"/> (a message of a
     /// bounded size); the rest stays for the next call. Returns the bytes written.

@@ -1,13 +1,16 @@
 namespace VoxelPlanets.Game.Controls;
 
-/// <summary>The keys that belong to one player of a battle shared between machines (their default keys, and pausing).</summary>
+/// <summary>
+/// The keys that belong to one player of a battle shared between machines: their default keys. Escape is not among
+/// them: pausing a shared battle pauses both machines' session, not one world's menu.
+/// </summary>
 public static class SeatKeys
 {
     // Both machines must read keys alike, so a networked battle plays with the default keys on both.
     public static IReadOnlyList<string> Of(int player)
     {
         var map = ControlMap.Default(player);
-        var keys = new List<string> { map.Up, map.Down, map.Left, map.Right, "Escape" };
+        var keys = new List<string> { map.Up, map.Down, map.Left, map.Right };
         keys.AddRange(map.Press);
         keys.AddRange(map.ZoomIn);
         keys.AddRange(map.ZoomOut);

@@ -64,6 +64,9 @@ internal sealed class GameProcess : IDisposable
     }
 
     public IEnumerable<string> Output => _out;
+
+    /// <summary>The game's process id (to find its own window where two games share a display).</summary>
+    public int Pid => _process.Id;
     public string Errors => string.Join("\n", _err);
 
     /// <summary>How many lines the game has written so far: a mark for "what it wrote after this".</summary>
