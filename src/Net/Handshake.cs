@@ -22,26 +22,31 @@ public static class Handshake
     public const int MaxVersionLength = 32;
     public const int RefusalSize = 5;
 
-    public static byte[] Request(string gameVersion) => Request(gameVersion, Protocol.Version);
+    /// <summary>The joiner's request: the protocol, its game's version, and the seed both machines will build the battle from.</summary>
+    public static byte[] Request(string gameVersion, int seed = 0) => Request(gameVersion, Protocol.Version, seed);
 
-    internal static byte[] Request(string gameVersion, ushort protocol)
+    internal static byte[] Request(string gameVersion, ushort protocol, int seed = 0)
     {
         if (!IsVersionText(gameVersion)) throw new ArgumentException("not a version this protocol can carry", nameof(gameVersion));
-        var data = new byte[7 + gameVersion.Length];
+        var data = new byte[7 + gameVersion.Length + 4];
         Magic.CopyTo(data);
         BinaryPrimitives.WriteUInt16LittleEndian(data.AsSpan(4), protocol);
         data[6] = (byte)gameVersion.Length;
         for (int i = 0; i < gameVersion.Length; i++) data[7 + i] = (byte)gameVersion[i];
+        BinaryPrimitives.WriteInt32LittleEndian(data.AsSpan(7 + gameVersion.Length), seed);
         return data;
     }
+
+    /// <summary>The seed of a request that <see cref="Check"/> accepted.</summary>
+    public static int SeedOf(ReadOnlySpan<byte> request) => BinaryPrimitives.ReadInt32LittleEndian(request[^4..]);
 
     /// <summary>What the host answers to a request: <see cref="Refusal.None"/> when it may join.</summary>
     public static Refusal Check(ReadOnlySpan<byte> request, string gameVersion)
     {
-        if (request.Length < 8 || request.Length > 7 + MaxVersionLength || !request[..4].SequenceEqual(Magic)) return Refusal.Refused;
+        if (request.Length < 12 || request.Length > 7 + MaxVersionLength + 4 || !request[..4].SequenceEqual(Magic)) return Refusal.Refused;
         int length = request[6];
-        if (request.Length != 7 + length) return Refusal.Refused;
-        var version = request[7..];
+        if (request.Length != 7 + length + 4) return Refusal.Refused;
+        var version = request.Slice(7, length);
         foreach (byte b in version)
             if (!IsVersionChar((char)b)) return Refusal.Refused;
         if (BinaryPrimitives.ReadUInt16LittleEndian(request[4..]) != Protocol.Version) return Refusal.VersionMismatch;

@@ -56,11 +56,13 @@ internal sealed class Inbox : INetEventListener
     public void OnConnectionRequest(ConnectionRequest request)
     {
         // A joiner that could never play here hears why before it hears that the place is taken.
-        var code = Handshake.Check(request.Data.GetRemainingBytesSpan(), _session.GameVersion);
+        var data = request.Data.GetRemainingBytesSpan();
+        var code = Handshake.Check(data, _session.GameVersion);
         if (code == Refusal.None && !_session.AcceptsJoin) code = Refusal.Refused;
         else if (code == Refusal.None && Volatile.Read(ref _taken) != 0) code = Refusal.Full;
         if (code == Refusal.None && Interlocked.Exchange(ref _taken, 1) == 0)
         {
+            _session.MatchSeed = Handshake.SeedOf(data);
             // The library may report the connection from inside Accept.
             var peer = request.Accept();
             _peer ??= peer;

@@ -7,6 +7,9 @@ public sealed record LockstepOptions
 {
     /// <summary>The game's version; a joiner of another version is refused.</summary>
     public required string GameVersion { get; init; }
+
+    /// <summary>A joiner's seed for the match, sent with its request; the host plays with the joiner's.</summary>
+    public int MatchSeed { get; init; }
     /// <summary>The address a host listens on: every interface unless told otherwise.</summary>
     public IPAddress BindAddress { get; init; } = IPAddress.Any;
     /// <summary>Silence from the other side after which the session waits for it.</summary>

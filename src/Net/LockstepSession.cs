@@ -127,7 +127,8 @@ public sealed class LockstepSession : IDisposable
             s.Dispose();
             throw new InvalidOperationException("cannot open a network socket");
         }
-        s._peer = s._net.Connect(host, Handshake.Request(options.GameVersion));
+        s.MatchSeed = options.MatchSeed;
+        s._peer = s._net.Connect(host, Handshake.Request(options.GameVersion, options.MatchSeed));
         s._net.TriggerUpdate();
         return s;
     }
@@ -145,6 +146,9 @@ public sealed class LockstepSession : IDisposable
         : SessionState.Running;
 
     public SessionEnd End { get; private set; }
+
+    /// <summary>The seed both sides build the match from: the joiner's own (<see cref="LockstepOptions.MatchSeed"/>), which its request carries to the host.</summary>
+    public int MatchSeed { get; internal set; }
     public Refusal Refusal { get; private set; }
     /// <summary>The next step to run (the count of steps run so far).</summary>
     public long Step => _nextStep;

@@ -51,7 +51,7 @@ public readonly record struct Message(MessageKind Kind, byte Player, int Step, i
 public static class Protocol
 {
     /// <summary>Raised whenever a message layout or its meaning changes; both sides must agree.</summary>
-    public const ushort Version = 1;
+    public const ushort Version = 2;
 
     /// <summary>The port a host listens on unless told another (UDP).</summary>
     public const int DefaultPort = 47100;

@@ -186,4 +186,16 @@ public class JoinAddressTests
     {
         Assert.False(JoinAddress.TryParse(text, out _));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-12345)]
+    [InlineData(int.MaxValue)]
+    public void A_request_carries_the_joiner_s_seed_for_the_match(int seed)
+    {
+        var request = Handshake.Request("1.2.3", seed);
+        Assert.Equal(Refusal.None, Handshake.Check(request, "1.2.3"));
+        Assert.Equal(seed, Handshake.SeedOf(request));
+        Assert.Equal(Refusal.Refused, Handshake.Check(request.AsSpan(0, request.Length - 1), "1.2.3"));
+    }
 }

@@ -29,10 +29,10 @@ public class LanSearchTests
     }
 
     [Theory]
-    [InlineData(new byte[] { 86, 80, 76, 65, 1, 0, 1, 49 }, true)]
-    [InlineData(new byte[] { 86, 80, 76, 65, 1, 0, 1, 50 }, false)]
+    [InlineData(new byte[] { 86, 80, 76, 65, 2, 0, 1, 49 }, true)]
+    [InlineData(new byte[] { 86, 80, 76, 65, 2, 0, 1, 50 }, false)]
     [InlineData(new byte[] { 86, 80, 76, 65, 9, 0, 1, 49 }, false)]
-    [InlineData(new byte[] { 86, 80, 76, 65, 1, 0, 3, 49 }, null)]
+    [InlineData(new byte[] { 86, 80, 76, 65, 2, 0, 3, 49 }, null)]
     [InlineData(new byte[] { 86, 80, 76, 83, 1, 0 }, null)]
     public void An_answer_is_read_carefully(byte[] data, bool? expected)
     {

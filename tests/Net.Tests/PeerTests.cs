@@ -110,7 +110,7 @@ public class PeerTests
     public void A_joiner_of_another_protocol_is_refused_as_another_version()
     {
         using var host = LockstepSession.Host(0, new ToyGame(), new ToyInput(1), Options);
-        using var raw = new RawPeer(host.Port, Handshake.Request(Options.GameVersion, Protocol.Version + 1));
+        using var raw = new RawPeer(host.Port, Handshake.Request(Options.GameVersion, (ushort)(Protocol.Version + 1)));
         Assert.True(Until(() => raw.Gone != null, 5, () => { host.Update(1 / 60.0); raw.Poll(); }));
         Assert.Equal(DisconnectReason.ConnectionRejected, raw.Gone!.Value.Reason);
         Assert.Equal(Refusal.VersionMismatch, Handshake.ReadRefusal(raw.GoneData));

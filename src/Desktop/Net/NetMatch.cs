@@ -11,7 +11,7 @@ namespace VoxelPlanets.Desktop.Net;
 /// halves (player 1's on the left); each shows its own half. What the local player (window, script) writes is
 /// deferred into a tape, sent, and played on both machines at the same step through each player's seat, so a
 /// side's input moves nothing but its own half. Each step also runs the local script's due actions (dumps at the
-/// same game times on both sides).
+/// same game times on both sides). The battle is built at the first step, on both machines, from the joiner's seed.
 /// </summary>
 internal sealed class NetMatch : ILockstepGame, ILocalInput, IDisposable
 {
@@ -23,6 +23,7 @@ internal sealed class NetMatch : ILockstepGame, ILocalInput, IDisposable
     private readonly InputTape _local = new();
     private readonly InputSeat[] _seats;
     private readonly Action<World>? _afterStep;
+    private bool _built;
 
     private NetMatch(ScriptSession session, Action<World>? afterStep)
     {
@@ -52,16 +53,23 @@ internal sealed class NetMatch : ILockstepGame, ILocalInput, IDisposable
         return m;
     }
 
-    public static NetMatch Join(ScriptSession session, IPEndPoint host, string gameVersion, Action<World>? afterStep = null)
+    public static NetMatch Join(ScriptSession session, IPEndPoint host, string gameVersion, int seed, Action<World>? afterStep = null)
     {
         var m = new NetMatch(session, afterStep);
-        m.Session = LockstepSession.Join(host, m, m, new LockstepOptions { GameVersion = gameVersion });
+        m.Session = LockstepSession.Join(host, m, m, new LockstepOptions { GameVersion = gameVersion, MatchSeed = seed });
         return m;
     }
 
     public void RunStep(long step, ReadOnlySpan<byte> player1, ReadOnlySpan<byte> player2)
     {
         var world = World;
+        if (!_built)
+        {
+            // Both machines build the battle here, at step 0, from the seed the joiner's request carried.
+            _built = true;
+            world.Random.Reseed(Session.MatchSeed);
+            _session.LoadFirstScene(Game.Scenes.GameScenes.Battle);
+        }
         // The local script first: its input is deferred to a later step, its dumps see this step's state.
         _session.RunDue(world.Time.UnscaledTimeExact + Step);
         Play(player1, 0);

@@ -30,14 +30,13 @@ internal static class NetRun
             rethrowComponentFaults: false, recordSteps: options.RecordReplays ? NetMatch.Step : null);
         var world = session.World;
         DataFolderClaim.Take(world);
-        session.LoadFirstScene(GameScenes.Battle);
         session.Play(script);
 
         string version = game.Replays?.GameVersion ?? "0";
         NetMatch match;
         try
         {
-            match = host == null ? NetMatch.Host(session, options.HostPort!.Value, version) : NetMatch.Join(session, host, version);
+            match = host == null ? NetMatch.Host(session, options.HostPort!.Value, version) : NetMatch.Join(session, host, version, options.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue));
         }
         catch (InvalidOperationException e)
         {

@@ -32,7 +32,6 @@ internal static class NetWindow
         var world = session.World;
         DataFolderClaim.Take(world);
         CrashReport.UseWorld(world);
-        var firstScene = Task.Run(() => session.LoadFirstScene(GameScenes.Battle));
         string version = game.Replays?.GameVersion ?? "0";
 
         NetMatch? match = null;
@@ -44,7 +43,7 @@ internal static class NetWindow
             if (over) return -1;
             if (match == null)
             {
-                match = joining == null ? NetMatch.Host(session, options.HostPort!.Value, version, answerLanSearch: true) : NetMatch.Join(session, joining, version);
+                match = joining == null ? NetMatch.Host(session, options.HostPort!.Value, version, answerLanSearch: true) : NetMatch.Join(session, joining, version, options.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue));
                 if (joining == null) code = NetNotice.JoinCodeOf(match.Session);
                 stdout.WriteLine(JsonText.LogLine(joining == null ? $"network: hosting on UDP port {match.Session.Port}" : $"network: joining {joining}"));
                 stdout.Flush();
@@ -72,7 +71,6 @@ internal static class NetWindow
 
         host = new WindowHostOptions
         {
-            WorldReady = firstScene,
             ScreenshotPath = options.ScreenshotPath,
             FrameLogPath = options.FrameLogPath,
             Seconds = options.Seconds,

@@ -91,7 +91,7 @@ public class WindowTests
         Assert.StartsWith("#", lines[0]);
         var frames = lines.Skip(1).Select(l => l.Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray()).ToArray();
         Assert.Equal(20, frames.Length);
-        Assert.All(frames, f => Assert.True(f.Length == 3 && f[1] > 0 && f[2] > 0, string.Join(" ", f)));
+        Assert.All(frames, f => Assert.True(f.Length == 4 && f[1] > 0 && f[2] > 0 && f[3] >= 0, string.Join(" ", f)));
         Assert.True(frames.Zip(frames.Skip(1)).All(p => p.Second[0] > p.First[0]), "times run forwards");
         // The meter: white text on a dark box in the top-left corner, over the scene's blue background.
         Assert.True(png.Share(4, 2, 200, 22, p => p.R > 200 && p.G > 200 && p.B > 200) > 0.05, "the frame meter's text should show");
