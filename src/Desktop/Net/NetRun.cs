@@ -76,8 +76,7 @@ internal static class NetRun
             if (net.IsHost && (match.LeaveAsked || net.End == SessionEnd.TimedOut)) world.FindObjectOfType<Game.FrontEnd.PauseMenu>()?.GoMenu();
             Emit(JsonText.LogLine(string.Create(CultureInfo.InvariantCulture,
                 $"network: ended ({net.End}) after {match.StepsRun} steps; delay {net.Delay} steps; {net.BytesSent} bytes sent, {net.Dropped} dropped")));
-            if (net.End == SessionEnd.Desync)
-                Emit(JsonText.LogLine($"network: the sides fell out of step at step {net.DesyncStep} (hash {net.LocalHash:x16} here, {net.RemoteHash:x16} there)"));
+            if (net.End == SessionEnd.Desync) NetWindow.Report(match);
             session.Dump();
             session.Recorder?.Finish();
             stdout.Flush();

@@ -16,6 +16,13 @@ namespace VoxelPlanets.Desktop.Net;
 /// </summary>
 internal static class NetWindow
 {
+    // Out of step: each side keeps a report with the battle so far, to be compared.
+    internal static void Report(NetMatch m)
+    {
+        m.World.Log.Write($"network: the sides fell out of step at step {m.Session.DesyncStep} (hash {m.Session.LocalHash:x16} here, {m.Session.RemoteHash:x16} there)");
+        BugReport.Write(m.World, null, $"a networked battle fell out of step at step {m.Session.DesyncStep}");
+    }
+
     public static int Run(CommandLineOptions options, GameDefinition game, TextWriter stdout, TextWriter stderr)
     {
         var script = Script.Empty;
@@ -60,6 +67,7 @@ internal static class NetWindow
             over = true;
             stdout.WriteLine(JsonText.LogLine($"network: ended ({m.Session.End}) after {m.StepsRun} steps"));
             stdout.Flush();
+            if (m.Session.End == SessionEnd.Desync) Report(m);
             m.Dispose();
             // The host keeps what was played; then both go on here, alone, from the menu.
             if (m.BattleLeft) { }
