@@ -17,17 +17,8 @@ internal static class NetRun
 {
     public static int Headless(CommandLineOptions options, GameDefinition game, TextWriter stdout, TextWriter stderr)
     {
-        var script = Script.Empty;
-        if (options.ScriptPath != null && !HeadlessRunner.TryLoadScript(options.ScriptPath, stderr, out script)) return 2;
-        System.Net.IPEndPoint? host = null;
-        if (options.JoinAddress != null && !JoinAddress.TryParse(options.JoinAddress, out host))
-        {
-            stderr.WriteLine($"--join: '{options.JoinAddress}' is not an address with a port (192.168.1.20:47100) or a join code");
-            return 2;
-        }
+        if (!TryStart(options, game, stdout, stderr, flushEachLine: false, out var script, out var host, out var session)) return 2;
         void Emit(string line) { stdout.Write(line); stdout.Write('\n'); }
-        var session = HostSetup.Create(game, Emit, options.DataFolder, options.Seed, 2 * NetMatch.HalfWidth, NetMatch.Height, GameScenes.Battle,
-            rethrowComponentFaults: false, recordSteps: options.RecordReplays ? NetMatch.Step : null);
         var world = session.World;
         DataFolderClaim.Take(world);
         session.Play(script);
@@ -83,6 +74,29 @@ internal static class NetRun
             world.Storage.Release();
             return net.End is SessionEnd.None or SessionEnd.Left or SessionEnd.OtherLeft or SessionEnd.TimedOut ? 0 : 1;
         }
+    }
+
+    /// <summary>What both kinds of networked run begin with: the script, the address to join (if any), the world.</summary>
+    internal static bool TryStart(CommandLineOptions options, GameDefinition game, TextWriter stdout, TextWriter stderr, bool flushEachLine,
+        out Script script, out System.Net.IPEndPoint? joining, out ScriptSession session)
+    {
+        session = null!;
+        joining = null;
+        script = Script.Empty;
+        if (options.ScriptPath != null && !HeadlessRunner.TryLoadScript(options.ScriptPath, stderr, out script)) return false;
+        if (options.JoinAddress != null && !JoinAddress.TryParse(options.JoinAddress, out joining))
+        {
+            stderr.WriteLine($"--join: '{options.JoinAddress}' is not an address with a port (192.168.1.20:47100) or a join code");
+            return false;
+        }
+        session = HostSetup.Create(game, line =>
+        {
+            stdout.Write(line);
+            stdout.Write('\n');
+            if (flushEachLine) stdout.Flush();
+        }, options.DataFolder, options.Seed, 2 * NetMatch.HalfWidth, NetMatch.Height, GameScenes.Battle,
+            rethrowComponentFaults: false, recordSteps: options.RecordReplays ? NetMatch.Step : null);
+        return true;
     }
 
     private static bool Done(CommandLineOptions options, Script script, ScriptSession session, NetMatch match)

@@ -25,17 +25,7 @@ internal static class NetWindow
 
     public static int Run(CommandLineOptions options, GameDefinition game, TextWriter stdout, TextWriter stderr)
     {
-        var script = Script.Empty;
-        if (options.ScriptPath != null && !HeadlessRunner.TryLoadScript(options.ScriptPath, stderr, out script)) return 2;
-        System.Net.IPEndPoint? joining = null;
-        if (options.JoinAddress != null && !JoinAddress.TryParse(options.JoinAddress, out joining))
-        {
-            stderr.WriteLine($"--join: '{options.JoinAddress}' is not an address with a port (192.168.1.20:47100) or a join code");
-            return 2;
-        }
-        var session = HostSetup.Create(game, line => { stdout.Write(line); stdout.Write('\n'); stdout.Flush(); }, options.DataFolder, options.Seed,
-            2 * NetMatch.HalfWidth, NetMatch.Height, GameScenes.Battle, rethrowComponentFaults: false,
-            recordSteps: options.RecordReplays ? NetMatch.Step : null);
+        if (!NetRun.TryStart(options, game, stdout, stderr, flushEachLine: true, out var script, out var joining, out var session)) return 2;
         var world = session.World;
         DataFolderClaim.Take(world);
         CrashReport.UseWorld(world);
