@@ -6,6 +6,9 @@ namespace VoxelPlanets.Game.Controls;
 internal sealed class ControlSeat(ControlMap map)
 {
     public readonly ControlMap Map = map;
+
+    /// <summary>Player 2's keys, where there is no player 2 (one planet on screen): they steer this seat too, so the arrows and Enter play.</summary>
+    public ControlMap? Spare;
     public ControlKind Kind;
     public float KeysHeld, StickHeld;
     public bool PressedByControls;
@@ -43,9 +46,13 @@ internal sealed class ControlSeat(ControlMap map)
         else Kind = world.Input.GetGamepad(PadIndex).Connected ? ControlKind.Gamepad : ControlKind.Keyboard;
     }
 
+    /// <summary>Unscaled seconds at which the keys or the mouse last played this seat (−∞: never).</summary>
+    public double HandsUsedAt = double.NegativeInfinity;
+
     public void Use(World world, ControlKind kind)
     {
         Played = true;
+        if (kind != ControlKind.Gamepad) HandsUsedAt = world.Time.UnscaledTimeExact;
         // Only a change is stored: storing boxes the value.
         if (Kind == kind && world.Statics.ContainsKey(KindKey(Map.Player))) return;
         Kind = kind;

@@ -120,10 +120,14 @@ public class OnePlanetCursorTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void In_the_tutorial_the_press_of_the_keys_or_the_pad_reads_the_director_on_and_the_cursor_moves(bool pad)
+    [InlineData("keys")]
+    [InlineData("arrows")]
+    [InlineData("pad")]
+    public void In_the_tutorial_the_press_of_the_keys_or_the_pad_reads_the_director_on_and_the_cursor_moves(string with)
     {
+        bool pad = with == "pad";
+        // With no player 2, player 2's keys (the arrows and Enter) are player 1's too.
+        var keys = with == "arrows" ? ControlMap.Player2 : Keys;
         using var run = new Tutorial.TutorialRun("en");
         var s = run.S;
         if (pad) s.World.Input.SetGamepad(0, Stick(default));
@@ -138,14 +142,14 @@ public class OnePlanetCursorTests
 
         int line = d.index;
         if (pad) s.Play($"at {s.Time + 0.05:0.###} pad 1 button A");
-        else { s.World.Input.KeyDown(Keys.Press[0]); s.RunFrames(2); s.World.Input.KeyUp(Keys.Press[0]); }
+        else { s.World.Input.KeyDown(keys.Press[0]); s.RunFrames(2); s.World.Input.KeyUp(keys.Press[0]); }
         run.Seconds(0.3);
         Assert.Equal(line + 1, d.index);
 
         var cursor = s.World.Input.Cursor(1);
         var at = cursor.Position;
         if (pad) s.World.Input.SetGamepad(0, Stick(new Vector2(1f, 0f)));
-        else s.World.Input.KeyDown(Keys.Right);
+        else s.World.Input.KeyDown(keys.Right);
         run.Seconds(0.3);
         Assert.True(cursor.Position.X > at.X + 20f, $"the cursor stayed at {cursor.Position}");
     }
