@@ -14,7 +14,7 @@ internal sealed record Shown(double T, string Scene, string Path, string Kind, s
 /// </summary>
 internal sealed class KeysDriver
 {
-    public const double Every = 0.2;
+    public const double Every = 0.1;
     private readonly GameProcess _game;
 
     private KeysDriver(GameProcess game) => _game = game;
