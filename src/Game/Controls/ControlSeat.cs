@@ -12,6 +12,8 @@ internal sealed class ControlSeat(ControlMap map)
     public ControlKind Kind;
     public float KeysHeld, StickHeld;
     public bool PressedByControls;
+    /// <summary>The press keys or A were held as a panel gave the cursor back: they press again only once let go.</summary>
+    public bool KeyPressWaits, PadPressWaits;
     public double LastUse = double.NegativeInfinity;
 
     /// <summary>The pad that drives this seat: the player's own at first, another one after it took a lost pad's place.</summary>

@@ -74,7 +74,7 @@ public sealed class PlayerControls : Component
             cursor.Area = WholeWindow ? StageArea(input) : Half(input, seat.Map.IsLeft);
             if (panel)
             {
-                GiveWay(seat, cursor);
+                GiveWay(seat, cursor, input);
                 // What works the panel still counts as what the player last used.
                 if (NavigationUsed(input, seat.Map)) seat.Use(World, ControlKind.Keyboard);
                 else if (input.GetGamepad(seat.PadIndex) is { Connected: true } held && (held.Buttons != GamepadButtons.None || CursorMotion.Stick(held.LeftStick) != Vector2.Zero))
@@ -193,13 +193,17 @@ public sealed class PlayerControls : Component
     }
 
     // While the focus works a panel, what the cursor held lets go, so one press is not taken twice.
-    private void GiveWay(ControlSeat seat, PlayerCursor cursor)
+    private void GiveWay(ControlSeat seat, PlayerCursor cursor, InputState input)
     {
         int p = seat.Map.Player;
         _keyHeld[p] = _padHeld[p] = false;
         if (seat.PressedByControls) cursor.Release();
         seat.PressedByControls = false;
         seat.KeysHeld = seat.StickHeld = 0f;
+        // The press that works the panel (or closes it) is the panel's, however long it is held.
+        var map = seat.Map;
+        seat.KeyPressWaits = Any(input, map.Press) || (seat.Spare != null && Any(input, seat.Spare.Press));
+        seat.PadPressWaits = input.GetGamepad(seat.PadIndex) is { Connected: true } pad && pad.IsDown(GamepadButtons.A);
     }
 
     private Rect StageArea(InputState input)
@@ -231,6 +235,8 @@ public sealed class PlayerControls : Component
         else seat.KeysHeld = 0f;
 
         bool press = Any(input, map.Press) || (spare != null && Any(input, spare.Press));
+        if (seat.KeyPressWaits) seat.KeyPressWaits = press;
+        if (seat.KeyPressWaits) press = false;
         used |= press || AnyUp(input, map.Press) || (spare != null && AnyUp(input, spare.Press));
         bool zoomOut = Any(input, map.ZoomOut) || (spare != null && Any(input, spare.ZoomOut));
         bool zoomIn = Any(input, map.ZoomIn) || (spare != null && Any(input, spare.ZoomIn));
@@ -279,7 +285,9 @@ public sealed class PlayerControls : Component
             if (zoom != 0f) _zoom?.Zoom(zoom * ZoomDegreesPerSecond * dt, map.IsLeft);
         }
         if (input.GetGamepadButtonDown(seat.PadIndex, GamepadButtons.B)) BackOut.Press(World, cursor.Area, _buttons);
-        Press(seat, cursor, pad.IsDown(GamepadButtons.A), fromPad: true);
+        bool a = pad.IsDown(GamepadButtons.A);
+        if (seat.PadPressWaits) seat.PadPressWaits = a;
+        Press(seat, cursor, a && !seat.PadPressWaits, fromPad: true);
         return used;
     }
 

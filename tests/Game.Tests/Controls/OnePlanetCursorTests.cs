@@ -186,4 +186,34 @@ public class OnePlanetCursorTests
         Assert.Equal([(ControlKind.Keyboard, "SPACE"), (ControlKind.Gamepad, "A"), (ControlKind.Mouse, null),
             (ControlKind.Keyboard, "SPACE"), (ControlKind.Gamepad, "A")], seen);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_press_that_closes_a_panel_is_not_taken_again_by_the_cursor_while_it_is_held(bool pad)
+    {
+        using var s = Battles.Open(scene: GameScenes.SinglePlayer);
+        if (pad) s.World.Input.SetGamepad(0, Stick(default));
+        s.RunSeconds(2.5);
+        var cursor = s.World.Input.Cursor(1);
+        s.Get<Snl_PauseMenu>()!.Pause();
+        s.RunSeconds(0.6);
+        Assert.EndsWith("Resume", s.World.Ui.Focused!.GameObject.Name);
+
+        // RESUME by the key or A, held on a moment after the menu has gone.
+        if (pad) s.World.Input.SetGamepad(0, Stick(default, GamepadButtons.A)); else s.World.Input.KeyDown("Enter");
+        s.RunSeconds(0.5);
+        Assert.False(Snl_PauseMenu.AnyPaused(s.World));
+        Assert.False(cursor.IsPressed, "the cursor took the held press too");
+        if (pad) s.World.Input.SetGamepad(0, Stick(default)); else s.World.Input.KeyUp("Enter");
+        s.RunFrames(2);
+
+        // A fresh press is the cursor's again.
+        if (pad) s.World.Input.SetGamepad(0, Stick(default, GamepadButtons.A)); else s.World.Input.KeyDown("Enter");
+        s.RunFrames(2);
+        Assert.True(cursor.IsPressed);
+        if (pad) s.World.Input.SetGamepad(0, Stick(default)); else s.World.Input.KeyUp("Enter");
+        s.RunFrames(2);
+        Assert.False(cursor.IsPressed);
+    }
 }
