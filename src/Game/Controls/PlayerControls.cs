@@ -235,8 +235,8 @@ public sealed class PlayerControls : Component
         else seat.KeysHeld = 0f;
 
         bool press = Any(input, map.Press) || (spare != null && Any(input, spare.Press));
-        if (seat.KeyPressWaits) seat.KeyPressWaits = press;
-        if (seat.KeyPressWaits) press = false;
+        // Held on from a panel: the cursor's again once let go.
+        if (seat.KeyPressWaits) { seat.KeyPressWaits = press; press = false; }
         used |= press || AnyUp(input, map.Press) || (spare != null && AnyUp(input, spare.Press));
         bool zoomOut = Any(input, map.ZoomOut) || (spare != null && Any(input, spare.ZoomOut));
         bool zoomIn = Any(input, map.ZoomIn) || (spare != null && Any(input, spare.ZoomIn));
@@ -286,8 +286,8 @@ public sealed class PlayerControls : Component
         }
         if (input.GetGamepadButtonDown(seat.PadIndex, GamepadButtons.B)) BackOut.Press(World, cursor.Area, _buttons);
         bool a = pad.IsDown(GamepadButtons.A);
-        if (seat.PadPressWaits) seat.PadPressWaits = a;
-        Press(seat, cursor, a && !seat.PadPressWaits, fromPad: true);
+        if (seat.PadPressWaits) { seat.PadPressWaits = a; a = false; }
+        Press(seat, cursor, a, fromPad: true);
         return used;
     }
 
