@@ -52,7 +52,7 @@ internal sealed class KeysDriver
         {
             var times = new List<double>();
             var byTime = new List<Shown>();
-            foreach (var line in _game.Output.Skip(mark))
+            foreach (var line in _game.OutputSince(mark))
             {
                 if (!line.StartsWith("{\"t\":", StringComparison.Ordinal) || !line.Contains("\"screen\":", StringComparison.Ordinal)) continue;
                 double t = GameProcess.TimeOf(line);
@@ -61,7 +61,7 @@ internal sealed class KeysDriver
                 if (times.Count == 2 && Parse(line) is { } e) byTime.Add(e);
             }
             return false;
-        }, GameProcess.DefaultLimit, what, () => $"last line: {_game.Output.LastOrDefault()}; stderr: {_game.Errors}");
+        }, GameProcess.DefaultLimit, what, () => $"last line: {_game.LastLine(_ => true)}; stderr: {_game.Errors}");
         return found!;
     }
 
@@ -102,12 +102,21 @@ internal sealed class KeysDriver
         return Key("Return");
     }
 
+    // Scene changes seen so far, and how far the output has been read for them.
+    private readonly List<string> _scenes = new();
+    private int _scenesReadTo;
+
     /// <summary>Waits until the game has entered <paramref name="scene"/> this many times.</summary>
     public void Scene(string scene, int times = 1)
     {
         string line = "{\"scene\": \"" + scene + "\"}";
-        Waits.Until(() => _game.Output.Count(l => l == line) >= times, GameProcess.DefaultLimit, $"the scene {scene} ({times})",
-            () => $"stderr: {_game.Errors}");
+        Waits.Until(() =>
+        {
+            int end = _game.Mark;
+            _scenes.AddRange(_game.OutputSince(_scenesReadTo).Take(end - _scenesReadTo).Where(l => l.StartsWith("{\"scene\": ", StringComparison.Ordinal)));
+            _scenesReadTo = end;
+            return _scenes.Count(l => l == line) >= times;
+        }, GameProcess.DefaultLimit, $"the scene {scene} ({times})", () => $"scenes so far: {string.Join(", ", _scenes)}; stderr: {_game.Errors}");
     }
 
     private static Shown? Parse(string line)

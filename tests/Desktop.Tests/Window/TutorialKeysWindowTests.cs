@@ -14,7 +14,7 @@ namespace VoxelPlanets.Desktop.Tests.Window;
 [Collection(WindowCollection.Name), NeedsDisplay]
 public class TutorialKeysWindowTests(Xunit.Abstractions.ITestOutputHelper output)
 {
-    private const double Seconds = 400;
+    private const double Seconds = 360;
     private const string Director = "TutorialManager@TutorialEN";
     private const string ShopClose = "UpgradeScreenPl1/Menu/Body/Header/Close";
 
@@ -23,12 +23,15 @@ public class TutorialKeysWindowTests(Xunit.Abstractions.ITestOutputHelper output
     {
         string data = Path.Combine(Path.GetTempPath(), $"vp-keys-{Guid.NewGuid():N}-data");
         var script = new StringBuilder();
+        // The cursor's place often, for steering; the director's line (it dumps its whole script) less so.
         for (int i = 1; i * 0.05 <= Seconds; i++)
-            script.Append(CultureInfo.InvariantCulture, $"at {i * 0.05:0.##} dump PlayerControls {Director}\n");
+            script.Append(CultureInfo.InvariantCulture, $"at {i * 0.05:0.##} dump PlayerControls{(i % 2 == 0 ? " " + Director : "")}\n");
+        for (int t = 1; t <= Seconds; t++)
+            script.Append(CultureInfo.InvariantCulture, $"at {t}.5 dump AlertMode Snl_PauseMenu\n");
         for (int t = 1; t <= Seconds; t++)
             foreach (var stock in new[] { "MaderaPl1", "RocaPl1", "MetalPl1" })
                 script.Append(CultureInfo.InvariantCulture, $"at {t} set TUT_AllManager.{stock} 500\n");
-        var keys = KeysDriver.Start(data, Seconds, script.ToString());
+        var keys = KeysDriver.Start(data, Seconds, script.ToString(), "--seed", "5");
         using var game = keys.Game;
         var play = new Hands(keys);
 
@@ -51,8 +54,11 @@ public class TutorialKeysWindowTests(Xunit.Abstractions.ITestOutputHelper output
         clock.Restart();
         while (true)
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(300), $"the tutorial did not end; tasks tried at lines {string.Join(", ", tried.Keys)}; log: "
-                + string.Join(" | ", game.Output.Where(l => l.StartsWith("{\"log\"", StringComparison.Ordinal) && !l.Contains("set TUT_", StringComparison.Ordinal)).TakeLast(8)));
+            // Built only on failure: the message reads the whole output.
+            if (clock.Elapsed > TimeSpan.FromSeconds(300))
+                throw new Xunit.Sdk.XunitException($"the tutorial did not end; tasks tried at lines {string.Join(", ", tried.Keys)}; log: "
+                    + string.Join(" | ", game.Output.Where(l => l.StartsWith("{\"log\"", StringComparison.Ordinal) && !l.Contains("TUT_AllManager", StringComparison.Ordinal)).TakeLast(8))
+                    + "; last alert: " + game.LastLine(l => l.Contains("\"AlertMode\": {", StringComparison.Ordinal)));
             var (index, canPass, line, last) = play.DirectorNow(wait: false);
             // On its last line the director goes once FINISH shows.
             if (index < 0 || (index == last && keys.Now().Any(e => e.Path.EndsWith("FondoExit", StringComparison.Ordinal)))) break;
@@ -96,7 +102,7 @@ public class TutorialKeysWindowTests(Xunit.Abstractions.ITestOutputHelper output
         {
             string live = "\"" + key + "\": ";
             string line = wait ? Game.AwaitFrameAfter(Game.Mark, key, "a dump of " + key)
-                : Waits.For(() => Game.Output.LastOrDefault(l => l.Contains(live, StringComparison.Ordinal)), GameProcess.DefaultLimit, "a dump of " + key);
+                : Waits.For(() => Game.LastLine(l => l.Contains(live, StringComparison.Ordinal)), GameProcess.DefaultLimit, "a dump of " + key);
             using var doc = JsonDocument.Parse(line);
             var c = doc.RootElement.GetProperty("components").GetProperty(key);
             return c.ValueKind == JsonValueKind.Object ? c.Clone() : null;
