@@ -1,6 +1,6 @@
 namespace VoxelPlanets.Engine.Scripting;
 
-public enum ScriptActionKind { Tap, Down, Move, Up, Scroll, Key, KeyDown, KeyUp, PadMove, PadPress, PadRelease, PadButton, TouchDown, TouchMove, TouchUp, Call, Set, Dump, TapOn, TapOnLabel, Screen, Screenshot }
+public enum ScriptActionKind { Tap, Down, Move, Up, Scroll, Key, KeyDown, KeyUp, PadMove, PadPress, PadRelease, PadButton, PadPlug, PadUnplug, TouchDown, TouchMove, TouchUp, Call, Set, Dump, TapOn, TapOnLabel, Screen, Screenshot }
 
 /// <summary>A component chosen by class, optionally on the object of a given name (<c>Class@Object</c>).</summary>
 public readonly record struct ComponentRef(string ClassName, string? ObjectName)

@@ -45,7 +45,9 @@ public sealed class ScriptExecutor
             case ScriptActionKind.PadMove: PadMove(a.Player, a.X, a.Y); break;
             case ScriptActionKind.PadPress: World.Input.Cursor(a.Player).Press(); break;
             case ScriptActionKind.PadRelease: World.Input.Cursor(a.Player).Release(); break;
-            case ScriptActionKind.PadButton: World.Input.TapGamepad(a.Player - 1, ScriptParser.PadButtonOf(a.Text)); break;
+            case ScriptActionKind.PadButton: PadButton(a.Player, ScriptParser.PadButtonOf(a.Text)); break;
+            case ScriptActionKind.PadPlug: World.Input.SetGamepad(a.Player - 1, RestingPad); break;
+            case ScriptActionKind.PadUnplug: World.Input.SetGamepad(a.Player - 1, GamepadState.Disconnected); break;
             case ScriptActionKind.Call: Call(a.Member, a.Args.ToArray<object?>()); break;
             case ScriptActionKind.Set: Set(a.Member, a.Args[0]); break;
             case ScriptActionKind.Dump: Dump(a.Classes); break;
@@ -66,6 +68,18 @@ public sealed class ScriptExecutor
     public void Up(float x, float y) => World.Input.SetPointer(ToEngine(x, y), false);
     public void Scroll(float x, float y, float amount) => World.Input.AddScroll(ToEngine(x, y), amount);
     public void Key(string name) => World.Input.PressKey(name);
+
+    private static readonly GamepadState RestingPad = GamepadState.Disconnected with { Connected = true };
+
+    /// <summary>
+    /// A button of player N's pad down for a frame. A pad that is not plugged in is plugged in first and stays so, as
+    /// a real one held in the hand: otherwise the game would see a pad come and go at once, which reads as one pulled out.
+    /// </summary>
+    public void PadButton(int player, GamepadButtons button)
+    {
+        if (!World.Input.GetGamepad(player - 1).Connected) World.Input.SetGamepad(player - 1, RestingPad);
+        World.Input.TapGamepad(player - 1, button);
+    }
 
     /// <summary>Moves a player's cursor by script pixels (y down), as that player's stick would.</summary>
     public void PadMove(int player, float dx, float dy) => World.Input.Cursor(player).MoveBy(new Vector2(dx, -dy));

@@ -135,10 +135,10 @@ public static class ScriptParser
             return new ScriptAction { Line = number, Time = time, Kind = kind!.Value, Finger = finger, X = Number(args[0]), Y = Number(args[1]) };
         }
 
-        // pad N move DX DY | pad N press | pad N release | pad N button NAME
+        // pad N move DX DY | pad N press | pad N release | pad N button NAME | pad N plug | pad N unplug
         ScriptAction Pad()
         {
-            const string usage = "pad needs a player and 'move DX DY', 'press', 'release' or 'button NAME'";
+            const string usage = "pad needs a player and 'move DX DY', 'press', 'release', 'button NAME', 'plug' or 'unplug'";
             if (args.Count < 2) Fail(number, usage);
             if (!int.TryParse(args[0].Text, NumberStyles.None, CultureInfo.InvariantCulture, out int player) || player < 1 || player > InputState.MaxCursors)
                 Fail(number, $"'{args[0].Text}' is not a player from 1 to {InputState.MaxCursors}");
@@ -152,8 +152,15 @@ public static class ScriptParser
                     return new ScriptAction { Line = number, Time = time, Kind = ScriptActionKind.PadMove, Player = player, X = Number(args[0]), Y = Number(args[1]) };
                 case "press":
                 case "release":
+                case "plug":
+                case "unplug":
                     if (args.Count > 0) Fail(number, $"{verb} takes nothing after it, not '{args[0].Text}'");
-                    return new ScriptAction { Line = number, Time = time, Kind = what == "press" ? ScriptActionKind.PadPress : ScriptActionKind.PadRelease, Player = player };
+                    var kind = what switch
+                    {
+                        "press" => ScriptActionKind.PadPress, "release" => ScriptActionKind.PadRelease,
+                        "plug" => ScriptActionKind.PadPlug, _ => ScriptActionKind.PadUnplug,
+                    };
+                    return new ScriptAction { Line = number, Time = time, Kind = kind, Player = player };
                 case "button":
                     Count(1, "a button (A, B, X, Y, Start, Back, Up, Down, Left, Right)");
                     if (PadButtonOf(args[0].Text) == GamepadButtons.None)

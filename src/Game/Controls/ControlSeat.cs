@@ -6,9 +6,14 @@ namespace VoxelPlanets.Game.Controls;
 internal sealed class ControlSeat(ControlMap map)
 {
     public readonly ControlMap Map = map;
+
+    /// <summary>Player 2's keys, where there is no player 2 (one planet on screen): they steer this seat too, so the arrows and Enter play.</summary>
+    public ControlMap? Spare;
     public ControlKind Kind;
     public float KeysHeld, StickHeld;
     public bool PressedByControls;
+    /// <summary>The press keys or A were held as a panel gave the cursor back: they press again only once let go.</summary>
+    public bool KeyPressWaits, PadPressWaits;
     public double LastUse = double.NegativeInfinity;
 
     /// <summary>The pad that drives this seat: the player's own at first, another one after it took a lost pad's place.</summary>
@@ -43,9 +48,13 @@ internal sealed class ControlSeat(ControlMap map)
         else Kind = world.Input.GetGamepad(PadIndex).Connected ? ControlKind.Gamepad : ControlKind.Keyboard;
     }
 
+    /// <summary>Unscaled seconds at which the keys or the mouse last played this seat (−∞: never).</summary>
+    public double HandsUsedAt = double.NegativeInfinity;
+
     public void Use(World world, ControlKind kind)
     {
         Played = true;
+        if (kind != ControlKind.Gamepad) HandsUsedAt = world.Time.UnscaledTimeExact;
         // Only a change is stored: storing boxes the value.
         if (Kind == kind && world.Statics.ContainsKey(KindKey(Map.Player))) return;
         Kind = kind;

@@ -32,10 +32,11 @@ internal static class ControlsOverlay
         canvas.SortOrder = CursorSortOrder;
         RectTransform.Of(canvasObject);
 
-        foreach (var map in ControlMap.Current(world))
+        var maps = ControlMap.Current(world);
+        foreach (var map in maps)
         {
             if (onePlanet && !map.IsLeft) continue;
-            var seat = new ControlSeat(map);
+            var seat = new ControlSeat(map) { Spare = onePlanet ? maps[1] : null };
             var ring = world.Create("Cursor" + map.Player, canvasObject.Transform);
             var rt = RectTransform.Of(ring);
             rt.Set(Vector2.Zero, new Vector2(0.5f), Vector2.Zero, new Vector2(CursorArt.Size));

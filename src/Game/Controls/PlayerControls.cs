@@ -17,6 +17,8 @@ public sealed class PlayerControls : Component
     internal const float ZoomDegreesPerSecond = 45f;
     internal const float TurnPixelsPerSecond = 600f;
     internal const float TriggerDeadZone = 0.15f;
+    /// <summary>How long a half's keys and mouse rest before a new pad may take that half over.</summary>
+    internal const float TakeOverIdleSeconds = 3f;
 
     /// <summary>Where each player's cursor points, in script pixels (origin top-left), and what each last steered with.</summary>
     public Vector2 CursorPl1, CursorPl2;
@@ -72,7 +74,7 @@ public sealed class PlayerControls : Component
             cursor.Area = WholeWindow ? StageArea(input) : Half(input, seat.Map.IsLeft);
             if (panel)
             {
-                GiveWay(seat, cursor);
+                GiveWay(seat, cursor, input);
                 // What works the panel still counts as what the player last used.
                 if (NavigationUsed(input, seat.Map)) seat.Use(World, ControlKind.Keyboard);
                 else if (input.GetGamepad(seat.PadIndex) is { Connected: true } held && (held.Buttons != GamepadButtons.None || CursorMotion.Stick(held.LeftStick) != Vector2.Zero))
@@ -155,18 +157,26 @@ public sealed class PlayerControls : Component
 
     private static readonly GamepadButtons[] AllButtons = Enum.GetValues<GamepadButtons>().Where(b => b != GamepadButtons.None).ToArray();
 
-    // A pad that drives no half joins at its first button: it takes the first half without a device.
+    // A pad that drives no half joins at its first button: it takes the first half without a device, else the half
+    // whose keys and mouse have rested longest, when they have rested a while and no pad of its own is plugged in:
+    // a player who puts the keyboard down and picks up a pad expects it to play. The keys go on working there.
     private void Join(InputState input)
     {
+        double now = World.Time.UnscaledTimeExact;
         for (int i = 0; i < InputState.MaxGamepads; i++)
         {
             if (!input.GetGamepad(i).Connected || Drives(i) || !AnyButtonDown(input, i)) continue;
-            ControlSeat? free = null;
+            ControlSeat? free = null, idle = null;
             foreach (var s in Seats)
-                if (!s.Played && !input.GetGamepad(s.PadIndex).Connected) { free = s; break; }
-            if (free == null) return;
-            free.PadIndex = i;
-            free.PadWasConnected = true;
+            {
+                if (input.GetGamepad(s.PadIndex).Connected) continue;
+                if (!s.Played) { free = s; break; }
+                if (now - s.HandsUsedAt >= TakeOverIdleSeconds && (idle == null || s.HandsUsedAt < idle.HandsUsedAt)) idle = s;
+            }
+            var seat = free ?? idle;
+            if (seat == null) return;
+            seat.PadIndex = i;
+            seat.PadWasConnected = true;
         }
     }
 
@@ -183,13 +193,17 @@ public sealed class PlayerControls : Component
     }
 
     // While the focus works a panel, what the cursor held lets go, so one press is not taken twice.
-    private void GiveWay(ControlSeat seat, PlayerCursor cursor)
+    private void GiveWay(ControlSeat seat, PlayerCursor cursor, InputState input)
     {
         int p = seat.Map.Player;
         _keyHeld[p] = _padHeld[p] = false;
         if (seat.PressedByControls) cursor.Release();
         seat.PressedByControls = false;
         seat.KeysHeld = seat.StickHeld = 0f;
+        // The press that works the panel (or closes it) is the panel's, however long it is held.
+        var map = seat.Map;
+        seat.KeyPressWaits = Any(input, map.Press) || (seat.Spare != null && Any(input, seat.Spare.Press));
+        seat.PadPressWaits = input.GetGamepad(seat.PadIndex) is { Connected: true } pad && pad.IsDown(GamepadButtons.A);
     }
 
     private Rect StageArea(InputState input)
@@ -205,7 +219,9 @@ public sealed class PlayerControls : Component
     private bool Keyboard(ControlSeat seat, PlayerCursor cursor, InputState input, float dt, bool paused)
     {
         var map = seat.Map;
-        var dir = CursorMotion.Keys(input.GetKey(map.Up), input.GetKey(map.Down), input.GetKey(map.Left), input.GetKey(map.Right));
+        var spare = seat.Spare;
+        var dir = CursorMotion.Keys(Held(input, map.Up, spare?.Up), Held(input, map.Down, spare?.Down),
+            Held(input, map.Left, spare?.Left), Held(input, map.Right, spare?.Right));
         bool used = dir != Vector2.Zero;
         if (used)
         {
@@ -214,9 +230,13 @@ public sealed class PlayerControls : Component
         }
         else seat.KeysHeld = 0f;
 
-        bool press = Any(input, map.Press);
-        used |= press || AnyUp(input, map.Press);
-        float zoom = (Any(input, map.ZoomOut) ? 1f : 0f) - (Any(input, map.ZoomIn) ? 1f : 0f);
+        bool press = Any(input, map.Press) || (spare != null && Any(input, spare.Press));
+        // Held on from a panel: the cursor's again once let go.
+        if (seat.KeyPressWaits) { seat.KeyPressWaits = press; press = false; }
+        used |= press || AnyUp(input, map.Press) || (spare != null && AnyUp(input, spare.Press));
+        bool zoomOut = Any(input, map.ZoomOut) || (spare != null && Any(input, spare.ZoomOut));
+        bool zoomIn = Any(input, map.ZoomIn) || (spare != null && Any(input, spare.ZoomIn));
+        float zoom = (zoomOut ? 1f : 0f) - (zoomIn ? 1f : 0f);
         if (zoom != 0f)
         {
             used = true;
@@ -261,7 +281,9 @@ public sealed class PlayerControls : Component
             if (zoom != 0f) _zoom?.Zoom(zoom * ZoomDegreesPerSecond * dt, map.IsLeft);
         }
         if (input.GetGamepadButtonDown(seat.PadIndex, GamepadButtons.B)) BackOut.Press(World, cursor.Area, _buttons);
-        Press(seat, cursor, pad.IsDown(GamepadButtons.A), fromPad: true);
+        bool a = pad.IsDown(GamepadButtons.A);
+        if (seat.PadPressWaits) { seat.PadPressWaits = a; a = false; }
+        Press(seat, cursor, a, fromPad: true);
         return used;
     }
 
@@ -304,6 +326,8 @@ public sealed class PlayerControls : Component
         World.Find(seat.Map.IsLeft ? "PlanetBlue" : "PlanetRed")?.GetComponent<RotatePlanet>();
 
     private static float Trigger(float t) => t > TriggerDeadZone ? (t - TriggerDeadZone) / (1f - TriggerDeadZone) : 0f;
+
+    private static bool Held(InputState input, string key, string? spare) => input.GetKey(key) || (spare != null && input.GetKey(spare));
 
     private static bool Any(InputState input, string[] keys)
     {

@@ -20,7 +20,7 @@ internal sealed class GameProcess : IDisposable
     public static readonly TimeSpan DefaultLimit = TimeSpan.FromSeconds(60);
 
     private readonly Process _process;
-    private readonly ConcurrentQueue<string> _out = new();
+    private readonly OutputLines _out = new();
     private readonly ConcurrentQueue<string> _err = new();
 
     public string Display { get; }
@@ -29,7 +29,7 @@ internal sealed class GameProcess : IDisposable
     {
         _process = p;
         Display = display;
-        p.OutputDataReceived += (_, e) => { if (e.Data != null) _out.Enqueue(e.Data); };
+        p.OutputDataReceived += (_, e) => { if (e.Data != null) _out.Add(e.Data); };
         p.ErrorDataReceived += (_, e) => { if (e.Data != null) _err.Enqueue(e.Data); };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
@@ -63,7 +63,13 @@ internal sealed class GameProcess : IDisposable
         return new GameProcess(p, display);
     }
 
-    public IEnumerable<string> Output => _out;
+    public IEnumerable<string> Output => _out.From(0);
+
+    /// <summary>The lines written from <paramref name="mark"/> on (see <see cref="Mark"/>), read without going over the earlier ones.</summary>
+    public IEnumerable<string> OutputSince(int mark) => _out.From(mark);
+
+    /// <summary>The last line written that <paramref name="holds"/> for, looking from the end.</summary>
+    public string? LastLine(Func<string, bool> holds) => _out.LastWhere(holds);
 
     /// <summary>The game's process id (to find its own window where two games share a display).</summary>
     public int Pid => _process.Id;
@@ -81,8 +87,8 @@ internal sealed class GameProcess : IDisposable
 
     /// <summary>The first line written after <paramref name="since"/> that <paramref name="holds"/> for; fails naming <paramref name="awaited"/> if none comes in time.</summary>
     public string AwaitLine(Func<string, bool> holds, string awaited, TimeSpan? limit = null, int since = 0)
-        => Waits.For(() => _out.Skip(since).FirstOrDefault(holds), limit ?? DefaultLimit, awaited,
-            () => $"last line: {_out.LastOrDefault() ?? "(none)"}; stderr: {Errors}", () => _process.HasExited);
+        => Waits.For(() => _out.From(since).FirstOrDefault(holds), limit ?? DefaultLimit, awaited,
+            () => $"last line: {_out.LastWhere(_ => true) ?? "(none)"}; stderr: {Errors}", () => _process.HasExited);
 
     /// <summary>
     /// The first dump written after <paramref name="since"/> in which <paramref name="key"/> (a class, or Class@Object)
@@ -91,8 +97,8 @@ internal sealed class GameProcess : IDisposable
     public string AwaitDump(string key, Func<string, bool> holds, string awaited, int since = 0, TimeSpan? limit = null)
     {
         string live = "\"" + key + "\": {";
-        return Waits.For(() => _out.Skip(since).FirstOrDefault(l => l.Contains(live, StringComparison.Ordinal) && holds(l)), limit ?? DefaultLimit, awaited,
-            () => $"last {key} dump: {Part(_out.LastOrDefault(l => l.Contains(live, StringComparison.Ordinal)), live)}; stderr: {Errors}",
+        return Waits.For(() => _out.From(since).FirstOrDefault(l => l.Contains(live, StringComparison.Ordinal) && holds(l)), limit ?? DefaultLimit, awaited,
+            () => $"last {key} dump: {Part(_out.LastWhere(l => l.Contains(live, StringComparison.Ordinal)), live)}; stderr: {Errors}",
             () => _process.HasExited);
     }
 
@@ -115,7 +121,7 @@ internal sealed class GameProcess : IDisposable
         return Waits.For(() =>
         {
             double first = double.NaN;
-            foreach (var l in _out.Skip(since))
+            foreach (var l in _out.From(since))
             {
                 if (!l.Contains(live, StringComparison.Ordinal)) continue;
                 // Dumps due within one long frame come out together: only a later frame's counts.
@@ -248,6 +254,51 @@ internal sealed class GameProcess : IDisposable
             string p = Path.Combine(dir, name);
             if (File.Exists(p)) return p;
         }
+        return null;
+    }
+}
+
+/// <summary>
+/// The game's output as it comes, kept in order: waits read from a mark on without walking the lines before it, and a
+/// long run's hundreds of thousands of lines cost the test little while the game runs beside it.
+/// </summary>
+internal sealed class OutputLines
+{
+    private readonly object _gate = new();
+    private string[] _items = new string[4096];
+    private int _count;
+
+    public void Add(string line)
+    {
+        lock (_gate)
+        {
+            if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+            _items[_count++] = line;
+        }
+    }
+
+    public int Count
+    {
+        get { lock (_gate) return _count; }
+    }
+
+    // Lines once written never change, and a grown array keeps the old one's, so a snapshot is read without the lock.
+    private (string[] Items, int Count) Snapshot()
+    {
+        lock (_gate) return (_items, _count);
+    }
+
+    public IEnumerable<string> From(int since)
+    {
+        var (items, n) = Snapshot();
+        for (int i = Math.Max(0, since); i < n; i++) yield return items[i];
+    }
+
+    public string? LastWhere(Func<string, bool> holds)
+    {
+        var (items, n) = Snapshot();
+        for (int i = n - 1; i >= 0; i--)
+            if (holds(items[i])) return items[i];
         return null;
     }
 }

@@ -28,6 +28,20 @@ public class ScenarioTests
     }
 
     [Fact]
+    public void A_pad_pressed_by_a_script_stays_plugged_in_until_it_is_unplugged()
+    {
+        using var s = Probe();
+        s.Play("at 0.1 pad 1 button A\nat 0.5 pad 1 unplug\nat 0.5 pad 2 plug\nat 0.7 pad 2 button Start");
+        var seen = new List<(bool Pad1, bool Pad2)>();
+        foreach (double t in new[] { 0.05, 0.3, 0.6, 0.9 })
+        {
+            s.RunUntil(t);
+            seen.Add((s.World.Input.GetGamepad(0).Connected, s.World.Input.GetGamepad(1).Connected));
+        }
+        Assert.Equal([(false, false), (true, false), (false, true), (false, true)], seen);
+    }
+
+    [Fact]
     public void Call_converts_arguments_to_the_parameter_types()
     {
         using var s = Probe();

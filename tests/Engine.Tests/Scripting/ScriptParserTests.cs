@@ -55,12 +55,14 @@ public class ScriptParserTests
     [Fact]
     public void Reads_player_cursor_actions_and_key_holds()
     {
-        var a = ScriptParser.Parse("at 1 pad 2 move -40 12.5\nat 1 pad 1 press\nat 2 pad 1 release\nat 3 keydown Space\nat 4 keyup Space").Actions;
+        var a = ScriptParser.Parse("at 1 pad 2 move -40 12.5\nat 1 pad 1 press\nat 2 pad 1 release\nat 3 keydown Space\nat 4 keyup Space\nat 5 pad 2 unplug\nat 5 pad 2 plug").Actions;
         Assert.Equal((ScriptActionKind.PadMove, 2, -40f, 12.5f), (a[0].Kind, a[0].Player, a[0].X, a[0].Y));
         Assert.Equal((ScriptActionKind.PadPress, 1), (a[1].Kind, a[1].Player));
         Assert.Equal((ScriptActionKind.PadRelease, 1), (a[2].Kind, a[2].Player));
         Assert.Equal((ScriptActionKind.KeyDown, "Space"), (a[3].Kind, a[3].Text));
         Assert.Equal((ScriptActionKind.KeyUp, "Space"), (a[4].Kind, a[4].Text));
+        Assert.Equal((ScriptActionKind.PadUnplug, 2), (a[5].Kind, a[5].Player));
+        Assert.Equal((ScriptActionKind.PadPlug, 2), (a[6].Kind, a[6].Player));
     }
 
     [Fact]
@@ -111,6 +113,7 @@ public class ScriptParserTests
     [InlineData("at 1 pad 1 jump", 1, "pad needs a player and")]
     [InlineData("at 1 pad 1 move 3", 1, "pad move needs DX DY")]
     [InlineData("at 1 pad 2 press now", 1, "pad press takes nothing after it")]
+    [InlineData("at 1 pad 2 unplug now", 1, "pad unplug takes nothing after it")]
     [InlineData("at 1 pad 1 button Z", 1, "'Z' is not a pad button (A, B, X, Y, Start, Back, Up, Down, Left, Right)")]
     [InlineData("at 1 pad 1 button", 1, "pad button needs a button")]
     [InlineData("at 1 keydown", 1, "keydown needs a key name")]

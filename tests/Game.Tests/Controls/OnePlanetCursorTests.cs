@@ -120,10 +120,14 @@ public class OnePlanetCursorTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void In_the_tutorial_the_press_of_the_keys_or_the_pad_reads_the_director_on_and_the_cursor_moves(bool pad)
+    [InlineData("keys")]
+    [InlineData("arrows")]
+    [InlineData("pad")]
+    public void In_the_tutorial_the_press_of_the_keys_or_the_pad_reads_the_director_on_and_the_cursor_moves(string with)
     {
+        bool pad = with == "pad";
+        // With no player 2, player 2's keys (the arrows and Enter) are player 1's too.
+        var keys = with == "arrows" ? ControlMap.Player2 : Keys;
         using var run = new Tutorial.TutorialRun("en");
         var s = run.S;
         if (pad) s.World.Input.SetGamepad(0, Stick(default));
@@ -138,14 +142,14 @@ public class OnePlanetCursorTests
 
         int line = d.index;
         if (pad) s.Play($"at {s.Time + 0.05:0.###} pad 1 button A");
-        else { s.World.Input.KeyDown(Keys.Press[0]); s.RunFrames(2); s.World.Input.KeyUp(Keys.Press[0]); }
+        else { s.World.Input.KeyDown(keys.Press[0]); s.RunFrames(2); s.World.Input.KeyUp(keys.Press[0]); }
         run.Seconds(0.3);
         Assert.Equal(line + 1, d.index);
 
         var cursor = s.World.Input.Cursor(1);
         var at = cursor.Position;
         if (pad) s.World.Input.SetGamepad(0, Stick(new Vector2(1f, 0f)));
-        else s.World.Input.KeyDown(Keys.Right);
+        else s.World.Input.KeyDown(keys.Right);
         run.Seconds(0.3);
         Assert.True(cursor.Position.X > at.X + 20f, $"the cursor stayed at {cursor.Position}");
     }
@@ -181,5 +185,35 @@ public class OnePlanetCursorTests
 
         Assert.Equal([(ControlKind.Keyboard, "SPACE"), (ControlKind.Gamepad, "A"), (ControlKind.Mouse, null),
             (ControlKind.Keyboard, "SPACE"), (ControlKind.Gamepad, "A")], seen);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_press_that_closes_a_panel_is_not_taken_again_by_the_cursor_while_it_is_held(bool pad)
+    {
+        using var s = Battles.Open(scene: GameScenes.SinglePlayer);
+        if (pad) s.World.Input.SetGamepad(0, Stick(default));
+        s.RunSeconds(2.5);
+        var cursor = s.World.Input.Cursor(1);
+        s.Get<Snl_PauseMenu>()!.Pause();
+        s.RunSeconds(0.6);
+        Assert.EndsWith("Resume", s.World.Ui.Focused!.GameObject.Name);
+
+        // RESUME by the key or A, held on a moment after the menu has gone.
+        if (pad) s.World.Input.SetGamepad(0, Stick(default, GamepadButtons.A)); else s.World.Input.KeyDown("Enter");
+        s.RunSeconds(0.5);
+        Assert.False(Snl_PauseMenu.AnyPaused(s.World));
+        Assert.False(cursor.IsPressed, "the cursor took the held press too");
+        if (pad) s.World.Input.SetGamepad(0, Stick(default)); else s.World.Input.KeyUp("Enter");
+        s.RunFrames(2);
+
+        // A fresh press is the cursor's again.
+        if (pad) s.World.Input.SetGamepad(0, Stick(default, GamepadButtons.A)); else s.World.Input.KeyDown("Enter");
+        s.RunFrames(2);
+        Assert.True(cursor.IsPressed);
+        if (pad) s.World.Input.SetGamepad(0, Stick(default)); else s.World.Input.KeyUp("Enter");
+        s.RunFrames(2);
+        Assert.False(cursor.IsPressed);
     }
 }

@@ -89,4 +89,60 @@ public class PadJoinTests
         s.RunFrames(2);
         Assert.Equal("MOUSE", Tag(s, 2));
     }
+
+    [Fact]
+    public void A_new_pad_takes_over_the_half_whose_keys_have_rested_and_the_keys_still_play_it()
+    {
+        using var s = Battles.Open();
+        s.RunSeconds(1);
+        // Both halves played by keys: no half is free.
+        foreach (var map in ControlMap.Both)
+        {
+            s.World.Input.KeyDown(map.Up);
+            s.RunSeconds(0.2);
+            s.World.Input.KeyUp(map.Up);
+        }
+        s.RunSeconds(1);
+        s.World.Input.SetGamepad(2, Pad());
+        s.RunFrames(2);
+        // Player 2 played just now: too soon for anyone to take a half.
+        Tap(s, 2, GamepadButtons.A);
+        MovesCursor(s, 2, 1, moves: false);
+        MovesCursor(s, 2, 2, moves: false);
+
+        // Player 2 goes on by keys; player 1 has put the keyboard down.
+        s.RunSeconds(PlayerControls.TakeOverIdleSeconds);
+        s.World.Input.KeyDown(ControlMap.Player2.Left);
+        s.RunSeconds(0.2);
+        s.World.Input.KeyUp(ControlMap.Player2.Left);
+        Tap(s, 2, GamepadButtons.A);
+        Assert.Equal("PAD 3", Tag(s, 1));
+        MovesCursor(s, 2, 1, moves: true);
+        MovesCursor(s, 2, 2, moves: false);
+
+        // The keys have not lost the half.
+        var cursor = s.World.Input.Cursor(1);
+        var at = cursor.Position;
+        s.World.Input.KeyDown(ControlMap.Player1.Up);
+        s.RunSeconds(0.3);
+        s.World.Input.KeyUp(ControlMap.Player1.Up);
+        s.RunFrames(1);
+        Assert.True(cursor.Position.Y > at.Y + 20f, $"keys moved the cursor from {at} to {cursor.Position}");
+        Assert.Equal("KEYS", Tag(s, 1));
+    }
+
+    [Fact]
+    public void In_the_one_player_game_a_second_pad_plays_once_the_keys_have_rested()
+    {
+        using var s = Battles.Open(scene: Scenes.GameScenes.SinglePlayer);
+        s.RunSeconds(2.5);
+        s.World.Input.KeyDown(ControlMap.Player1.Right);
+        s.RunSeconds(0.2);
+        s.World.Input.KeyUp(ControlMap.Player1.Right);
+        s.World.Input.SetGamepad(1, Pad());
+        s.RunSeconds(PlayerControls.TakeOverIdleSeconds + 0.1);
+        Tap(s, 1, GamepadButtons.X);
+        MovesCursor(s, 1, 1, moves: true);
+        Assert.Equal(ControlKind.Gamepad, LastControl.Of(s.World));
+    }
 }
