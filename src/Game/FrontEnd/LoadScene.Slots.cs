@@ -198,23 +198,30 @@ public sealed partial class LoadScene
 
     private void PrepareSingle()
     {
-        var button = continueSingle?.GetComponent<Button>();
-        var image = continueSingle?.GetComponent<Image>();
-        var label = continueSingle != null && continueSingle.Transform.ChildCount > 0
-            ? continueSingle.Transform.GetChild(0).GameObject.GetComponent<Text>() : null;
-        if (World.Storage.Exists(SingleSave.FileName))
-        {
-            if (button != null) button.Interactable = true;
-            if (image != null) image.Color = normal;
-            if (label != null) label.Color = normalTxt;
-            ShowRecord();
-            return;
-        }
+        bool saved = World.Storage.Exists(SingleSave.FileName);
+        Offer(continueSingle, saved);
+        if (saved) ShowRecord();
         // A lost game leaves no file, but its record stands: it is shown whenever there is one.
-        if (maxWave > 0) ShowRecord();
+        else if (maxWave > 0) ShowRecord();
         else if (recordTxt != null) recordTxt.Value = " ";
-        if (button != null) button.Interactable = false;
-        if (image != null) image.Color = disabled;
-        if (label != null) label.Color = disabled;
+    }
+
+    // CONTINUE BATTLE opens the slots to continue: with none holding a battle it is greyed, as the one-player one is.
+    private void PrepareBattle()
+    {
+        // Only whether a file is there: reading a damaged one would set it aside before its card says so.
+        bool any = false;
+        for (int slot = 0; slot < 3 && !any; slot++) any = SaveManager.FileOf(slot) is { } file && World.Storage.Exists(file);
+        Offer(continueBattle, any);
+    }
+
+    private void Offer(GameObject? control, bool on)
+    {
+        var button = control?.GetComponent<Button>();
+        var image = control?.GetComponent<Image>();
+        var label = control != null && control.Transform.ChildCount > 0 ? control.Transform.GetChild(0).GameObject.GetComponent<Text>() : null;
+        if (button != null) button.Interactable = on;
+        if (image != null) image.Color = on ? normal : disabled;
+        if (label != null) label.Color = on ? normalTxt : disabled;
     }
 }

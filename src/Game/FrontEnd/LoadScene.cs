@@ -29,7 +29,7 @@ public sealed partial class LoadScene : Component
     public GameObject? ControlLaunch;
     public GameObject? SelectMenu;
     public GameObject? localCoOp, singlePlayer;
-    public GameObject? continueSingle;
+    public GameObject? continueSingle, continueBattle;
     public int choosenone;
     public int currentSaveFile;
     public int Quality;
@@ -179,6 +179,7 @@ public sealed partial class LoadScene : Component
     public void LocalCoOP()
     {
         fromCancel = 0;
+        PrepareBattle();
         OpenMode(localCoOp, new Vector3(0f, 0.2f, -1.2f));
     }
 

@@ -126,7 +126,7 @@ internal static class MenuPanels
     {
         var (panel, face) = ScaledPanel(canvas, "localCoOp", new Vector2(1060, 640), ModeScale, TextKey.TwoPlayers, dim: true);
         UiKit.SayButton(face, "NewBattle", TextKey.NewBattle, Box.Centre(0, 95, 600, 120), Palette.Affordable, 44, menu.NewBattle, Palette.DarkText);
-        UiKit.SayButton(face, "ContinueBattle", TextKey.ContinueBattle, Box.Centre(0, -50, 600, 120), Palette.Button, 44, menu.LoadSceneBAttle);
+        menu.continueBattle = UiKit.SayButton(face, "ContinueBattle", TextKey.ContinueBattle, Box.Centre(0, -50, 600, 120), Palette.Button, 44, menu.LoadSceneBAttle).GameObject;
         BackButton(face, () => panel.SetActive(false));
         return panel;
     }

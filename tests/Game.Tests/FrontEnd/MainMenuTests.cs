@@ -130,7 +130,7 @@ public class MainMenuTests
     [Fact]
     public void Continuing_an_empty_slot_only_shakes_its_button()
     {
-        using var s = Menu();
+        using var s = Menu(f => Battles.WriteSlot(f, 0, Battles.Saved()));
         OpenTwoPlayers(s);
         s.Press("MenuCanvas", "localCoOp", "ContinueBattle");
         s.Press("MenuCanvas", "ContinueMenu", "ContinueSlot2");
@@ -294,5 +294,18 @@ public class MainMenuTests
         Assert.Equal("Intro", s.World.Scenes.ActiveSceneName);
         Assert.Equal(new[] { ("Boot", 0), ("Intro", 1), ("MainMenu", 2), ("Loading", 3), ("Battle", 4) },
             s.World.Scenes.RegisteredNames.Select(n => (n, s.World.Scenes.IndexOf(n))).Take(5));
+    }
+
+    [Fact]
+    public void Continue_battle_is_greyed_until_a_slot_holds_a_battle()
+    {
+        using (var empty = Menu())
+        {
+            OpenTwoPlayers(empty);
+            Assert.False(empty.World.Find("ContinueBattle")!.GetComponent<Button>()!.Interactable);
+        }
+        using var saved = Menu(f => Battles.WriteSlot(f, 2, Battles.Saved()));
+        OpenTwoPlayers(saved);
+        Assert.True(saved.World.Find("ContinueBattle")!.GetComponent<Button>()!.Interactable);
     }
 }
