@@ -148,6 +148,18 @@ public enum TextKey
     HintRocks,
     HintStoreFull,
     HintWaveSoon,
+    WatchReplay,
+    Replays,
+    ReplayTitle,
+    ReplayPaused,
+    ReplayEnded,
+    ReplayJumping,
+    ReplayKeys,
+    ReplayDiffers,
+    ReplayDamaged,
+    ReplayUnfinished,
+    NoReplays,
+    RecordVerified,
     TutorialFreeSomeone,
 }
 
@@ -324,6 +336,20 @@ public sealed class UiTexts
         [TextKey.HintStoreFull] = ("THE STORE IS FULL: CLICK THE COLLECTORS BESIDE YOUR PLANET", "EL ALMACÉN ESTÁ LLENO: HAZ CLIC EN LOS RECOLECTORES JUNTO A TU PLANETA"),
         [TextKey.TutorialFreeSomeone] = ("Free someone first: take a gatherer off.", "Primero libera a alguien: quita un recolector."),
         [TextKey.HintWaveSoon] = ("ASTEROIDS COME WHEN THE BAR FILLS: THE ARROWS SHOW WHERE", "LOS ASTEROIDES LLEGAN CUANDO SE LLENA LA BARRA: LAS FLECHAS INDICAN DÓNDE"),
+        // Watching replays.
+        [TextKey.WatchReplay] = ("WATCH REPLAY", "VER REPETICIÓN"),
+        [TextKey.Replays] = ("REPLAYS", "REPETICIONES"),
+        [TextKey.ReplayTitle] = ("REPLAY", "REPETICIÓN"),
+        [TextKey.ReplayPaused] = ("PAUSED", "EN PAUSA"),
+        [TextKey.ReplayEnded] = ("REPLAY ENDED — ESC TO LEAVE", "FIN DE LA REPETICIÓN — ESC PARA SALIR"),
+        [TextKey.ReplayJumping] = ("…", "…"),
+        [TextKey.ReplayKeys] = ("SPACE PAUSE   → STEP   SHIFT+←/→ 1 S   CTRL+←/→ 10 S   1 2 3 SPEED   ESC LEAVE",
+            "ESPACIO PAUSA   → PASO   MAYÚS+←/→ 1 S   CTRL+←/→ 10 S   1 2 3 VELOCIDAD   ESC SALIR"),
+        [TextKey.ReplayDiffers] = ("THIS REPLAY NO LONGER PLAYS AS IT WAS RECORDED", "ESTA REPETICIÓN YA NO SE JUEGA COMO SE GRABÓ"),
+        [TextKey.ReplayDamaged] = ("DAMAGED", "DAÑADA"),
+        [TextKey.ReplayUnfinished] = ("NOT FINISHED", "SIN TERMINAR"),
+        [TextKey.NoReplays] = ("NO REPLAYS YET: EVERY GAME YOU PLAY IS KEPT HERE", "AÚN NO HAY REPETICIONES: AQUÍ SE GUARDA CADA PARTIDA"),
+        [TextKey.RecordVerified] = ("  ★ VERIFIED", "  ★ VERIFICADO"),
     };
 
     private readonly bool _es;

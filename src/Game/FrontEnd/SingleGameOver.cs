@@ -73,6 +73,12 @@ public class SingleGameOver : Component
         World.Scenes.LoadScene(GameScenes.SinglePlayer);
     }
 
+    /// <summary>The game just lost, from its start; back from it, the menu.</summary>
+    public void WatchReplay()
+    {
+        if (Over) Replays.ReplayWatch.GameSoFar(World, MainMenu);
+    }
+
     public void MainMenu()
     {
         World.Time.TimeScale = 1;

@@ -32,7 +32,8 @@ public sealed class GameReplays : IReplayGame
         .OrderBy(static f => f.Name, StringComparer.Ordinal)
         .ToArray();
 
-    private readonly List<Collider> _colliders = new();
+    // One list a thread: a replay may be re-run in the background while another world plays.
+    [ThreadStatic] private static List<Collider>? _colliders;
 
     public string GameVersion => FrontEnd.GameVersion.Number;
 
@@ -76,11 +77,12 @@ public sealed class GameReplays : IReplayGame
 
         // Everything physical (people, asteroids, rockets, shields, trees and rocks) where it stands; summed, so
         // the order objects were made in (which a background load changes) does not count.
-        _colliders.Clear();
-        world.FindObjectsOfType(_colliders);
+        var colliders = _colliders ??= new List<Collider>();
+        colliders.Clear();
+        world.FindObjectsOfType(colliders);
         ulong objects = 0;
         int count = 0;
-        foreach (var c in _colliders)
+        foreach (var c in colliders)
         {
             var g = c.GameObject;
             if (!g.ActiveInHierarchy) continue;
@@ -89,7 +91,7 @@ public sealed class GameReplays : IReplayGame
             objects = unchecked(objects + o);
             count++;
         }
-        _colliders.Clear();
+        colliders.Clear();
         return Mix(Mix(h, objects), (ulong)count);
     }
 

@@ -68,6 +68,13 @@ public sealed class ResultBanner : Component
         World.Scenes.LoadScene(GameScenes.Loading);
     }
 
+    /// <summary>The battle just ended, from its start; back from it, the menu (saving the battle on the way, as at its end).</summary>
+    public void WatchReplay()
+    {
+        if (Match == null || !Match.startTimerToStopGame) return;
+        Replays.ReplayWatch.GameSoFar(World, MainMenu);
+    }
+
     /// <summary>The menu without waiting for the countdown: the finished battle is saved on the way, as at its end.</summary>
     public void MainMenu()
     {
