@@ -21,6 +21,7 @@ internal static class MenuPanels
     public static void Build(GameObject canvas, LoadScene menu)
     {
         menu.uI = HomeScreen(canvas, menu);
+        MenuReplays.Build(canvas, menu.uI, Box.Centre(PanelX, 40f - 400f, 520, 100));
         menu.SelectMenu = ModeChoice(canvas, menu);
         menu.localCoOp = TwoPlayerPanel(canvas, menu);
         menu.singlePlayer = OnePlayerPanel(canvas, menu);
