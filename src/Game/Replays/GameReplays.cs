@@ -117,5 +117,10 @@ public sealed class GameReplays : IReplayGame
         return blue && red ? "both planets lost" : blue ? "red planet wins" : "blue planet wins";
     }
 
-    public void Finished(World world, Replay replay) => ReplayLibrary.Keep(world, replay);
+    public void Finished(World world, Replay replay)
+    {
+        byte[] file = ReplayFormat.Write(replay);
+        ReplayLibrary.Keep(world, replay, file);
+        RecordReplay.Consider(world, replay, file);
+    }
 }
