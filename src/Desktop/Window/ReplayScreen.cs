@@ -68,7 +68,7 @@ internal sealed class ReplayScreen
             if (_ui.LeaveRequested) return true;
 
             var world = _player.World;
-            var layout = ScreenLayout.Compute(over.WindowWidth, over.WindowHeight, world.Input.Orientation, world.Input.ScreenWidth, world.Input.ScreenHeight);
+            var layout = Fit(over.WindowWidth, over.WindowHeight, world.Input.ScreenWidth, world.Input.ScreenHeight);
             int rw = Raylib.GetRenderWidth();
             float fb = rw > 0 ? rw / (float)over.WindowWidth : 1f;
             Raylib.BeginDrawing();
@@ -86,6 +86,18 @@ internal sealed class ReplayScreen
             double cost = clock.Elapsed.TotalSeconds - frameStart;
             if (cost < 1.0 / FrameRate) Raylib.WaitTime(1.0 / FrameRate - cost);
         }
+    }
+
+    /// <summary>The recorded screen, whole and in its own shape, as large as the window takes it (bars beside or above it).</summary>
+    internal static ScreenLayout Fit(int windowWidth, int windowHeight, int logicalWidth, int logicalHeight)
+    {
+        windowWidth = Math.Max(1, windowWidth);
+        windowHeight = Math.Max(1, windowHeight);
+        logicalWidth = Math.Max(1, logicalWidth);
+        logicalHeight = Math.Max(1, logicalHeight);
+        float scale = Math.Min(windowWidth / (float)logicalWidth, windowHeight / (float)logicalHeight);
+        int w = Math.Clamp((int)MathF.Round(logicalWidth * scale), 1, windowWidth), h = Math.Clamp((int)MathF.Round(logicalHeight * scale), 1, windowHeight);
+        return new ScreenLayout(windowWidth, windowHeight, (windowWidth - w) / 2, (windowHeight - h) / 2, w, h, logicalWidth, logicalHeight);
     }
 
     private void Screenshot(string path)
