@@ -20,8 +20,10 @@ internal sealed class GameOverPanel
         gameOver.recordText = UiKit.Label(panel, "Record", "", Box.At(0.5f, 1f, 0f, -210f, 620, 50), 28, TextAnchor.MiddleCenter, Palette.Warning, bold: true);
         UiKit.TextButton(panel, "WatchReplay", texts[TextKey.WatchReplay], Box.At(0.5f, 0f, 0f, 276f, 480, 96), UiKit.ButtonColour, 34,
             gameOver.WatchReplay);
-        UiKit.TextButton(panel, "PlayAgain", texts[TextKey.PlayAgain], Box.At(0.5f, 0f, 0f, 160f, 480, 96), Palette.Affordable, 34,
+        var again = UiKit.TextButton(panel, "PlayAgain", texts[TextKey.PlayAgain], Box.At(0.5f, 0f, 0f, 160f, 480, 96), Palette.Affordable, 34,
             gameOver.PlayAgain, UiKit.DarkText);
+        // WATCH REPLAY stands above it; a new game is still the first choice.
+        again.FocusFirst = true;
         UiKit.TextButton(panel, "MainMenu", texts[TextKey.MainMenu], Box.At(0.5f, 0f, 0f, 44f, 480, 96), UiKit.ButtonColour, 34,
             gameOver.MainMenu);
         shade.GameObject.SetActive(false);

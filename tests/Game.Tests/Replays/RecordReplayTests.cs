@@ -30,13 +30,7 @@ public class RecordReplayTests
     private static string RecordLine(Recorded r, RecordCheck check)
     {
         // The check runs beside the menu, on wall time.
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (check.Checking && clock.Elapsed.TotalSeconds < 60)
-        {
-            r.RunSeconds(1 / 60.0);
-            Thread.Sleep(5);
-        }
-        Assert.False(check.Checking, "the record's replay was not checked within a minute");
+        WallClock.Until(() => !check.Checking, () => r.RunSeconds(1 / 60.0), "check of the record's replay");
         r.RunSeconds(0.1);
         r.World.FindObjectOfType<LoadScene>()!.SinglePlayer();
         r.RunSeconds(0.1);

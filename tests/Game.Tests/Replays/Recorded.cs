@@ -4,6 +4,21 @@ using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Game.Tests.Replays;
 
+internal static class WallClock
+{
+    /// <summary>Steps <paramref name="step"/> until <paramref name="done"/>: for work the game does off its thread, on wall time.</summary>
+    public static void Until(Func<bool> done, Action step, string what, double seconds = 60)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && clock.Elapsed.TotalSeconds < seconds)
+        {
+            step();
+            Thread.Sleep(2);
+        }
+        Assert.True(done(), $"no {what} within {seconds} s");
+    }
+}
+
 /// <summary>A game played headless with its recorder on, as the window records one: fixed steps, input through the host.</summary>
 internal sealed class Recorded : IDisposable
 {

@@ -30,7 +30,7 @@ public class ReplaysPageTests
         s.Press("MenuCanvas", "MainUI", "ReplaysButton");
         var page = s.Get<ReplaysPage>()!;
         Assert.True(page.GameObject.ActiveInHierarchy);
-        s.Until(() => !page.Reading, 10, "the list read");
+        WallClock.Until(() => !page.Reading, () => s.RunFrames(1), "the list read");
         s.RunFrames(1);
 
         Assert.Equal(2, page.Shown.Count);
@@ -56,7 +56,7 @@ public class ReplaysPageTests
         s.RunSeconds(2);
         s.Press("MenuCanvas", "MainUI", "ReplaysButton");
         var page = s.Get<ReplaysPage>()!;
-        s.Until(() => !page.Reading, 10, "the list read");
+        WallClock.Until(() => !page.Reading, () => s.RunFrames(1), "the list read");
         s.RunFrames(1);
         Assert.Empty(page.Shown);
         Assert.StartsWith("NO REPLAYS YET", page.Note!.Value);
