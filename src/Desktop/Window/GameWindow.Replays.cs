@@ -18,10 +18,11 @@ internal sealed partial class GameWindow
             return true;
         }
         bool open = true;
+        _world.Log.Write($"Watching a replay: {ReplayTexts.Clock(replay!.Seconds)} of {replay.Scene}");
         try
         {
             using var player = ReplayPlayer.Open(replay!);
-            open = new ReplayScreen(player, _renderer, _input, _world.Localization.SelectedCode).Run(new ReplayScreenOptions());
+            open = new ReplayScreen(player, _renderer, _input, _world.Localization.SelectedCode, _sound).Run(new ReplayScreenOptions());
         }
         catch (InvalidDataException e)
         {

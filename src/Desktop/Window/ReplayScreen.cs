@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using VoxelPlanets.Desktop.Audio;
 using VoxelPlanets.Desktop.Rendering;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game.Replays;
@@ -31,18 +32,29 @@ internal sealed class ReplayScreen
     private readonly World _controls;
     private readonly ReplayControls _ui;
     private readonly FixedStepClock _steps = new();
+    private readonly IAudioBackend? _sound;
 
-    public ReplayScreen(ReplayPlayer player, FrameRenderer renderer, InputBridge input, string language)
+    /// <param name="sound">The window's sound, which plays the replayed world's voices meanwhile; null opens a device of its own.</param>
+    public ReplayScreen(ReplayPlayer player, FrameRenderer renderer, InputBridge input, string language, IAudioBackend? sound = null)
     {
         _player = player;
         _renderer = renderer;
         _input = input;
         _controls = ReplayControlsScene.Open(player, language);
         _ui = ReplayControlsScene.Of(_controls);
+        _sound = sound;
     }
 
     /// <summary>Plays until the player leaves; false when the window itself is being closed.</summary>
     public bool Run(ReplayScreenOptions options)
+    {
+        // Its log line and note go to the controls' world: nothing of the replayed one is touched but by its input.
+        var own = _sound == null ? new SoundBackend(_controls) : null;
+        try { return Play(options, _sound ?? own!); }
+        finally { own?.Dispose(); }
+    }
+
+    private bool Play(ReplayScreenOptions options, IAudioBackend sound)
     {
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -66,6 +78,8 @@ internal sealed class ReplayScreen
             // The controls take this frame's keys (for the next frame's steps) and show the player as it now stands.
             _controls.Step(FixedStepClock.Step);
             if (_ui.LeaveRequested) return true;
+            // A jump's fast steps would only make noise.
+            if (!_player.Jumping) sound.Sync(_player.World);
 
             var world = _player.World;
             var layout = Fit(over.WindowWidth, over.WindowHeight, world.Input.ScreenWidth, world.Input.ScreenHeight);
