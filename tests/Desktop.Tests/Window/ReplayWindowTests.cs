@@ -1,3 +1,6 @@
+using VoxelPlanets.Engine;
+using VoxelPlanets.Game.Persistence;
+
 namespace VoxelPlanets.Desktop.Tests.Window;
 
 /// <summary>A battle played in a window from the menu, then watched again with <c>--replay</c> to its end.</summary>
@@ -42,6 +45,45 @@ public class ReplayWindowTests
         // "REPLAY ENDED — ESC TO LEAVE" in yellow on the dark band, and the timeline full to its end.
         Assert.True(png.Share(470, 540, 810, 572, p => p.R > 180 && p.G > 140 && p.B < 90) > 0.04, "the ended line should show");
         Assert.True(png.Share(560, 660, 1040, 672, p => p.R > 180 && p.G > 140 && p.B < 90) > 0.9, "the timeline should be full");
+    }
+
+    [Fact]
+    public void Watch_replay_on_a_lost_one_player_game_plays_it_in_the_window_and_leaving_it_goes_on_to_the_menu()
+    {
+        string data = TempFile("data"), script = TempFile("script.txt");
+        Directory.CreateDirectory(data);
+        // One life left: the first wave ends the game, by the rules alone, so its replay verifies.
+        SingleSave.SavePlayerData(new World(data, 1), new SingleData { wave = 0, Pl1points = 5, Pl1health = 1, Pl1MaxHealth = 100 });
+        File.WriteAllText(script, """
+            at 2.5 tapon "PLAY"
+            at 3.5 tapon "ONE PLAYER"
+            at 4.5 tapon "CONTINUE"
+            """);
+        using var game = GameProcess.Start("--scene", "MainMenu", "--data", data, "--script", script);
+        game.AwaitLine(l => l.Contains("The planet was lost", StringComparison.Ordinal), "the planet lost", TimeSpan.FromSeconds(150));
+        string window = game.XDoTool("search", "--sync", "--name", "^Voxel Planets$").Split('\n')[0];
+        // WATCH REPLAY, once the planet's end has played and the panel shows.
+        int mark = game.Mark;
+        string? watching = null;
+        for (int i = 0; i < 20 && watching == null; i++)
+        {
+            game.MoveTo(window, 640, 340);
+            game.XDoTool("click", "1");
+            watching = game.WaitForLine("Watching a replay", TimeSpan.FromSeconds(2));
+        }
+        Assert.True(watching != null, $"WATCH REPLAY did not start the player; stderr: {game.Errors}");
+        Assert.Contains("of Single player", watching);
+
+        Thread.Sleep(1500);
+        game.XDoTool("key", "--delay", "0", "End");
+        Thread.Sleep(1500);
+        mark = game.Mark;
+        game.XDoTool("key", "--delay", "0", "Escape");
+        game.AwaitLine(l => l == "{\"scene\": \"MainMenu\"}", "the menu after the replay", since: mark);
+        // The whole game was kept when it was left, and the record's own replay verifies in the background.
+        game.AwaitLine(l => l.Contains("is kept as records/best-wave", StringComparison.Ordinal), "the record's replay kept", since: mark);
+        game.AwaitLine(l => l.Contains("The record's replay (wave 1) verifies", StringComparison.Ordinal), "the record's replay verified", since: mark);
+        Assert.Single(Directory.GetFiles(Path.Combine(data, "replays"), "*-one-player.vpreplay"));
     }
 
     [Fact]
