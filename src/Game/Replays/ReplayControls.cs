@@ -125,11 +125,20 @@ public sealed class ReplayControls : Component
         }
     }
 
+    /// <summary>The replayed game shows its own result (the battle's banner, the game-over panel): the end says it only once.</summary>
+    private static bool ShowsItsResult(World replayed) =>
+        replayed.FindObjectOfType<Battle.Parts.ResultBanner>()?.Plate is { } plate && plate.ActiveInHierarchy
+        || replayed.FindObjectOfType<FrontEnd.SingleGameOver>() is { Over: true };
+
     private void ShowEnd(ReplayPlayer player, UiTexts texts)
     {
         string outcome = player.Replay.Outcome;
         if (EndTitle != null)
         {
+            bool title = player.Differs != null || !ShowsItsResult(player.World);
+            EndTitle.GameObject.SetActive(title);
+            var band = RectTransform.Of(EndPlate!);
+            band.SizeDelta = new(band.SizeDelta.X, title ? 190f : 84f);
             EndTitle.Value = player.Differs != null ? texts[TextKey.ReplayDiffers] : ReplayTexts.Outcome(texts, outcome) ?? texts[TextKey.ReplayUnfinished];
             EndTitle.Color = player.Differs != null ? Palette.Warning
                 : outcome == "blue planet wins" ? Palette.Player1
