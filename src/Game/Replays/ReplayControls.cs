@@ -6,7 +6,9 @@ namespace VoxelPlanets.Game.Replays;
 /// <summary>
 /// The player's controls over a replay: Space pauses, Right steps while paused, Shift+Left/Right jump a second and
 /// Ctrl+Left/Right ten, Home/End go to the start and the end, 1/2/3 pick ×1/×4/×16, a press on the timeline jumps
-/// there (on release, so a drag only shows where), Escape leaves. They live in a world of their own: the real keys
+/// there (on release, so a drag only shows where), Escape leaves; Right held while paused steps on after a moment.
+/// On a pad: A pauses, the d-pad steps (right) and jumps a second (left while paused, either way while playing), the
+/// shoulders jump ten seconds, Y changes the speed, B leaves. They live in a world of their own: the real keys, pads
 /// and pointer reach them and never the replayed game.
 /// </summary>
 public sealed class ReplayControls : Component
@@ -23,7 +25,10 @@ public sealed class ReplayControls : Component
     /// <summary>The player asked to leave (Escape, or the window's own close).</summary>
     public bool LeaveRequested { get; private set; }
 
+    private const float HoldDelay = 0.4f;
+
     private bool _dragging;
+    private float _rightHeld;
     private long _shownStep = -1;
     private string _shownState = "";
 
@@ -57,7 +62,26 @@ public sealed class ReplayControls : Component
             else player.StepOne();
         }
         if (input.GetKeyDown("Left") && by > 0) player.JumpBySeconds(-by);
+        // Held, Right goes on a step a frame: slow motion by hand.
+        _rightHeld = input.GetKey("Right") && by == 0 ? _rightHeld + World.Time.UnscaledDeltaTime : 0f;
+        if (_rightHeld > HoldDelay) player.StepOne();
+        Pads(player, input);
         Pointer(player, input);
+    }
+
+    private void Pads(ReplayPlayer player, InputState input)
+    {
+        for (int pad = 0; pad < InputState.MaxGamepads; pad++)
+        {
+            bool Down(GamepadButtons b) => input.GetGamepadButtonDown(pad, b);
+            if (Down(GamepadButtons.B)) Leave();
+            if (Down(GamepadButtons.A)) player.TogglePause();
+            if (Down(GamepadButtons.Y)) player.SetSpeed(ReplayPlayer.Speeds[(Array.IndexOf(ReplayPlayer.Speeds, player.Speed) + 1) % ReplayPlayer.Speeds.Length]);
+            if (Down(GamepadButtons.DPadRight)) { if (player.Paused) player.StepOne(); else player.JumpBySeconds(1); }
+            if (Down(GamepadButtons.DPadLeft)) player.JumpBySeconds(-1);
+            if (Down(GamepadButtons.RightShoulder)) player.JumpBySeconds(10);
+            if (Down(GamepadButtons.LeftShoulder)) player.JumpBySeconds(-10);
+        }
     }
 
     private void Pointer(ReplayPlayer player, InputState input)

@@ -76,6 +76,38 @@ public class ReplayControlsTests
     }
 
     [Fact]
+    public void A_pad_pauses_steps_changes_speed_and_leaves_and_right_held_steps_on()
+    {
+        var (player, controls) = Open();
+        using var _ = player;
+        void Tap(GamepadButtons b)
+        {
+            controls.Input.TapGamepad(1, b);
+            controls.Step(Dt);
+            controls.Step(Dt);
+            player.FinishJump();
+        }
+        Tap(GamepadButtons.Y);
+        Assert.Equal(4, player.Speed);
+        Tap(GamepadButtons.RightShoulder);
+        Assert.Equal(600, player.Step);
+        Tap(GamepadButtons.A);
+        Assert.True(player.Paused);
+        Tap(GamepadButtons.DPadRight);
+        Assert.Equal(601, player.Step);
+
+        controls.Input.KeyDown("Right");
+        for (int i = 0; i < 60; i++) controls.Step(Dt);
+        controls.Input.KeyUp("Right");
+        controls.Step(Dt);
+        // One step at the press, then one a frame once held for 0.4 s.
+        Assert.InRange(player.Step, 602 + 30, 602 + 40);
+
+        Tap(GamepadButtons.B);
+        Assert.True(ReplayControlsScene.Of(controls).LeaveRequested);
+    }
+
+    [Fact]
     public void A_click_on_the_timeline_jumps_there_and_the_clock_and_waves_follow()
     {
         var (player, controls) = Open("es");
