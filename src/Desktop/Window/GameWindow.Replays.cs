@@ -13,8 +13,8 @@ internal sealed partial class GameWindow
         if (ReplayWatch.Take(_world) is not { } request) return true;
         if (!request.TryLoad(_world, out var replay, out string reason))
         {
+            // Nothing was shown: the game stays where it was.
             _world.Log.Write($"Watch replay: it cannot be played ({reason})");
-            request.Leave?.Invoke();
             return true;
         }
         bool open = true;
@@ -27,6 +27,7 @@ internal sealed partial class GameWindow
         catch (InvalidDataException e)
         {
             _world.Log.Write($"Watch replay: its start cannot be rebuilt ({e.Message})");
+            return true;
         }
         request.Leave?.Invoke();
         return open;

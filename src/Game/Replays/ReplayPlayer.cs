@@ -20,7 +20,7 @@ public sealed class ReplayPlayer : IDisposable
     private long _rewindTarget, _rewindStep;
     private long? _afterRewind;
     private long _jumpFrom;
-    private bool _disposed;
+    private volatile bool _disposed;
 
     private ReplayPlayer(Replay replay, Func<Played> open)
     {
@@ -196,15 +196,25 @@ public sealed class ReplayPlayer : IDisposable
     {
         while (Jumping)
         {
-            _rewind?.Wait();
+            try { _rewind?.Wait(); }
+            catch (AggregateException) { } // told and dropped by the next frame
             Advance(0, static () => false);
         }
     }
 
     private void TakeRewind()
     {
-        var fresh = _rewind!.GetAwaiter().GetResult();
+        var task = _rewind!;
         _rewind = null;
+        if (!task.IsCompletedSuccessfully)
+        {
+            // The start was rebuilt once already; should it fail now, the world on screen stays and the jump is dropped.
+            World.Log.Write($"Replay: the jump back failed ({task.Exception?.InnerException?.Message})");
+            Target = null;
+            _afterRewind = null;
+            return;
+        }
+        var fresh = task.Result;
         _current.Dispose();
         _current = fresh;
         WorldVersion++;
@@ -235,7 +245,7 @@ public sealed class ReplayPlayer : IDisposable
         if (_rewind != null)
         {
             try { _rewind.Wait(); _rewind.Result.Dispose(); }
-            catch (AggregateException) { }
+            catch (AggregateException) { } // it made nothing to let go of
             _rewind = null;
         }
         _current.Dispose();

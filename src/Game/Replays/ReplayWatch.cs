@@ -31,13 +31,12 @@ public sealed class ReplayWatch
         return w;
     }
 
-    /// <summary>The game being played, up to now: what its recorder holds so far, else the last one kept.</summary>
+    /// <summary>The game being played, up to now, as its recorder holds it (nothing to play when it is not recorded).</summary>
     public static void GameSoFar(World world, Action leave)
     {
         var replay = Snapshot(world);
-        string? file = replay == null ? ReplayLibrary.Latest(world) : null;
-        if (replay == null && file == null) world.Log.Write("Watch replay: this game was not recorded");
-        world.Statics[Key] = new ReplayWatch { Replay = replay, File = file, Leave = leave };
+        if (replay == null) world.Log.Write("Watch replay: this game is not being recorded");
+        world.Statics[Key] = new ReplayWatch { Replay = replay, Leave = leave };
     }
 
     /// <summary>A replay kept in the data folder.</summary>
