@@ -78,6 +78,9 @@ public sealed class MatchStart
     // The match that restores from this start; a later scene never continues a record another match has used.
     private object? _claimedBy;
 
+    /// <summary>A match has restored from this start already.</summary>
+    internal bool Claimed => _claimedBy != null;
+
     /// <summary>
     /// The start a match of this mode and slot restores from: the one handed over, the first time a match asks for it;
     /// otherwise (no menu chose, another slot, or a start used up by an earlier match) the slot's file read now.
@@ -96,7 +99,9 @@ public sealed class MatchStart
         return start;
     }
 
-    // The start of a mode when no menu chose one: its file read now.
+    /// <summary>The start of a mode when no menu chose one: its file read now.</summary>
+    internal static MatchStart ForMode(World world, PlayMode mode, int slot) => Default(world, mode, slot);
+
     private static MatchStart Default(World world, PlayMode mode, int slot) => mode switch
     {
         PlayMode.TwoPlayer => Battle2(world, slot),

@@ -18,17 +18,24 @@ internal static class ReplayStart
 
     public static byte[] Capture(World world, string scene)
     {
+        var mode = ModeOf(scene);
         var start = MatchStart.Chosen(world);
-        var mode = start?.Mode ?? ModeOf(scene);
+        // No start handed over (a scene started on its own, or one used up): the match would read its file as it
+        // restores. It is read here instead, once, and handed over, so the replay starts from what the match plays.
+        if (start == null || start.Mode != mode || start.Claimed)
+        {
+            start = MatchStart.ForMode(world, mode, start != null && start.Mode == mode ? start.Slot : 0);
+            MatchStart.Set(world, start);
+        }
         using var ms = new MemoryStream();
         using (var w = new BinaryWriter(ms, Encoding.UTF8))
         {
             w.Write(Version);
             w.Write((byte)mode);
-            w.Write(start?.Slot ?? (mode == PlayMode.TwoPlayer ? 0 : MatchStart.OnePlayerSlot));
+            w.Write(start.Slot);
             w.Write(world.Localization.SelectedCode);
             w.Write(world.Quality.GetQualityLevel());
-            object? record = start == null ? null : (object?)start.Battle ?? start.Single;
+            object? record = (object?)start.Battle ?? start.Single;
             w.Write((byte)(record is GameData ? 1 : record is SingleData ? 2 : 0));
             byte[] bytes = record == null ? Array.Empty<byte>() : SaveFormat.Write(record);
             w.Write(bytes.Length);
