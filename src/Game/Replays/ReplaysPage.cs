@@ -6,8 +6,9 @@ namespace VoxelPlanets.Game.Replays;
 
 /// <summary>
 /// The menu's list of recent replays, newest first: date, mode, length and result, each a button that plays it.
-/// The files are read off the game's thread each time the page opens (a replay is read whole to know its length and
-/// result), so a long list never stalls the menu; a file that cannot be read is listed as damaged.
+/// The files are read off the game's thread as the page opens (a replay is read whole to know its length and result,
+/// a few milliseconds a file), so a long list never stalls the menu, and each once: a kept replay never changes, so
+/// what was read of it stands while its name and length do. A file that cannot be read is listed as damaged.
 /// </summary>
 public sealed class ReplaysPage : Component
 {
@@ -23,14 +24,23 @@ public sealed class ReplaysPage : Component
 
     public bool Reading => _reading != null;
 
+    private Dictionary<(string, long), ReplaySummary> Known => World.Static("Replays.Summaries", static () => new Dictionary<(string, long), ReplaySummary>());
+
     protected override void OnEnable()
     {
-        var files = ReplayLibrary.All(World).Take(Rows.Length).ToArray();
         var storage = World.Storage;
+        var files = ReplayLibrary.All(World).Take(Rows.Length).Select(f => (f, Length(storage, f))).ToArray();
+        var known = new Dictionary<(string, long), ReplaySummary>(Known);
         _shown = Array.Empty<ReplaySummary>();
         Show();
         if (Note != null) Note.Value = UiTexts.Of(World)[TextKey.ReplayJumping];
-        _reading = Task.Run(() => files.Select(f => ReplaySummary.Read(storage, f)).ToArray());
+        _reading = Task.Run(() => files.Select(f => known.TryGetValue(f, out var s) ? s : ReplaySummary.Read(storage, f.f)).ToArray());
+    }
+
+    private static long Length(Engine.Storage storage, string file)
+    {
+        try { return new FileInfo(storage.PathOf(file)).Length; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return -1; }
     }
 
     protected override void Update()
@@ -38,6 +48,10 @@ public sealed class ReplaysPage : Component
         if (_reading is not { IsCompleted: true } done) return;
         _reading = null;
         _shown = done.IsCompletedSuccessfully ? done.Result : Array.Empty<ReplaySummary>();
+        var known = Known;
+        var storage = World.Storage;
+        foreach (var s in _shown)
+            if (!s.Damaged) known[(s.File, Length(storage, s.File))] = s;
         Show();
     }
 
