@@ -18,7 +18,7 @@ public sealed class ReplayControls : Component
     public RectTransform? Played;
     public RectTransform? Knob;
     public RectTransform? Hover;
-    public Text? Clock, Speed, State, Title, JumpText, EndTitle, EndLine, PauseCaption;
+    public Text? Clock, State, Title, JumpText, EndTitle, EndLine, PauseCaption, HoverTime;
     public GameObject? JumpPlate, EndPlate;
     public Button[] SpeedButtons = Array.Empty<Button>();
 
@@ -119,8 +119,11 @@ public sealed class ReplayControls : Component
         if (Hover != null)
         {
             Hover.GameObject.SetActive(_dragging || player.Jumping);
-            float h = player.Length > 0 ? (float)Math.Clamp((_dragging ? StepAt(player, World.Input.MousePosition.X) : shown) / (double)player.Length, 0, 1) : 0f;
+            long at = _dragging ? StepAt(player, World.Input.MousePosition.X) : shown;
+            float h = player.Length > 0 ? (float)Math.Clamp(at / (double)player.Length, 0, 1) : 0f;
             Hover.AnchorMin = Hover.AnchorMax = new(h, 0.5f);
+            // Where a drag would land, or where the jump goes.
+            if (HoverTime != null) HoverTime.Value = ReplayTexts.Clock(player.Seconds(at));
         }
         if (player.Step != _shownStep && Clock != null)
         {

@@ -89,6 +89,8 @@ public static class ReplayControlsScene
             tick.AnchorMin = tick.AnchorMax = new((float)(step / (double)player.Length), 0.5f);
         }
         var hover = UiKit.Panel(timeline.GameObject, "Hover", Box.Centre(0, 0, 6, 52), Palette.Text.WithAlpha(0.6f), takesPointer: false).RectTransform;
+        var when = UiKit.Panel(hover.GameObject, "When", Box.At(0.5f, 1f, 0f, 44f, 140, 44), UiKit.PanelColour, takesPointer: false);
+        controls.HoverTime = UiKit.Label(when.GameObject, "Time", "", Box.Centre(0, 0, 130, 40), 26, TextAnchor.MiddleCenter, Palette.Text, bold: true);
         hover.GameObject.SetActive(false);
         controls.Hover = hover;
         var knob = UiKit.FramedPanel(timeline.GameObject, "Knob", Box.Centre(0, 0, 26, 46), Palette.Warning, 3f).RectTransform;
