@@ -63,6 +63,8 @@ public class WatchReplayTests
         Press(r, r.World.Find("GameOverCanvas")!.Transform.Find("GameOver")!.Find("Panel")!.Find("WatchReplay")!.GameObject);
         var request = ReplayWatch.Requested(r.World);
         Assert.NotNull(request?.Replay);
+        // A script sees it in the dumps.
+        Assert.Contains("\"WatchReplayAsked\": true", r.Session.Dump(Engine.Scripting.ScriptParser.ParseComponent("SingleGameOver")));
         Assert.Equal("lost in wave 0", request!.Replay!.Outcome);
         Assert.Equal(GameScenes.SinglePlayer, r.World.Scenes.ActiveSceneName);
         ReplayWatch.Take(r.World)!.Leave!();
