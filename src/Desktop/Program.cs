@@ -32,6 +32,7 @@ public static class Program
         }
         if (options.InspectSavePath != null) return SaveViewer.Inspect(options.InspectSavePath, Console.Out, Console.Error);
         if (options.VerifyPath != null) return ReplayCommands.Verify(options.VerifyPath, game, Console.Out, Console.Error);
+        if (options.ReplayPath != null) return ReplayWatchRun.Run(options, game, Console.Out, Console.Error);
         if (options.Bench != null) return Benchmarks.Run(options.Bench, options.BenchArgs, Console.Error);
 
         if (options.AudioOutPath != null && !AudioOut.CanWrite(options.AudioOutPath, Console.Error)) return 2;

@@ -5,6 +5,7 @@ using VoxelPlanets.Desktop.Rendering;
 using VoxelPlanets.Engine;
 using VoxelPlanets.Game;
 using VoxelPlanets.Game.FrontEnd;
+using VoxelPlanets.Game.Replays;
 
 namespace VoxelPlanets.Desktop.Window;
 
@@ -108,6 +109,7 @@ internal sealed partial class GameWindow : IDisposable
         double sinceProcessStart = SecondsSinceProcessStart();
         while (KeepRunning())
         {
+            if (ReplayWatch.Requested(_world) != null && !WatchReplay()) continue;
             double frameStart = clock.Elapsed.TotalSeconds;
             // A capture steps in lockstep with its pictures; the first frame has nothing to draw before a step.
             bool stepLate = _overlap.Overlapped && _options.Capture == null && _frames > 0;

@@ -81,11 +81,13 @@ internal sealed class GeneralScreen
         var title = UiKit.Label(band.GameObject, "Title", "", Box.At(0.5f, 1f, 0f, -18f, 1400, 100), 76, TextAnchor.MiddleCenter, Palette.Text, bold: true);
         var countdown = UiKit.Label(band.GameObject, "Countdown", "", Box.At(0.5f, 1f, 0f, -122f, 1000, 50), 34, TextAnchor.MiddleCenter, Palette.Text, bold: true);
         var banner = root.AddComponent<ResultBanner>();
-        UiKit.TextButton(band.GameObject, "Rematch", texts[TextKey.Rematch], Box.At(0.5f, 0f, -310f, 22f, 280, 84), Palette.Affordable, 28,
+        UiKit.TextButton(band.GameObject, "Rematch", texts[TextKey.Rematch], Box.At(0.5f, 0f, -405f, 22f, 250, 84), Palette.Affordable, 28,
             banner.Rematch, UiKit.DarkText);
-        UiKit.TextButton(band.GameObject, "Charts", texts[TextKey.Charts], Box.At(0.5f, 0f, 0f, 22f, 280, 84), UiKit.ButtonColour, 28,
+        UiKit.TextButton(band.GameObject, "Charts", texts[TextKey.Charts], Box.At(0.5f, 0f, -135f, 22f, 250, 84), UiKit.ButtonColour, 28,
             banner.ShowCharts);
-        UiKit.TextButton(band.GameObject, "MainMenu", texts[TextKey.MainMenu], Box.At(0.5f, 0f, 310f, 22f, 280, 84), UiKit.ButtonColour, 28,
+        UiKit.TextButton(band.GameObject, "WatchReplay", texts[TextKey.WatchReplay], Box.At(0.5f, 0f, 135f, 22f, 250, 84), UiKit.ButtonColour, 28,
+            banner.WatchReplay);
+        UiKit.TextButton(band.GameObject, "MainMenu", texts[TextKey.MainMenu], Box.At(0.5f, 0f, 405f, 22f, 250, 84), UiKit.ButtonColour, 28,
             banner.MainMenu);
         banner.Plate = band.GameObject;
         banner.Title = title;

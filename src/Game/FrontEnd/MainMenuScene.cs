@@ -51,6 +51,7 @@ public static class MainMenuScene
         var keys = holder.AddComponent<MenuKeys>();
         keys.Menu = menu;
         keys.Controls = MenuControls.Build(canvas, menu);
+        holder.AddComponent<Replays.RecordCheck>().Menu = menu;
         controlLaunch.SetActive(false);
     }
 

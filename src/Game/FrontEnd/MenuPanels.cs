@@ -18,10 +18,15 @@ internal static class MenuPanels
 
     private const float SelectScale = 1.2f, ModeScale = 1.4f;
 
+    // Half the distance between the two buttons of a shared row.
+    private const float HalfRow = 135f;
+
     public static void Build(GameObject canvas, LoadScene menu)
     {
         GameObject? statistics = null;
         menu.uI = HomeScreen(canvas, menu, () => statistics?.SetActive(true));
+        // STATISTICS and REPLAYS share the home screen's last row.
+        MenuReplays.Build(canvas, menu.uI, Box.Centre(PanelX + HalfRow, 40f - 400f, 250, 100), 32);
         menu.SelectMenu = ModeChoice(canvas, menu);
         menu.localCoOp = TwoPlayerPanel(canvas, menu);
         menu.singlePlayer = OnePlayerPanel(canvas, menu);
@@ -46,7 +51,7 @@ internal static class MenuPanels
         Shadow(ui, Box.Centre(PanelX, y, 520, 130));
         Shadow(ui, Box.Centre(PanelX, y - 160f, 520, 100));
         Shadow(ui, Box.Centre(PanelX, y - 280f, 520, 100));
-        Shadow(ui, Box.Centre(PanelX, y - 400f, 520, 100));
+        Shadow(ui, Box.Centre(PanelX - HalfRow, y - 400f, 250, 100));
         var play = UiKit.SayButton(ui, "Play", TextKey.Play, Box.Centre(PanelX, y, 520, 130), Palette.Affordable, 60, () =>
         {
             menu.uI?.SetActive(false);
@@ -56,7 +61,7 @@ internal static class MenuPanels
         play.FocusFirst = true;
         UiKit.SayButton(ui, "TutorialButton", TextKey.TutorialButton, Box.Centre(PanelX, y - 160f, 520, 100), Palette.Button, 40, menu.Tutorial);
         UiKit.SayButton(ui, "SettingsButton", TextKey.SettingsButton, Box.Centre(PanelX, y - 280f, 520, 100), Palette.Button, 40, menu.Settings);
-        UiKit.SayButton(ui, "StatisticsButton", TextKey.StatisticsButton, Box.Centre(PanelX, y - 400f, 520, 100), Palette.Button, 40, openStatistics);
+        UiKit.SayButton(ui, "StatisticsButton", TextKey.StatisticsButton, Box.Centre(PanelX - HalfRow, y - 400f, 250, 100), Palette.Button, 32, openStatistics);
         MenuLeaving.QuitButton(ui, canvas);
         ui.SetActive(false);
         return ui;

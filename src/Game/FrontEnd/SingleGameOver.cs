@@ -90,6 +90,15 @@ public class SingleGameOver : Component
         World.Scenes.LoadScene(GameScenes.SinglePlayer);
     }
 
+    /// <summary>WATCH REPLAY was pressed and no window has answered yet (what a headless run shows of it).</summary>
+    [Engine.Scripting.Dumped] public bool WatchReplayAsked => Replays.ReplayWatch.Requested(World) != null;
+
+    /// <summary>The game just lost, from its start; back from it, the menu.</summary>
+    public void WatchReplay()
+    {
+        if (Over) Replays.ReplayWatch.GameSoFar(World, MainMenu);
+    }
+
     public void MainMenu()
     {
         World.Time.TimeScale = 1;

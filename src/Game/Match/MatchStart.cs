@@ -68,21 +68,18 @@ public sealed class MatchStart
     /// <summary>The tutorial: always a new game on one planet.</summary>
     public static MatchStart Tutorial(World? world = null) => new(world, PlayMode.Tutorial, OnePlayerSlot, null, null);
 
-    /// <summary>The match the slot number stands for: the one-player game for <see cref="OnePlayerSlot"/>, else a battle.</summary>
     /// <summary>A start as a replay kept it: the record as it was read then, not as the slot's file is now.</summary>
     internal static MatchStart Replayed(World world, PlayMode mode, int slot, GameData? battle, SingleData? single) =>
         new(world, mode, slot, battle, single);
 
+    /// <summary>The match the slot number stands for: the one-player game for <see cref="OnePlayerSlot"/>, else a battle.</summary>
     public static MatchStart ForSlot(World world, int slot) => slot == OnePlayerSlot ? OnePlayer(world) : Battle2(world, slot);
 
     // The match that restores from this start; a later scene never continues a record another match has used.
     private object? _claimedBy;
 
-    /// <summary>
-    /// What a match of this start's mode and slot will start from: this start, or, when an earlier match has
-    /// claimed it, the slot's file as it reads now (what <see cref="Claim"/> will take).
-    /// </summary>
-    internal MatchStart Unclaimed(World world) => _claimedBy == null ? this : Default(world, Mode, Slot);
+    /// <summary>A match has restored from this start already.</summary>
+    internal bool Claimed => _claimedBy != null;
 
     /// <summary>
     /// The start a match of this mode and slot restores from: the one handed over, the first time a match asks for it;
@@ -102,7 +99,9 @@ public sealed class MatchStart
         return start;
     }
 
-    // The start of a mode when no menu chose one: its file read now.
+    /// <summary>The start of a mode when no menu chose one: its file read now.</summary>
+    internal static MatchStart ForMode(World world, PlayMode mode, int slot) => Default(world, mode, slot);
+
     private static MatchStart Default(World world, PlayMode mode, int slot) => mode switch
     {
         PlayMode.TwoPlayer => Battle2(world, slot),
@@ -120,11 +119,9 @@ public sealed class MatchStart
     public static void Clear(World world) => world.Statics.Remove(Key);
 
     /// <summary>The match being started or played; when no menu chose one, the default of the scene's mode.</summary>
-    public static MatchStart Of(World world) => Of(world, PlayModes.Of(world));
-
-    /// <summary>The start of a match of <paramref name="mode"/>: the one chosen, else the mode's default (made and kept now).</summary>
-    public static MatchStart Of(World world, PlayMode mode)
+    public static MatchStart Of(World world)
     {
+        var mode = PlayModes.Of(world);
         // A match left over from an earlier visit never stands in for a scene of another mode.
         if (world.Statics.TryGetValue(Key, out var v) && v is MatchStart start && start.Mode == mode) return start;
         start = Default(world, mode, 0);

@@ -32,7 +32,7 @@ public sealed class GameReplays : IReplayGame
         .OrderBy(static f => f.Name, StringComparer.Ordinal)
         .ToArray();
 
-    // One instance serves every world (tests run worlds side by side): the scratch list is the thread's own.
+    // One list a thread: a replay may be re-run in the background while another world plays.
     [ThreadStatic] private static List<Collider>? _colliders;
 
     public string GameVersion => FrontEnd.GameVersion.Number;
@@ -118,5 +118,10 @@ public sealed class GameReplays : IReplayGame
         return blue && red ? "both planets lost" : blue ? "red planet wins" : "blue planet wins";
     }
 
-    public void Finished(World world, Replay replay) => ReplayLibrary.Keep(world, replay);
+    public void Finished(World world, Replay replay)
+    {
+        byte[] file = ReplayFormat.Write(replay);
+        ReplayLibrary.Keep(world, replay, file);
+        RecordReplay.Consider(world, replay, file);
+    }
 }

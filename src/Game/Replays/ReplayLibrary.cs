@@ -18,14 +18,14 @@ public static class ReplayLibrary
 
     private const string LatestKey = "Replays.Latest";
 
-    public static void Keep(World world, Replay replay)
+    public static void Keep(World world, Replay replay, byte[]? file = null)
     {
         int kept = Controls.GameOptions.Of(world).ReplaysKept;
         if (kept <= 0) return;
         string name = NameFor(world, replay);
         try
         {
-            world.Storage.ReplaceAtomically(name, ReplayFormat.Write(replay));
+            world.Storage.ReplaceAtomically(name, file ?? ReplayFormat.Write(replay));
             world.Statics[LatestKey] = name;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -18,9 +18,15 @@ internal static class ReplayStart
 
     public static byte[] Capture(World world, string scene)
     {
-        // The start the scene's builder will take: the menu's, or the mode's default read now (and kept for it).
         var mode = ModeOf(scene);
-        var start = MatchStart.Of(world, mode).Unclaimed(world);
+        var start = MatchStart.Chosen(world);
+        // No start handed over (a scene started on its own, or one used up): the match would read its file as it
+        // restores. It is read here instead, once, and handed over, so the replay starts from what the match plays.
+        if (start == null || start.Mode != mode || start.Claimed)
+        {
+            start = MatchStart.ForMode(world, mode, start != null && start.Mode == mode ? start.Slot : 0);
+            MatchStart.Set(world, start);
+        }
         using var ms = new MemoryStream();
         using (var w = new BinaryWriter(ms, Encoding.UTF8))
         {

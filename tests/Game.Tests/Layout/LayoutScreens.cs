@@ -53,6 +53,7 @@ internal static class LayoutScreens
             s.Call("Dropdown@WindowModeDropdown.Show");
         });
         yield return new(GameScenes.MainMenu, "quit question", s => s.TapOn("QuitButton"));
+        yield return new(GameScenes.MainMenu, "replays", s => s.TapOn("ReplaysButton"));
         yield return new(GameScenes.MainMenu, "closing note", s => Show(s, "MenuCanvas", "ClosingNote"));
         yield return new(GameScenes.MainMenu, "statistics", s => s.TapOn("StatisticsButton"));
 

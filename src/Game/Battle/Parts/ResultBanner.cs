@@ -114,6 +114,16 @@ public sealed class ResultBanner : Component
         World.Scenes.LoadScene(GameScenes.Loading);
     }
 
+    /// <summary>WATCH REPLAY was pressed and no window has answered yet (what a headless run shows of it).</summary>
+    [Engine.Scripting.Dumped] public bool WatchReplayAsked => Replays.ReplayWatch.Requested(World) != null;
+
+    /// <summary>The battle just ended, from its start; back from it, the menu (saving the battle on the way, as at its end).</summary>
+    public void WatchReplay()
+    {
+        if (Match == null || !Match.startTimerToStopGame) return;
+        Replays.ReplayWatch.GameSoFar(World, MainMenu);
+    }
+
     /// <summary>The menu without waiting for the countdown: the finished battle is saved on the way, as at its end.</summary>
     public void MainMenu()
     {
