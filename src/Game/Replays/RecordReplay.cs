@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using VoxelPlanets.Engine;
-using VoxelPlanets.Engine.Replay;
+using VoxelPlanets.Engine.Replays;
 using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Game.Replays;

@@ -1,5 +1,5 @@
 using VoxelPlanets.Engine;
-using VoxelPlanets.Engine.Replay;
+using VoxelPlanets.Engine.Replays;
 using VoxelPlanets.Engine.Scripting;
 
 namespace VoxelPlanets.Game.Replays;

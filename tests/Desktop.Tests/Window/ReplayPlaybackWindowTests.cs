@@ -41,7 +41,7 @@ public class ReplayPlaybackWindowTests
         var png = Png.Read(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
         // The battle's own pause menu, as the players last saw it before leaving, and its two halves around it.
-        Assert.True(png.Share(500, 220, 780, 270, p => p.G > 180 && p.R < 120) > 0.5, "the pause menu's RESUME should show");
+        Assert.True(png.Share(510, 195, 770, 235, p => p.G > 180 && p.R < 120) > 0.5, "the pause menu's RESUME should show");
         // "REPLAY ENDED — ESC TO LEAVE" in yellow on the dark band, and the timeline full to its end.
         Assert.True(png.Share(470, 540, 810, 572, p => p.R > 180 && p.G > 140 && p.B < 90) > 0.04, "the ended line should show");
         Assert.True(png.Share(560, 660, 1040, 672, p => p.R > 180 && p.G > 140 && p.B < 90) > 0.9, "the timeline should be full");
@@ -67,7 +67,7 @@ public class ReplayPlaybackWindowTests
         string? watching = null;
         for (int i = 0; i < 20 && watching == null; i++)
         {
-            game.MoveTo(window, 640, 340);
+            game.MoveTo(window, 640, 381);
             game.XDoTool("click", "1");
             watching = game.WaitForLine("Watching a replay", TimeSpan.FromSeconds(2));
         }

@@ -1,4 +1,4 @@
-using VoxelPlanets.Engine.Replay;
+using VoxelPlanets.Engine.Replays;
 using VoxelPlanets.Game.Replays;
 
 namespace VoxelPlanets.Game.Tests.Replays;

@@ -47,7 +47,7 @@ public class WatchReplayTests
         r.Until(() => r.World.Scenes.ActiveSceneName == GameScenes.MainMenu, 5, "the menu");
         // Leaving saved the battle as the banner's MAIN MENU does, and the recording was kept whole.
         Assert.True(r.World.Storage.Exists(SaveManager.FileOf(0)!));
-        var kept = Engine.Replay.ReplayFormat.Read(r.World.Storage.ReadAll(ReplayLibrary.Latest(r.World)!));
+        var kept = Engine.Replays.ReplayFormat.Read(r.World.Storage.ReadAll(ReplayLibrary.Latest(r.World)!));
         Assert.True(kept.Steps.Count > replay.Steps.Count);
         Assert.Equal("blue planet wins", kept.Outcome);
     }
