@@ -114,21 +114,8 @@ internal sealed class ReplayScreen
         return new ScreenLayout(windowWidth, windowHeight, (windowWidth - w) / 2, (windowHeight - h) / 2, w, h, logicalWidth, logicalHeight);
     }
 
-    private void Screenshot(string path)
+    private static void Screenshot(string path)
     {
-        try
-        {
-            string full = Path.GetFullPath(path);
-            string? dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var image = Raylib.LoadImageFromScreen();
-            bool ok = Raylib.ExportImage(image, full);
-            Raylib.UnloadImage(image);
-            if (!ok) Console.Error.WriteLine($"Screenshot: could not write '{full}'");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"Screenshot: could not write '{path}' ({e.Message})");
-        }
+        if (FrameImage.TryWrite(path) is { } problem) Console.Error.WriteLine(problem);
     }
 }

@@ -229,21 +229,7 @@ internal sealed partial class GameWindow : IDisposable
     /// <summary>Writes the frame drawn so far (before it is shown) as a PNG.</summary>
     private void Screenshot(string path)
     {
-        try
-        {
-            string full = Path.GetFullPath(path);
-            string? dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            bool ok = Raylib.ExportImage(image, full);
-            Raylib.UnloadImage(image);
-            if (!ok) _world.Log.Write($"Screenshot: could not write '{full}'; the run goes on without it");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            _world.Log.Write($"Screenshot: could not write '{path}' ({e.Message}); the run goes on without it");
-        }
+        if (FrameImage.TryWrite(path) is { } problem) _world.Log.Write(problem + "; the run goes on without it");
     }
 
     private void OnQualityChanged(int level, bool applyExpensive) => _renderer.Preset = RenderPreset.ForLevel(level);
