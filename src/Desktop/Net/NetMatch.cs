@@ -46,6 +46,19 @@ internal sealed class NetMatch : ILockstepGame, ILocalInput, IDisposable
     /// <summary>1 on the host, 2 on the joiner.</summary>
     public int LocalPlayer => Session.LocalPlayer;
 
+    /// <summary>
+    /// The version both sides compare: the game's, without its build metadata ("+…"), which two builds of one
+    /// release may differ in, and at most what the handshake carries.
+    /// </summary>
+    public static string VersionOf(GameDefinition game)
+    {
+        string v = game.Replays?.GameVersion ?? "0";
+        int plus = v.IndexOf('+', StringComparison.Ordinal);
+        if (plus > 0) v = v[..plus];
+        if (v.Length > Handshake.MaxVersionLength) v = v[..Handshake.MaxVersionLength];
+        return Handshake.IsVersionText(v) ? v : "0";
+    }
+
     public static NetMatch Host(ScriptSession session, int port, string gameVersion, Action<World>? afterStep = null, bool answerLanSearch = false)
     {
         var m = new NetMatch(session, afterStep);

@@ -23,7 +23,7 @@ internal static class NetRun
         DataFolderClaim.Take(world);
         session.Play(script);
 
-        string version = game.Replays?.GameVersion ?? "0";
+        string version = NetMatch.VersionOf(game);
         NetMatch match;
         try
         {

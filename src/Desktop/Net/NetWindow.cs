@@ -29,7 +29,7 @@ internal static class NetWindow
         var world = session.World;
         DataFolderClaim.Take(world);
         CrashReport.UseWorld(world);
-        string version = game.Replays?.GameVersion ?? "0";
+        string version = NetMatch.VersionOf(game);
 
         NetMatch? match = null;
         string code = "";
