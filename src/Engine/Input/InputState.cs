@@ -208,8 +208,8 @@ public sealed partial class InputState
 
     public void AddScroll(Vector2 position, float amount)
     {
-        if (Deferring is { } deferred) { deferred.Scroll(position, amount); return; }
         if (!float.IsFinite(amount)) return;
+        if (Deferring is { } deferred) { deferred.Scroll(position, amount); return; }
         Recording?.Scroll(position, amount);
         _pendingScroll += amount;
         _pendingScrollPosition = position;
@@ -218,6 +218,7 @@ public sealed partial class InputState
 
     public void KeyDown(string name)
     {
+        ArgumentNullException.ThrowIfNull(name);
         if (Deferring is { } deferred) { deferred.Key(name, true); return; }
         var k = KeyFor(name);
         if (k.QueuedDown) return;
@@ -227,6 +228,7 @@ public sealed partial class InputState
 
     public void KeyUp(string name)
     {
+        ArgumentNullException.ThrowIfNull(name);
         if (Deferring is { } deferred) { deferred.Key(name, false); return; }
         var k = KeyFor(name);
         if (!k.QueuedDown) return;
