@@ -145,6 +145,7 @@ public sealed partial class InputState
     /// <summary>Moves the pointer and presses or releases it. A press and release between two frames still shows both, one frame apart.</summary>
     public void SetPointer(Vector2 position, bool down)
     {
+        if (!Finite(position)) return;
         if (Deferring is { } deferred) { deferred.Pointer(position, down); return; }
         Recording?.Pointer(position, down);
         Enqueue(_fingers[0], position, down, cancel: false);
@@ -154,6 +155,7 @@ public sealed partial class InputState
     public void SetTouch(int fingerId, Vector2 position, bool down)
     {
         if ((uint)fingerId >= MaxFingers) throw new ArgumentOutOfRangeException(nameof(fingerId), fingerId, $"finger ids run from 0 to {MaxFingers - 1}");
+        if (!Finite(position)) return;
         if (Deferring is { } deferred) { deferred.Touch(fingerId, position, down); return; }
         Recording?.Touch(fingerId, position, down);
         Enqueue(_fingers[fingerId], position, down, cancel: false);
@@ -165,12 +167,16 @@ public sealed partial class InputState
     /// <summary>The finger is pressed as far as the writes so far go (they reach readers at the next frame).</summary>
     public bool IsHeld(int fingerId) => (uint)fingerId < MaxFingers && _fingers[fingerId].QueuedDown;
 
+    // A position that is not a number reaches nothing: it is dropped before it is queued or recorded.
+    private static bool Finite(Vector2 p) => float.IsFinite(p.X) && float.IsFinite(p.Y);
+
     /// <summary>Where the finger is as far as the writes so far go.</summary>
     public Vector2 QueuedPositionOf(int fingerId) => (uint)fingerId < MaxFingers ? _fingers[fingerId].QueuedPosition : Vector2.Zero;
 
     /// <summary>Press now, release on the following frame.</summary>
     public void Tap(Vector2 position)
     {
+        if (!Finite(position)) return;
         if (Deferring is { } deferred) { deferred.Tap(position); return; }
         Recording?.Tap(position);
         var f = _fingers[0];
@@ -208,7 +214,7 @@ public sealed partial class InputState
 
     public void AddScroll(Vector2 position, float amount)
     {
-        if (!float.IsFinite(amount)) return;
+        if (!float.IsFinite(amount) || !Finite(position)) return;
         if (Deferring is { } deferred) { deferred.Scroll(position, amount); return; }
         Recording?.Scroll(position, amount);
         _pendingScroll += amount;

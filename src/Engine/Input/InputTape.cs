@@ -362,7 +362,7 @@ public sealed class InputTape
         public float Finite()
         {
             float f = BitConverter.Int32BitsToSingle(Int());
-            if (!float.IsFinite(f) || MathF.Abs(f) > 1e6f) throw Bad($"number {f}");
+            if (!float.IsFinite(f)) throw Bad($"number {f}");
             return f;
         }
 

@@ -68,6 +68,7 @@ public sealed class PlayerCursor
 
     public void MoveTo(Vector2 p)
     {
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) return;
         if (_input.Deferring is { } deferred) { deferred.Cursor(CursorOp.MoveTo, Player, p); return; }
         _input.Recording?.Cursor(CursorOp.MoveTo, Player, p);
         MoveTo(p, wake: true);

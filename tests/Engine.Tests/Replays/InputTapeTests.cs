@@ -88,4 +88,18 @@ public sealed class InputTapeTests
         Assert.Contains(why, e.Message);
         Assert.Equal(before, w.Input.SaveSnapshot());
     }
+
+    [Fact]
+    public void A_position_that_is_not_a_number_is_neither_taken_in_nor_recorded()
+    {
+        var w = ScratchFolder.WorldWithoutFiles();
+        var tape = new InputTape();
+        w.Input.Tape = tape;
+        w.Input.Tap(new Vector2(float.NaN, 3));
+        w.Input.SetPointer(new Vector2(1, float.PositiveInfinity), true);
+        w.Input.Cursor(1).MoveTo(new Vector2(float.NaN, 0));
+        Assert.Empty(tape.Pending.ToArray());
+        w.Step(1f / 60f);
+        Assert.Equal(0, w.Input.TouchCount);
+    }
 }
