@@ -39,6 +39,8 @@ public static class PlayLedger
         var shop = world.FindObjectOfType<IdleManager>();
         var counter = world.FindObjectOfType<Counter>();
         if (all == null || jobs == null || post == null || shop == null || counter == null) return;
+        // Until the first people are handed out the head count holds its start value of 1 with nobody in the books.
+        if (MatchPlanets.Find(world) is not { } match || !match.IsRestored(RestorePart.Shop)) return;
 
         foreach (bool blue in new[] { true, false })
         {

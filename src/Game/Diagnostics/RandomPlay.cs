@@ -69,7 +69,7 @@ public sealed class RandomPlay
     public bool Settled => _world.Scenes.ActiveSceneName switch
     {
         GameScenes.MainMenu => true,
-        GameScenes.Battle => _battleEnds != double.MaxValue && !_ending && Now - _battleBegan >= SettleSeconds,
+        GameScenes.Battle => _match != null && ReferenceEquals(_match, MatchPlanets.Find(_world)) && !_ending && Now - _battleBegan >= SettleSeconds,
         _ => false,
     };
 
@@ -83,7 +83,14 @@ public sealed class RandomPlay
 
     private void InBattle()
     {
-        if (_battleEnds == double.MaxValue) BattleBegun();
+        // A new battle is a new match, whether it came from the menu or straight from a rematch.
+        var match = MatchPlanets.Find(_world);
+        if (match == null) return;
+        if (!ReferenceEquals(match, _match))
+        {
+            _match = match;
+            BattleBegun();
+        }
         ReleaseDueButtons();
         if (Now >= _leaveForMenu)
         {
@@ -110,6 +117,7 @@ public sealed class RandomPlay
     }
 
     private bool _continueNext;
+    private MatchPlanets? _match;
 
     private void BattleBegun()
     {
@@ -120,6 +128,7 @@ public sealed class RandomPlay
         _leaveForMenu = !_continueNext && _rng.Next(3) == 0 ? Now + _rng.NextDouble() * MinBattle : double.MaxValue;
         _continueNext = false;
         _menuLeaves = double.MaxValue;
+        _held.Clear();
     }
 
     private void InMenu()
