@@ -92,6 +92,13 @@ public sealed class RandomPlay
             BattleBegun();
         }
         ReleaseDueButtons();
+        // A tap that opened the pause menu is answered by RESUME a little later, as players would.
+        if (PauseMenu.IsGamePaused(_world))
+        {
+            if (_pausedSince == double.MaxValue) _pausedSince = Now;
+            else if (Now - _pausedSince > PausedFor) _world.FindObjectOfType<PauseMenu>()?.Resume();
+        }
+        else _pausedSince = double.MaxValue;
         if (Now >= _leaveForMenu)
         {
             // Leave mid-battle through the pause menu (it saves), to come back to it from the menu.
@@ -118,6 +125,10 @@ public sealed class RandomPlay
 
     private bool _continueNext;
     private MatchPlanets? _match;
+    private double _pausedSince = double.MaxValue;
+
+    /// <summary>Real seconds careless players leave the pause menu open.</summary>
+    private const double PausedFor = 4;
 
     private void BattleBegun()
     {

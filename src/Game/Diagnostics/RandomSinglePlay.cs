@@ -47,6 +47,10 @@ public sealed class RandomSinglePlay
     private Exit _leaveBy;
     private bool _ending, _inMenu, _continueNext, _leaveWhileDying;
     private int _storm;
+    private double _pausedSince = double.MaxValue;
+
+    /// <summary>Real seconds a careless player leaves the pause menu open.</summary>
+    private const double PausedFor = 4;
 
     /// <param name="longestGame">Each game lasts 40 s up to this many seconds of game time before it is ended.</param>
     public RandomSinglePlay(World world, int seed, double longestGame = 600)
@@ -66,6 +70,9 @@ public sealed class RandomSinglePlay
     public Dictionary<string, int> Exits { get; } = new();
 
     private double Now => _world.Time.UnscaledTimeExact;
+
+    // Nothing falls on a planet before its restores are done: no asteroid arrives that early.
+    private bool Restored => Now - _began >= SettleSeconds;
 
     /// <summary>
     /// Whether the books should balance now: in the menu, or in a game whose restores are done and which this player
@@ -96,6 +103,13 @@ public sealed class RandomSinglePlay
         var pause = _world.FindObjectOfType<Snl_PauseMenu>();
         var over = _world.Find(GameScenes.ManagersObject)?.GetComponent<SingleGameOver>();
         if (over?.Over == true) { AfterGameOver(over); return; }
+        // A tap that opened the pause menu is answered by RESUME a little later, as a player would.
+        if (pause != null && Snl_PauseMenu.IsGamePaused(_world))
+        {
+            if (_pausedSince == double.MaxValue) _pausedSince = Now;
+            else if (Now - _pausedSince > PausedFor) pause.Resume();
+        }
+        else _pausedSince = double.MaxValue;
         if (match.Blue.Lost)
         {
             if (_lostAt == double.MaxValue) _lostAt = Now;
@@ -109,7 +123,7 @@ public sealed class RandomSinglePlay
             return;
         }
         if (!_ending && Now >= _gameEnds) EndGame();
-        if (_ending && _storm > 0 && _rng.Next(4) == 0)
+        if (_ending && _storm > 0 && _rng.Next(4) == 0 && Restored)
         {
             // The storm: asteroid after asteroid until the planet gives.
             _storm--;
@@ -245,7 +259,7 @@ public sealed class RandomSinglePlay
                 break;
             case 8:
                 // An asteroid gets through.
-                if (_rng.Next(4) == 0) _world.FindObjectOfType<TUT_HealthManager>()?.TakeDamagePl1(_rng.Next(5, 25));
+                if (_rng.Next(4) == 0 && Restored) _world.FindObjectOfType<TUT_HealthManager>()?.TakeDamagePl1(_rng.Next(5, 25));
                 break;
             case 9:
                 if (_rng.Next(20) == 0) _world.FindObjectOfType<Snl_PauseMenu>()?.SaveGame();
