@@ -34,9 +34,10 @@ public static partial class LongPlayBench
     {
         var inv = CultureInfo.InvariantCulture;
         int frames = BenchFigures.FramesFrom(args) ?? DefaultFrames;
+        int seed = SeedFrom(args) ?? 11;
         using var folder = new ScratchFolder();
         string first = single ? GameScenes.SinglePlayer : GameScenes.Battle;
-        var session = HostSetup.Create(GameScenes.Definition, _ => { }, folder.Path, seed: 11, firstScene: first, rethrowComponentFaults: false);
+        var session = HostSetup.Create(GameScenes.Definition, _ => { }, folder.Path, seed: seed, firstScene: first, rethrowComponentFaults: false);
         var world = session.World;
         int componentFaults = 0;
         string? firstComponentFault = null;
@@ -48,8 +49,8 @@ public static partial class LongPlayBench
             firstComponentFault ??= line;
         };
         session.LoadFirstScene(first);
-        var battles = single ? null : new RandomPlay(world, seed: 11, longestBattle: 1200);
-        var games = single ? new RandomSinglePlay(world, seed: 11, longestGame: 1200) : null;
+        var battles = single ? null : new RandomPlay(world, seed, longestBattle: 1200);
+        var games = single ? new RandomSinglePlay(world, seed, longestGame: 1200) : null;
         var watch = single ? new OnePlayerLedger() : null;
         var shown = new List<string>();
         var kinds = new SortedDictionary<string, int>(StringComparer.Ordinal);
@@ -94,7 +95,7 @@ public static partial class LongPlayBench
         output.WriteLine(Memory("end", wall));
 
         string what = single ? "one-player games" : "battles";
-        output.WriteLine(string.Create(inv, $"long play ({what}): {played / 60:F1} min of game time in {wall:F1} s ({played / wall:F0}x real time), {frames} frames of 1/30 s"));
+        output.WriteLine(string.Create(inv, $"long play ({what}, seed {seed}): {played / 60:F1} min of game time in {wall:F1} s ({played / wall:F0}x real time), {frames} frames of 1/30 s"));
         if (single)
         {
             output.WriteLine($"games begun {games!.Games}, continued from the menu {games.Continues}, lost {watch!.Losses}, largest crowd {largestCrowd}");
@@ -108,6 +109,15 @@ public static partial class LongPlayBench
         if (firstException != null) output.WriteLine("first exception: " + firstException);
         if (firstComponentFault != null) output.WriteLine("first component fault: " + firstComponentFault);
         return faultCount == 0 && exceptions == 0 && componentFaults == 0 ? 0 : 1;
+    }
+
+    /// <summary>The seed of "--seed N" (for the game and the players alike), else null.</summary>
+    private static int? SeedFrom(string[] args)
+    {
+        int i = Array.IndexOf(args, "--seed");
+        if (i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) return n;
+        var inline = args.FirstOrDefault(a => a.StartsWith("--seed=", StringComparison.Ordinal));
+        return inline != null && int.TryParse(inline["--seed=".Length..], NumberStyles.Integer, CultureInfo.InvariantCulture, out n) ? n : null;
     }
 
     /// <summary>Resident memory, and the managed heap after a full collection.</summary>

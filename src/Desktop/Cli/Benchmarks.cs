@@ -20,6 +20,7 @@ internal static class Benchmarks
         (new("latewaves"), _ => LateWaveBench.Run(Console.Out)),
         (new("longplay"), args => LongPlayBench.Run(args, Console.Out)),
         (new("longplay-single", "random play of the one-player game"), args => LongPlayBench.RunSingle(args, Console.Out)),
+        (new("roundtrips"), _ => RoundTripBench.Run(Console.Out)),
         (new("crowd"), args => CrowdBench.Run(args, Console.Out)),
         (new("load"), LoadBench.Run),
         (new("saves"), args => SaveRaceBench.Run(args, Console.Out)),
