@@ -66,7 +66,7 @@ public static partial class LongPlayBench
         }
 
         output.WriteLine(Memory("start", 0));
-        double nextHour = Hour;
+        double nextHour = Hour, tenth = 0;
         long start = Stopwatch.GetTimestamp();
         for (int f = 1; f <= frames; f++)
         {
@@ -78,6 +78,7 @@ public static partial class LongPlayBench
                 firstException ??= $"{e.GetType().Name}: {e.Message}";
             }
             if (watch != null) foreach (var fault in watch.Watch(world)) Broken(fault);
+            if (f == frames / 10) tenth = Resident();
             if (world.Time.UnscaledTimeExact >= nextHour)
             {
                 output.WriteLine(Memory($"hour {nextHour / Hour:F0}", Stopwatch.GetElapsedTime(start).TotalSeconds));
@@ -93,6 +94,8 @@ public static partial class LongPlayBench
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         double played = world.Time.UnscaledTimeExact;
         output.WriteLine(Memory("end", wall));
+        double end = Resident();
+        output.WriteLine(string.Create(inv, $"resident memory from the first tenth of the run to the end: {tenth:F0} -> {end:F0} MiB ({end - tenth:+0;-0} MiB)"));
 
         string what = single ? "one-player games" : "battles";
         output.WriteLine(string.Create(inv, $"long play ({what}, seed {seed}): {played / 60:F1} min of game time in {wall:F1} s ({played / wall:F0}x real time), {frames} frames of 1/30 s"));
@@ -118,6 +121,17 @@ public static partial class LongPlayBench
         if (i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) return n;
         var inline = args.FirstOrDefault(a => a.StartsWith("--seed=", StringComparison.Ordinal));
         return inline != null && int.TryParse(inline["--seed=".Length..], NumberStyles.Integer, CultureInfo.InvariantCulture, out n) ? n : null;
+    }
+
+    // After a full collection, as every figure here.
+    private static double Resident()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        using var self = Process.GetCurrentProcess();
+        self.Refresh();
+        return self.WorkingSet64 / (1024.0 * 1024);
     }
 
     /// <summary>Resident memory, and the managed heap after a full collection.</summary>

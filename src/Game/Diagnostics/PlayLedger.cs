@@ -48,6 +48,13 @@ public static class PlayLedger
         {
             string pl = blue ? "player 1" : "player 2";
             var planet = blue ? all.pl1planet : battle!.pl2planet;
+            var state = match.Of(blue)!;
+            // A planet ends when its health does, never before nor after (the one-player game is watched every frame).
+            if (battle != null && match.IsRestored(RestorePart.Health))
+            {
+                if (state.Health < 1 && !state.Lost) faults.Add($"{pl}: a planet at {state.Health} health playing on");
+                if (!planet.IsAlive() && state.Health > 0) faults.Add($"{pl}: a planet removed with {state.Health} health left");
+            }
             // Once a planet is gone its match is over; its books are closed with it.
             if (!planet.IsAlive()) continue;
 
