@@ -55,4 +55,20 @@ public class RandomPlayTests
         Assert.True(play.Battles > battlesBefore, "the rematch was not taken for a new battle");
         Assert.True(checkedAfterRematch > 100, $"the rematch was checked {checkedAfterRematch} frames");
     }
+
+    // A pause in the first frames holds the restores: the head count still holds its start value while the books are empty.
+    [Fact]
+    public void A_battle_paused_before_its_people_are_out_is_checked_once_they_are()
+    {
+        using var s = new Scenario(Scenes.GameScenes.Definition, Scenes.GameScenes.Battle, 1, dt: 1f / 30f);
+        s.RunFrames(1);
+        s.Get<PauseMenu>()!.Pause();
+        s.RunSeconds(3);
+        Assert.Equal((1, 0), (s.Get<Counter>()!.PersonasPL1, s.Get<OficiosManager>()!._personasLibres1));
+        Assert.Empty(PlayLedger.Check(s.World));
+        s.Get<PauseMenu>()!.Resume();
+        s.RunSeconds(3);
+        Assert.Equal((5, 5), (s.Get<Counter>()!.PersonasPL1, s.Get<OficiosManager>()!._personasLibres1));
+        Assert.Empty(PlayLedger.Check(s.World));
+    }
 }
