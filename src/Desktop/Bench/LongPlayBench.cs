@@ -104,7 +104,7 @@ public static partial class LongPlayBench
             output.WriteLine($"games begun {games!.Games}, continued from the menu {games.Continues}, lost {watch!.Losses}, largest crowd {largestCrowd}");
             output.WriteLine("ways out: " + string.Join(", ", games.Exits.OrderBy(e => e.Key, StringComparer.Ordinal).Select(e => $"{e.Key} {e.Value}")));
         }
-        else output.WriteLine($"battles begun {battles!.Battles}, continued from the menu {battles.Continues}, largest crowd on a planet {largestCrowd}");
+        else output.WriteLine($"battles begun {battles!.Battles}, continued from the menu {battles.Continues}, rematches {battles.Rematches}, largest crowd on a planet {largestCrowd}");
         output.WriteLine($"book checks {checks}, broken rules {faultCount}, exceptions {exceptions}, component faults logged {componentFaults}");
         foreach (var (kind, n) in kinds) output.WriteLine($"  {n} x {kind}");
         if (shown.Count > 0) output.WriteLine("first broken rules:");

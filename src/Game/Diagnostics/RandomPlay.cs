@@ -118,10 +118,35 @@ public sealed class RandomPlay
                 else counter.PersonasPL2 = 0;
             }
         }
+        if (_world.FindObjectOfType<AllManager>() is { startTimerToStopGame: true }) OnBanner();
         if (Now < _nextAction) return;
         _nextAction = Now + ActionEvery * (0.5 + _rng.NextDouble());
         Act();
     }
+
+    // The result banner: a rematch, the menu at once, or the countdown, a third of the time each.
+    private void OnBanner()
+    {
+        if (_bannerChoice == double.MaxValue)
+        {
+            _bannerChoice = Now + 1 + _rng.NextDouble() * 4;
+            _bannerButton = _rng.Next(3);
+            return;
+        }
+        if (Now < _bannerChoice || _bannerButton == 2) return;
+        var banner = _world.FindObjectOfType<Battle.Parts.ResultBanner>();
+        int button = _bannerButton;
+        _bannerButton = 2;
+        if (banner == null) return;
+        if (button == 0) { Rematches++; banner.Rematch(); }
+        else banner.MainMenu();
+    }
+
+    private double _bannerChoice = double.MaxValue;
+    private int _bannerButton;
+
+    /// <summary>Rematches taken from the result banner.</summary>
+    public int Rematches { get; private set; }
 
     private bool _continueNext;
     private MatchPlanets? _match;
@@ -139,6 +164,7 @@ public sealed class RandomPlay
         _leaveForMenu = !_continueNext && _rng.Next(3) == 0 ? Now + _rng.NextDouble() * MinBattle : double.MaxValue;
         _continueNext = false;
         _menuLeaves = double.MaxValue;
+        _bannerChoice = double.MaxValue;
         _held.Clear();
     }
 
