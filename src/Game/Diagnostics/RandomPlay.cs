@@ -8,7 +8,7 @@ namespace VoxelPlanets.Game.Diagnostics;
 /// <summary>
 /// Two careless players, for long headless runs: they tap around, hold job buttons, buy whatever the shop offers,
 /// see their buildings hit, leave to the menu and continue, and each battle ends with a planet losing its people.
-/// Then a new battle starts from the menu. <see cref="Step"/> plays one frame; <see cref="PlayLedger"/> is checked
+/// On the result banner they take a rematch, the menu, or wait for the countdown; from the menu a new battle starts. <see cref="Step"/> plays one frame; <see cref="PlayLedger"/> is checked
 /// by the caller. Its own random generator is seeded apart from the world's, so the game's draws stay the game's.
 /// </summary>
 public sealed class RandomPlay
