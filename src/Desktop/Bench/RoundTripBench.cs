@@ -101,10 +101,10 @@ public static class RoundTripBench
         return leftovers.Count == 0 && stuck == 0 && componentFaults == 0 ? 0 : 1;
     }
 
-    /// <summary>Resident memory and the collected managed heap after each trip, in MiB.</summary>
+    /// <summary>Resident memory, the collected managed heap and what the collector holds from the system after each trip, in MiB.</summary>
     private sealed class Trips(string name)
     {
-        private readonly List<(int Trip, double Resident, double Heap)> _after = new();
+        private readonly List<(int Trip, double Resident, double Heap, double Committed)> _after = new();
 
         public void Add(int trip)
         {
@@ -113,7 +113,8 @@ public static class RoundTripBench
             GC.Collect();
             using var self = Process.GetCurrentProcess();
             self.Refresh();
-            _after.Add((trip, self.WorkingSet64 / (1024.0 * 1024), GC.GetTotalMemory(false) / (1024.0 * 1024)));
+            const double MiB = 1024.0 * 1024;
+            _after.Add((trip, self.WorkingSet64 / MiB, GC.GetTotalMemory(false) / MiB, GC.GetGCMemoryInfo().TotalCommittedBytes / MiB));
         }
 
         public void Print(TextWriter output)
@@ -121,17 +122,17 @@ public static class RoundTripBench
             var inv = CultureInfo.InvariantCulture;
             output.WriteLine($"{name}: {_after.Count} trips");
             if (_after.Count == 0) return;
-            output.WriteLine("  trip: resident MiB / managed heap MiB");
+            output.WriteLine("  trip: resident / managed heap / committed by the collector, MiB");
             var shown = _after.Where((t, i) => t.Trip <= 3 || t.Trip % 25 == 0 || i == _after.Count - 1);
-            output.WriteLine("  " + string.Join(", ", shown.Select(t => string.Create(inv, $"{t.Trip}: {t.Resident:F0}/{t.Heap:F0}"))));
+            output.WriteLine("  " + string.Join(", ", shown.Select(t => string.Create(inv, $"{t.Trip}: {t.Resident:F0}/{t.Heap:F0}/{t.Committed:F0}"))));
             var from = _after[Math.Min(9, _after.Count - 1)];
             var last = _after[^1];
             output.WriteLine(string.Create(inv,
-                $"  from trip {from.Trip} to {last.Trip}: resident {last.Resident - from.Resident:+0.0;-0.0} MiB, managed heap {last.Heap - from.Heap:+0.0;-0.0} MiB; slope {Slope(t => t.Resident):F3} / {Slope(t => t.Heap):F3} MiB a trip over the second half"));
+                $"  from trip {from.Trip} to {last.Trip}: resident {last.Resident - from.Resident:+0.0;-0.0} MiB, managed heap {last.Heap - from.Heap:+0.0;-0.0} MiB, committed {last.Committed - from.Committed:+0.0;-0.0} MiB; slope {Slope(t => t.Resident):F3} / {Slope(t => t.Heap):F3} / {Slope(t => t.Committed):F3} MiB a trip over the second half"));
         }
 
         // Least squares over the second half of the trips, after the first visits have filled the caches.
-        private double Slope(Func<(int Trip, double Resident, double Heap), double> value)
+        private double Slope(Func<(int Trip, double Resident, double Heap, double Committed), double> value)
         {
             var half = _after.Skip(_after.Count / 2).ToList();
             if (half.Count < 2) return 0;
