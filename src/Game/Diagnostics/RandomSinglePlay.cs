@@ -81,7 +81,7 @@ public sealed class RandomSinglePlay
     public bool Settled => _world.Scenes.ActiveSceneName switch
     {
         GameScenes.MainMenu => true,
-        GameScenes.SinglePlayer => _game != null && ReferenceEquals(_game, MatchPlanets.Find(_world)) && !_ending && Now - _began >= SettleSeconds,
+        GameScenes.SinglePlayer => _game != null && ReferenceEquals(_game, MatchPlanets.Find(_world)) && !_ending && Restored,
         _ => false,
     };
 
