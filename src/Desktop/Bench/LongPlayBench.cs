@@ -85,10 +85,11 @@ public static partial class LongPlayBench
                 output.Flush();
                 nextHour += Hour;
             }
-            if (f % CheckEvery != 0 || !(single ? games!.Settled : battles!.Settled)) continue;
-            checks++;
+            if (f % CheckEvery != 0) continue;
             var counter = world.FindObjectOfType<Counter>();
             if (counter != null) largestCrowd = Math.Max(largestCrowd, single ? counter.PersonasPL1 : Math.Max(counter.PersonasPL1, counter.PersonasPL2));
+            if (!(single ? games!.Settled : battles!.Settled)) continue;
+            checks++;
             foreach (var fault in PlayLedger.Check(world)) Broken(fault);
         }
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;

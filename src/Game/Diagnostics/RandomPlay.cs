@@ -109,13 +109,20 @@ public sealed class RandomPlay
         }
         if (!_ending && Now >= _battleEnds)
         {
-            // The battle ends the way a neglected planet ends: its people are gone.
             _ending = true;
-            var counter = _world.FindObjectOfType<Counter>();
-            if (counter != null)
+            _endingBlue = _rng.Next(2) == 0;
+        }
+        if (_ending && !match.Decided && _world.FindObjectOfType<Counter>() is { } counter)
+        {
+            // The battle ends the way a neglected planet ends: its people are gone, until it is lost. Once is not
+            // enough for a big crowd, whose births count it up again before its health has run out.
+            if (_endingBlue) counter.PersonasPL1 = 0;
+            else counter.PersonasPL2 = 0;
+            // Births every frame can keep the count up all the same; then the rocks finish the planet.
+            if (Now >= _battleEnds + StormAfter && _world.FindObjectOfType<HealthManager>() is { } health)
             {
-                if (_rng.Next(2) == 0) counter.PersonasPL1 = 0;
-                else counter.PersonasPL2 = 0;
+                if (_endingBlue) health.TakeDamagePl1(health.currentHealthPl1);
+                else health.TakeDamagePl2(health.currentHealthPl2);
             }
         }
         if (_world.FindObjectOfType<AllManager>() is { startTimerToStopGame: true }) OnBanner();
@@ -148,7 +155,10 @@ public sealed class RandomPlay
     /// <summary>Rematches taken from the result banner.</summary>
     public int Rematches { get; private set; }
 
-    private bool _continueNext;
+    private bool _continueNext, _endingBlue;
+
+    /// <summary>Seconds a neglected planet is given to lose its health on its own.</summary>
+    private const double StormAfter = 5;
     private MatchPlanets? _match;
     private double _pausedSince = double.MaxValue;
 

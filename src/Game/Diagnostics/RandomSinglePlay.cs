@@ -45,7 +45,7 @@ public sealed class RandomSinglePlay
     private double _began, _nextAction, _gameEnds = double.MaxValue, _leaveAt = double.MaxValue, _menuLeaves = double.MaxValue;
     private double _overShownAt = double.MaxValue, _lostAt = double.MaxValue;
     private Exit _leaveBy;
-    private bool _ending, _inMenu, _continueNext, _leaveWhileDying;
+    private bool _ending, _neglected, _inMenu, _continueNext, _leaveWhileDying;
     private int _storm;
     private double _pausedSince = double.MaxValue;
 
@@ -123,6 +123,8 @@ public sealed class RandomSinglePlay
             return;
         }
         if (!_ending && Now >= _gameEnds) EndGame();
+        // Neglect lasts until the planet is lost: a crowd's births would count it up again.
+        if (_ending && _neglected && _world.FindObjectOfType<Counter>() is { } counter) counter.PersonasPL1 = 0;
         if (_ending && _storm > 0 && _rng.Next(4) == 0 && Restored)
         {
             // The storm: asteroid after asteroid until the planet gives.
@@ -141,6 +143,7 @@ public sealed class RandomSinglePlay
         _began = Now;
         _ending = false;
         _storm = 0;
+        _neglected = false;
         _held.Clear();
         _gameEnds = Now + MinGame + _rng.NextDouble() * (_maxGame - MinGame);
         _leaveAt = _rng.Next(3) == 0 ? Now + _rng.NextDouble() * MinGame : double.MaxValue;
@@ -153,9 +156,8 @@ public sealed class RandomSinglePlay
     private void EndGame()
     {
         _ending = true;
-        var counter = _world.FindObjectOfType<Counter>();
-        if (_rng.Next(2) == 0 && counter != null) counter.PersonasPL1 = 0;
-        else _storm = 1000;
+        _neglected = _rng.Next(2) == 0;
+        if (!_neglected) _storm = 1000;
     }
 
     private void AfterGameOver(SingleGameOver over)

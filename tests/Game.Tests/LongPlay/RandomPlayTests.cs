@@ -71,4 +71,21 @@ public class RandomPlayTests
         Assert.Equal((5, 5), (s.Get<Counter>()!.PersonasPL1, s.Get<OficiosManager>()!._personasLibres1));
         Assert.Empty(PlayLedger.Check(s.World));
     }
+
+    // A big crowd's births count the head count up again every frame; the careless players still end the battle.
+    [Fact]
+    public void A_battle_whose_births_keep_the_count_up_is_ended_all_the_same()
+    {
+        using var s = new Scenario(Scenes.GameScenes.Definition, Scenes.GameScenes.Battle, 1, dt: 1f / 30f);
+        var play = new RandomPlay(s.World, 1, longestBattle: 40);
+        bool decided = false;
+        while (s.Time < 150 && !decided)
+        {
+            play.BeforeFrame();
+            if (s.Get<Counter>() is { } counter) { counter.PersonasPL1++; counter.PersonasPL2++; }
+            s.RunFrames(1);
+            decided = MatchPlanets.Find(s.World)?.Decided == true;
+        }
+        Assert.True(decided, "the battle never ended");
+    }
 }
