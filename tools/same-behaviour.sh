@@ -142,9 +142,9 @@ side() {  # OUT DLL
     play "$out" battle-2-continue "$dll" "$data/saved-battle" battle-continue 66 --scene MainMenu --seed 5 --screen 1920x1080; } &
   { play "$out" single-1-play "$dll" "$data/saved-single" single-play 35 --scene MainMenu --seed 5 --screen 720x1280
     play "$out" single-2-continue "$dll" "$data/saved-single" single-continue 23 --scene MainMenu --seed 5 --screen 720x1280; } &
-  # The long-play ledger; how fast it ran is not behaviour.
+  # The long-play ledger; how fast it ran and the memory it took are not behaviour.
   { dotnet "$dll" --bench longplay 2>"$out/longplay.err" \
-      | sed -E 's/ in [0-9.]+ s \([0-9]+x real time\)//' >"$out/longplay.out"
+      | sed -E 's/ in [0-9.]+ s \([0-9]+x real time\)//; /^(memory |resident memory )/d' >"$out/longplay.out"
     echo "${PIPESTATUS[0]}" >"$out/longplay.rc"; } &
   wait
 }

@@ -19,6 +19,8 @@ internal static class Benchmarks
         (new("resume"), _ => ResumeBench.Run(Console.Out)),
         (new("latewaves"), _ => LateWaveBench.Run(Console.Out)),
         (new("longplay"), args => LongPlayBench.Run(args, Console.Out)),
+        (new("longplay-single", "random play of the one-player game"), args => LongPlayBench.RunSingle(args, Console.Out)),
+        (new("roundtrips"), _ => RoundTripBench.Run(Console.Out)),
         (new("crowd"), args => CrowdBench.Run(args, Console.Out)),
         (new("load"), LoadBench.Run),
         (new("saves"), args => SaveRaceBench.Run(args, Console.Out)),

@@ -8,7 +8,7 @@ namespace VoxelPlanets.Game.Diagnostics;
 /// <summary>
 /// Two careless players, for long headless runs: they tap around, hold job buttons, buy whatever the shop offers,
 /// see their buildings hit, leave to the menu and continue, and each battle ends with a planet losing its people.
-/// Then a new battle starts from the menu. <see cref="Step"/> plays one frame; <see cref="PlayLedger"/> is checked
+/// On the result banner they take a rematch, the menu, or wait for the countdown; from the menu a new battle starts. <see cref="Step"/> plays one frame; <see cref="PlayLedger"/> is checked
 /// by the caller. Its own random generator is seeded apart from the world's, so the game's draws stay the game's.
 /// </summary>
 public sealed class RandomPlay
@@ -69,7 +69,7 @@ public sealed class RandomPlay
     public bool Settled => _world.Scenes.ActiveSceneName switch
     {
         GameScenes.MainMenu => true,
-        GameScenes.Battle => _battleEnds != double.MaxValue && !_ending && Now - _battleBegan >= SettleSeconds,
+        GameScenes.Battle => _match != null && ReferenceEquals(_match, MatchPlanets.Find(_world)) && !_ending && Now - _battleBegan >= SettleSeconds,
         _ => false,
     };
 
@@ -83,8 +83,22 @@ public sealed class RandomPlay
 
     private void InBattle()
     {
-        if (_battleEnds == double.MaxValue) BattleBegun();
+        // A new battle is a new match, whether it came from the menu or straight from a rematch.
+        var match = MatchPlanets.Find(_world);
+        if (match == null) return;
+        if (!ReferenceEquals(match, _match))
+        {
+            _match = match;
+            BattleBegun();
+        }
         ReleaseDueButtons();
+        // A tap that opened the pause menu is answered by RESUME a little later, as players would.
+        if (PauseMenu.IsGamePaused(_world))
+        {
+            if (_pausedSince == double.MaxValue) _pausedSince = Now;
+            else if (Now - _pausedSince > PausedFor) _world.FindObjectOfType<PauseMenu>()?.Resume();
+        }
+        else _pausedSince = double.MaxValue;
         if (Now >= _leaveForMenu)
         {
             // Leave mid-battle through the pause menu (it saves), to come back to it from the menu.
@@ -95,21 +109,61 @@ public sealed class RandomPlay
         }
         if (!_ending && Now >= _battleEnds)
         {
-            // The battle ends the way a neglected planet ends: its people are gone.
             _ending = true;
-            var counter = _world.FindObjectOfType<Counter>();
-            if (counter != null)
+            _endingBlue = _rng.Next(2) == 0;
+        }
+        if (_ending && !match.Decided && _world.FindObjectOfType<Counter>() is { } counter)
+        {
+            // The battle ends the way a neglected planet ends: its people are gone, until it is lost. Once is not
+            // enough for a big crowd, whose births count it up again before its health has run out.
+            if (_endingBlue) counter.PersonasPL1 = 0;
+            else counter.PersonasPL2 = 0;
+            // Births every frame can keep the count up all the same; then the rocks finish the planet.
+            if (Now >= _battleEnds + StormAfter && _world.FindObjectOfType<HealthManager>() is { } health)
             {
-                if (_rng.Next(2) == 0) counter.PersonasPL1 = 0;
-                else counter.PersonasPL2 = 0;
+                if (_endingBlue) health.TakeDamagePl1(health.currentHealthPl1);
+                else health.TakeDamagePl2(health.currentHealthPl2);
             }
         }
+        if (_world.FindObjectOfType<AllManager>() is { startTimerToStopGame: true }) OnBanner();
         if (Now < _nextAction) return;
         _nextAction = Now + ActionEvery * (0.5 + _rng.NextDouble());
         Act();
     }
 
-    private bool _continueNext;
+    // The result banner: a rematch, the menu at once, or the countdown, a third of the time each.
+    private void OnBanner()
+    {
+        if (_bannerChoice == double.MaxValue)
+        {
+            _bannerChoice = Now + 1 + _rng.NextDouble() * 4;
+            _bannerButton = _rng.Next(3);
+            return;
+        }
+        if (Now < _bannerChoice || _bannerButton == 2) return;
+        var banner = _world.FindObjectOfType<Battle.Parts.ResultBanner>();
+        int button = _bannerButton;
+        _bannerButton = 2;
+        if (banner == null) return;
+        if (button == 0) { Rematches++; banner.Rematch(); }
+        else banner.MainMenu();
+    }
+
+    private double _bannerChoice = double.MaxValue;
+    private int _bannerButton;
+
+    /// <summary>Rematches taken from the result banner.</summary>
+    public int Rematches { get; private set; }
+
+    private bool _continueNext, _endingBlue;
+
+    /// <summary>Seconds a neglected planet is given to lose its health on its own.</summary>
+    private const double StormAfter = 5;
+    private MatchPlanets? _match;
+    private double _pausedSince = double.MaxValue;
+
+    /// <summary>Real seconds careless players leave the pause menu open.</summary>
+    private const double PausedFor = 4;
 
     private void BattleBegun()
     {
@@ -120,6 +174,8 @@ public sealed class RandomPlay
         _leaveForMenu = !_continueNext && _rng.Next(3) == 0 ? Now + _rng.NextDouble() * MinBattle : double.MaxValue;
         _continueNext = false;
         _menuLeaves = double.MaxValue;
+        _bannerChoice = double.MaxValue;
+        _held.Clear();
     }
 
     private void InMenu()

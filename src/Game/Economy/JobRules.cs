@@ -107,7 +107,10 @@ public abstract partial class JobRules : MatchComponent
                 {
                     bool rockFirst = World.Random.Range(0, 2) == 1;
                     bool takeRock = rockFirst ? p.RockGatherers > 0 : p.TreeGatherers <= 0;
-                    if (takeRock) { p.RockGatherers--; p.RockPeriod += PopulationRules.GatherSpeedUp; }
+                    // Nobody settled at either yet: the one taken out is still in the queue, and leaves it, or the
+                    // count would go to -1 while the queued gatherer still settled as a worker nobody has.
+                    if (takeRock ? p.RockGatherers <= 0 : p.TreeGatherers <= 0) { if (p.GatherQueue > 0) p.GatherQueue--; }
+                    else if (takeRock) { p.RockGatherers--; p.RockPeriod += PopulationRules.GatherSpeedUp; }
                     else { p.TreeGatherers--; p.TreePeriod += PopulationRules.GatherSpeedUp; }
                 }
                 RequestFigure(s.Blue, "New");

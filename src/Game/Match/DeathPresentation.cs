@@ -5,7 +5,7 @@ namespace VoxelPlanets.Game.Match;
 
 /// <summary>
 /// The camera move a planet's death plays: the dying side's camera holder pulls back and turns for
-/// <see cref="CameraMoveSeconds"/>, then calls its rig's <see cref="Planet"/> to blow the planet up.
+/// <see cref="CameraMoveSeconds"/>, then calls its own rig's <see cref="Planet"/> to blow the planet up.
 /// </summary>
 public static class DeathPresentation
 {
@@ -45,9 +45,17 @@ public static class DeathPresentation
         return controller;
     }
 
-    private static void EndBlue(GameObject holder) => holder.GetComponentInParent<Planet>()?.diePl1();
+    private static void EndBlue(GameObject holder) => OwnRig(holder)?.diePl1();
 
-    private static void EndRed(GameObject holder) => holder.GetComponentInParent<Planet>()?.diePl2();
+    private static void EndRed(GameObject holder) => OwnRig(holder)?.diePl2();
+
+    // Aiming flies the holder under the other planet's rig; a death still ends the rig whose camera the holder carries.
+    private static Planet? OwnRig(GameObject holder)
+    {
+        foreach (var rig in holder.World.FindObjectsOfType<Planet>())
+            if (rig.Camera.IsAlive() && rig.Camera!.Transform.Parent == holder.Transform) return rig;
+        return holder.GetComponentInParent<Planet>();
+    }
 
     public static Animator AttachCamera(GameObject holder, bool player1) => Attach(holder, CameraController(player1));
 

@@ -85,6 +85,8 @@ public class warningLineController : Component
 
     protected override void Update()
     {
+        // A lost one-player planet faces no more waves while its death plays: the wave it died in is its last.
+        if (isSingle && allManager.IsAlive() && MatchPlanets.Find(allManager)?.Blue.Lost == true) return;
         if (canStartAgain)
         {
             timer += World.Time.DeltaTime;

@@ -1,6 +1,7 @@
 using VoxelPlanets.Engine;
 using VoxelPlanets.Engine.Scripting;
 using VoxelPlanets.Game.Diagnostics;
+using VoxelPlanets.Game.Tests.Economy;
 using VoxelPlanets.Game.Tests.Match;
 
 namespace VoxelPlanets.Game.Tests.LongPlay;
@@ -62,5 +63,28 @@ public class HeadCountTests
             Assert.Equal(trees.Count(t => t.IsAlive()), m.All.treesBlueInt);
         }
         Assert.Equal(new[] { 1, 0, 0, 0 }, counts);
+    }
+
+    // A gatherer taken out before it has settled at the trees or the rocks: it leaves the queue, and neither settled
+    // count goes below zero, whichever way the draw falls.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_gatherer_taken_out_before_it_settles_leaves_the_queue_and_no_count_goes_below_zero(int seed)
+    {
+        using var f = new EconomyFixture(seed: seed);
+        f.StepSeconds(2.1f);
+        var periods = (f.Post.StartTreeBlueTime, f.Post.StartRockBlueTime);
+        f.Jobs.masPersonasRecogerMantein(true);
+        f.Jobs.masPersonasRecogerMantein(false);
+        f.Jobs.menosPersonasRecojer(true);
+        f.Jobs.menosPersonasRecojer(false);
+        f.Step();
+        var post = f.Post;
+        Assert.Equal((0, 0, 0), (post.PRTreeBlue, post.PRRockBlue, post.PeopleInRecolectingBlue));
+        Assert.Equal((0, 5), (f.Jobs._personasRecojer1, f.Jobs._personasLibres1));
+        Assert.Equal(periods, (post.StartTreeBlueTime, post.StartRockBlueTime));
     }
 }
