@@ -9,7 +9,7 @@ namespace VoxelPlanets.Net;
 /// datagram on to the host and back, dropping some and holding each one for a while. The library's own simulation
 /// is compiled out of its release package, hence this. Binds 127.0.0.1 only.
 /// </summary>
-internal sealed class LoopbackRelay : IDisposable
+public sealed class LoopbackRelay : IDisposable
 {
     private readonly Socket _front, _back;
     private readonly IPEndPoint _host;

@@ -12,8 +12,10 @@ public class NetBattleTests
 
     private const string Dumps = "at 6 dump OficiosManager Counter HealthManager\nat 12 dump OficiosManager Counter HealthManager\nat 18 dump OficiosManager Counter HealthManager\n";
 
-    [Fact]
-    public void Host_and_joiner_play_one_battle_see_the_same_game_and_both_replays_verify()
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(5, 100)]
+    public void Host_and_joiner_play_one_battle_see_the_same_game_and_both_replays_verify(int lossPercent, int latencyMs)
     {
         // Each player opens their own shop and puts two people to gather; the joiner's taps land in its own half.
         const string more1 = "UI/CanvasPl1/UpgradeScreenPl1/Menu/Body/Pages/Management/JobGATHERERS/More";
@@ -25,6 +27,9 @@ public class NetBattleTests
         using var host = GameProcess.StartHeadless("--headless", "--host", "0", "--seed", "8", "--data", hostData, "--script", hostScript, "--seconds", "20");
         string hosting = host.AwaitLine(l => l.Contains("hosting on UDP port", StringComparison.Ordinal), "the host's port", Limit);
         string port = Regex.Match(hosting, @"port (\d+)").Groups[1].Value;
+        // A bad network on loopback between them: some datagrams lost, each one held a while each way.
+        using var relay = lossPercent > 0 ? new VoxelPlanets.Net.LoopbackRelay(int.Parse(port, System.Globalization.CultureInfo.InvariantCulture), lossPercent, latencyMs) : null;
+        if (relay != null) port = relay.Address.Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
         using var join = GameProcess.StartHeadless("--headless", "--join", "127.0.0.1:" + port, "--seed", "8", "--data", joinData, "--script", joinScript, "--seconds", "20");
         Assert.Equal(0, join.WaitForExit(Limit));
         Assert.Equal(0, host.WaitForExit(Limit));
