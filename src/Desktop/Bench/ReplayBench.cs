@@ -92,12 +92,9 @@ public static class ReplayBench
 
     private static VerifyResult Verify(Replay replay, out double seconds)
     {
-        using var folder = new ScratchFolder();
         var clock = Stopwatch.StartNew();
-        var run = ReplayCommands.Prepare(GameScenes.Definition, replay, folder.Path);
-        var result = run.Verify();
+        var result = ReplayCommands.Rerun(GameScenes.Definition, replay);
         seconds = clock.Elapsed.TotalSeconds;
-        run.World.Storage.Release();
         return result;
     }
 

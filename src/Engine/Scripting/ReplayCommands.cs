@@ -37,6 +37,18 @@ public static class ReplayCommands
         return ReplayRun.Prepare(world, replay, game.Replays);
     }
 
+    /// <summary>
+    /// Re-runs <paramref name="replay"/> whole in a world and data folder of its own, both gone afterwards. A start
+    /// that cannot be rebuilt, or input that is not input, throws <see cref="InvalidDataException"/>.
+    /// </summary>
+    public static VerifyResult Rerun(GameDefinition game, Replays.Replay replay)
+    {
+        using var scratch = new ScratchFolder();
+        var run = Prepare(game, replay, scratch.Path);
+        try { return run.Verify(); }
+        finally { run.World.Storage.Release(); }
+    }
+
     public static int Verify(string path, GameDefinition game, TextWriter stdout, TextWriter stderr)
     {
         ArgumentNullException.ThrowIfNull(game);
@@ -47,23 +59,14 @@ public static class ReplayCommands
         }
         if (game.Replays != null && replay!.GameVersion != game.Replays.GameVersion)
             stdout.WriteLine($"recorded by version {replay.GameVersion}; this is {game.Replays.GameVersion}");
-        using var scratch = new ScratchFolder();
-        ReplayRun run;
-        try { run = Prepare(game, replay!, scratch.Path); }
-        catch (InvalidDataException e)
-        {
-            stderr.WriteLine($"{path}: its start cannot be rebuilt: {e.Message}");
-            return Unreadable;
-        }
         var clock = Stopwatch.StartNew();
         VerifyResult result;
-        try { result = run.Verify(); }
+        try { result = Rerun(game, replay!); }
         catch (InvalidDataException e)
         {
             stderr.WriteLine($"{path}: {e.Message}");
             return Unreadable;
         }
-        finally { run.World.Storage.Release(); }
         double seconds = clock.Elapsed.TotalSeconds;
         string speed = $"{result.StepsRun} steps in {seconds:0.00} s ({result.StepsRun / Math.Max(seconds, 1e-9):0} steps a second)";
         if (result.Agrees)

@@ -25,7 +25,7 @@ internal static partial class KeyBindings
         return null;
     }
 
-    private static string[] KeysOf(ControlMap map, string action) => action switch
+    internal static string[] KeysOf(ControlMap map, string action) => action switch
     {
         "Press" => map.Press, "ZoomIn" => map.ZoomIn, "ZoomOut" => map.ZoomOut, _ => [map.KeyOf(action)],
     };

@@ -10,10 +10,6 @@ public static class SeatKeys
     public static IReadOnlyList<string> Of(int player)
     {
         var map = ControlMap.Default(player);
-        var keys = new List<string> { map.Up, map.Down, map.Left, map.Right };
-        keys.AddRange(map.Press);
-        keys.AddRange(map.ZoomIn);
-        keys.AddRange(map.ZoomOut);
-        return keys;
+        return ControlMap.Actions.SelectMany(a => KeyBindings.KeysOf(map, a)).ToArray();
     }
 }

@@ -64,13 +64,7 @@ public static class RecordReplay
         catch (InvalidDataException) { return new Result(hash, 0, false, false); }
         int wave = ReplayTexts.WaveLost(replay.Outcome) ?? 0;
         if (hash == knownHash) return new Result(hash, wave, knownAgrees, true);
-        using var scratch = new ScratchFolder();
-        try
-        {
-            var run = ReplayCommands.Prepare(GameScenes.Definition, replay, scratch.Path);
-            try { return new Result(hash, wave, run.Verify().Agrees, false); }
-            finally { run.World.Storage.Release(); }
-        }
+        try { return new Result(hash, wave, ReplayCommands.Rerun(GameScenes.Definition, replay).Agrees, false); }
         catch (InvalidDataException) { return new Result(hash, wave, false, false); }
     }
 }

@@ -44,11 +44,5 @@ internal static class RecordedGames
         Play(GameScenes.Battle, seed, seconds, randomSeed: randomSeed, leaveChance: 0,
             prepare: w => Assert.True(SaveManager.SaveGameData(w, 0, saved).Saved))[0];
 
-    public static VerifyResult Verify(Replay replay)
-    {
-        using var folder = new ScratchFolder();
-        var run = ReplayCommands.Prepare(GameScenes.Definition, replay, folder.Path);
-        try { return run.Verify(); }
-        finally { run.World.Storage.Release(); }
-    }
+    public static VerifyResult Verify(Replay replay) => ReplayCommands.Rerun(GameScenes.Definition, replay);
 }

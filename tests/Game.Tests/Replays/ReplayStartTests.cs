@@ -23,14 +23,8 @@ public class ReplayStartTests
         r.RunSeconds(12);
         var replay = r.Finish();
 
-        using var scratch = new ScratchFolder();
-        var run = ReplayCommands.Prepare(GameScenes.Definition, replay, scratch.Path);
-        try
-        {
-            var result = run.Verify();
-            Assert.True(result.Agrees, result.Message);
-        }
-        finally { run.World.Storage.Release(); }
+        var result = ReplayCommands.Rerun(GameScenes.Definition, replay);
+        Assert.True(result.Agrees, result.Message);
         // The continued health, not a new planet's.
         Assert.Equal(40, replay.Checks[^1].Values[Array.IndexOf(replay.CheckNames, "blue.health")]);
     }
